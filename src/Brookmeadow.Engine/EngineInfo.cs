@@ -1,0 +1,3 @@
+namespace Brookmeadow.Engine;
+/// <summary>Marker for the engine assembly.</summary>
+public static class EngineInfo { public const string Name = "Brookmeadow.Engine"; }
