@@ -1,0 +1,228 @@
+using Brookmeadow.Engine.Audio;
+using Brookmeadow.Engine.Input;
+using Brookmeadow.Engine.Rendering;
+using Brookmeadow.Engine.Scenes;
+using Brookmeadow.Engine.Services;
+using Brookmeadow.Engine.Storage;
+using Brookmeadow.Engine.Timing;
+using Brookmeadow.Engine.Tweening;
+
+namespace Brookmeadow.Engine.Core;
+
+/// <summary>
+/// Runs the game one fixed 60 Hz frame at a time, in the order of <see cref="FrameOrder"/>. The host feeds input
+/// and draws what the current scene holds; everything else happens here, so the whole game runs headless.
+/// </summary>
+public sealed class GameRuntime
+{
+    public GameRuntime(RuntimeServices services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        Clock = services.Clock;
+        Prefs = services.Prefs;
+        Audio = services.Audio;
+        Log = services.Log;
+        Host = services.Host;
+        Texts = services.Texts;
+        Sprites = services.Sprites;
+        Random = new Random(services.RandomSeed);
+        RethrowBehaviourErrors = services.RethrowBehaviourErrors;
+        Time = new GameTime();
+        Input = new InputState();
+        Camera = new Camera();
+        Scheduler = new Scheduler(this);
+        Routines = new RoutineRunner(this);
+        Tweens = new TweenManager();
+        Templates = new TemplateRegistry();
+        Pointer = new PointerRouter(this);
+        Scenes = new SceneManager(this);
+    }
+
+    public IClock Clock { get; }
+
+    public IKeyValueStore Prefs { get; }
+
+    public IAudio Audio { get; }
+
+    public ILog Log { get; }
+
+    public IHost Host { get; }
+
+    public TextTable Texts { get; }
+
+    public SpriteCatalog Sprites { get; }
+
+    public Random Random { get; }
+
+    public GameTime Time { get; }
+
+    public InputState Input { get; }
+
+    public Camera Camera { get; }
+
+    public Scheduler Scheduler { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public TweenManager Tweens { get; }
+
+    public TemplateRegistry Templates { get; }
+
+    public PointerRouter Pointer { get; }
+
+    public SceneManager Scenes { get; }
+
+    public Scene? CurrentScene => Scenes.Current;
+
+    public bool RethrowBehaviourErrors { get; }
+
+    /// <summary>Raised as each step of a frame begins; tests pin the frame order with it.</summary>
+    public event Action<FrameStep>? StepEntered;
+
+    /// <summary>Builds a fresh object tree from a template, under <paramref name="parent"/> or at the scene's root.</summary>
+    public GameObject? Instantiate(string templatePath, GameObject? parent = null)
+    {
+        var go = Templates.Build(templatePath);
+        if (go is null)
+        {
+            Log.Warn($"No template '{templatePath}'.");
+            return null;
+        }
+        if (parent is not null)
+        {
+            go.SetParent(parent, keepWorldPosition: false);
+        }
+        else
+        {
+            (CurrentScene ?? throw new InvalidOperationException("No scene is loaded.")).AddRootObject(go);
+        }
+        return go;
+    }
+
+    /// <summary>One frame of game time.</summary>
+    public void Step()
+    {
+        Scenes.BeginFrame();
+        Time.Advance();
+        var scene = Scenes.Current;
+
+        Enter(FrameStep.Input);
+        Input.BeginFrame();
+
+        Enter(FrameStep.Pointer);
+        Pointer.Route(scene);
+
+        Enter(FrameStep.Start);
+        scene?.RunStarts();
+
+        Enter(FrameStep.Update);
+        scene?.RunUpdate();
+
+        Enter(FrameStep.Timers);
+        Scheduler.Step();
+        Routines.StepAll();
+
+        Enter(FrameStep.Tweens);
+        Tweens.Step(Time.DeltaTime);
+
+        Enter(FrameStep.Triggers);
+        scene?.Physics.Step();
+
+        Enter(FrameStep.LateUpdate);
+        scene?.RunLateUpdate();
+
+        Enter(FrameStep.Destroy);
+        scene?.ProcessDestroyed();
+
+        Enter(FrameStep.Commit);
+        CommitStore();
+    }
+
+    private void Enter(FrameStep step) => StepEntered?.Invoke(step);
+
+    private void CommitStore()
+    {
+        if (!Prefs.FlushRequested)
+        {
+            return;
+        }
+        try
+        {
+            Prefs.Commit();
+        }
+        catch (KeyValueStoreException ex)
+        {
+            // The data stays in memory and the next flush tries again.
+            Log.Error($"Saving failed: {ex.Message}");
+        }
+    }
+
+    /// <summary>Ends the run: unloads the scene (OnDisable, OnDestroy) and commits the store.</summary>
+    public void Shutdown()
+    {
+        Scenes.UnloadCurrent();
+        Scheduler.Clear();
+        Routines.Clear();
+        Tweens.Clear();
+        try
+        {
+            Prefs.Commit();
+        }
+        catch (KeyValueStoreException ex)
+        {
+            Log.Error($"Saving on exit failed: {ex.Message}");
+        }
+    }
+
+    // A failing behaviour must not stop the farm: log it and go on, unless a test asked to see it.
+    internal void Safely(Behaviour b, Action<Behaviour> call)
+    {
+        if (RethrowBehaviourErrors)
+        {
+            call(b);
+            return;
+        }
+        try
+        {
+            call(b);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"{b.GetType().Name} on '{(b.IsAttached ? b.GameObject.Name : "?")}' failed: {ex}");
+        }
+    }
+
+    internal void Safely<TArg>(Behaviour b, TArg arg, Action<Behaviour, TArg> call)
+    {
+        if (RethrowBehaviourErrors)
+        {
+            call(b, arg);
+            return;
+        }
+        try
+        {
+            call(b, arg);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"{b.GetType().Name} on '{(b.IsAttached ? b.GameObject.Name : "?")}' failed: {ex}");
+        }
+    }
+
+    internal void Safely(Behaviour? owner, Action call)
+    {
+        if (RethrowBehaviourErrors)
+        {
+            call();
+            return;
+        }
+        try
+        {
+            call();
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Delayed call of '{(owner is { IsAttached: true } ? owner.GameObject.Name : "?")}' failed: {ex}");
+        }
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+
+namespace Brookmeadow.Engine.Input;
+
+/// <summary>
+/// One finger, the wheel and the back key, as the host reports them. The host pushes every change as it
+/// happens; each frame takes one snapshot, so a press and release between two frames still make a tap
+/// over two frames instead of being lost.
+/// </summary>
+public sealed class InputState
+{
+    private readonly Queue<(bool Down, Vector2 Position)> _transitions = new();
+    private bool _hostDown;
+    private Vector2 _hostPosition;
+    private float _wheelAccum;
+    private bool _backAccum;
+    private bool _wasDown;
+
+    // ---- host side ----
+
+    /// <summary>The host reports the pointer: whether the button is down and where (canvas pixels).</summary>
+    public void ReportPointer(bool down, Vector2 canvasPosition)
+    {
+        if (down != _hostDown)
+        {
+            _transitions.Enqueue((down, canvasPosition));
+            _hostDown = down;
+        }
+        _hostPosition = canvasPosition;
+    }
+
+    public void ReportWheel(float notches) => _wheelAccum += notches;
+
+    public void ReportBack() => _backAccum = true;
+
+    // ---- game side ----
+
+    public PointerPhase Phase { get; private set; }
+
+    /// <summary>Canvas pixels, origin top-left, y down.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>1 while the finger is down and in the frame it lifts, else 0.</summary>
+    public int TouchCount => Phase == PointerPhase.None ? 0 : 1;
+
+    public bool IsPointerHeld => Phase is PointerPhase.Began or PointerPhase.Moved or PointerPhase.Stationary;
+
+    public bool PointerPressedThisFrame => Phase == PointerPhase.Began;
+
+    /// <summary>The finger lifted this frame, wherever it was; every behaviour may look.</summary>
+    public bool PointerReleasedThisFrame => Phase == PointerPhase.Ended;
+
+    public float Wheel { get; private set; }
+
+    public bool BackPressed { get; private set; }
+
+    /// <summary>True when this frame's press went to a widget, so the farm below should ignore it.</summary>
+    public bool PressIsOnUi { get; internal set; }
+
+    internal void BeginFrame()
+    {
+        var previous = PointerPosition;
+        bool down;
+        Vector2 pos;
+        if (_transitions.Count > 0)
+        {
+            (down, pos) = _transitions.Dequeue();
+            if (_transitions.Count == 0)
+            {
+                pos = down == _hostDown ? _hostPosition : pos;
+            }
+        }
+        else
+        {
+            down = _hostDown;
+            pos = _hostPosition;
+        }
+
+        if (down && !_wasDown)
+        {
+            Phase = PointerPhase.Began;
+            previous = pos;
+        }
+        else if (down)
+        {
+            Phase = pos != previous ? PointerPhase.Moved : PointerPhase.Stationary;
+        }
+        else if (_wasDown)
+        {
+            Phase = PointerPhase.Ended;
+        }
+        else
+        {
+            Phase = PointerPhase.None;
+        }
+        _wasDown = down;
+        PointerPosition = pos;
+        PointerDelta = pos - previous;
+        Wheel = _wheelAccum;
+        _wheelAccum = 0f;
+        BackPressed = _backAccum;
+        _backAccum = false;
+    }
+}

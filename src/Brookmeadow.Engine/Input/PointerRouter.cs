@@ -1,0 +1,210 @@
+using System.Numerics;
+using Brookmeadow.Engine.Core;
+using Brookmeadow.Engine.Physics;
+using Brookmeadow.Engine.Ui;
+
+namespace Brookmeadow.Engine.Input;
+
+/// <summary>
+/// Sends the finger to what lies under it: widgets first (a press on a widget never reaches the farm), then the
+/// topmost world collider. The object that took the press gets the drags and the release; a release over the
+/// same object is also a tap.
+/// </summary>
+public sealed class PointerRouter
+{
+    private readonly GameRuntime _runtime;
+    private readonly PointerEvent _event = new();
+    private readonly List<GameObject> _canvases = [];
+
+    internal PointerRouter(GameRuntime runtime) => _runtime = runtime;
+
+    /// <summary>The object that took the current press, or null.</summary>
+    public GameObject? Captured { get; private set; }
+
+    /// <summary>True when the current press went to a widget.</summary>
+    public bool CapturedIsUi { get; private set; }
+
+    /// <summary>Hands the rest of the current press to another object (a scroll view taking over from a button).</summary>
+    public void TransferCapture(GameObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        Captured = target;
+    }
+
+    internal void Route(Scene? scene)
+    {
+        var input = _runtime.Input;
+        if (scene is null || input.Phase == PointerPhase.None)
+        {
+            return;
+        }
+        var screen = input.PointerPosition;
+        var world = _runtime.Camera.ScreenToWorld(screen);
+        _event.ScreenPosition = screen;
+        _event.WorldPosition = world;
+        _event.Delta = input.PointerDelta;
+        _event.Phase = input.Phase;
+
+        switch (input.Phase)
+        {
+            case PointerPhase.Began:
+                var ui = HitWidget(scene, screen, out var uiTarget);
+                if (ui)
+                {
+                    CapturedIsUi = true;
+                    Captured = uiTarget;
+                }
+                else
+                {
+                    CapturedIsUi = false;
+                    Captured = scene.Physics.OverlapPoint(new Vector2(world.X, world.Y))?.GameObject;
+                }
+                input.PressIsOnUi = CapturedIsUi;
+                _event.Target = Captured;
+                if (Captured is not null)
+                {
+                    Send(Captured, static (b, e) => b.OnPointerDown(e));
+                }
+                break;
+            case PointerPhase.Moved:
+                if (Captured is not null)
+                {
+                    _event.Target = Captured;
+                    Send(Captured, static (b, e) => b.OnPointerDrag(e));
+                }
+                break;
+            case PointerPhase.Ended:
+                var target = Captured;
+                Captured = null;
+                if (target is null)
+                {
+                    break;
+                }
+                _event.Target = target;
+                Send(target, static (b, e) => b.OnPointerUp(e));
+                GameObject? under;
+                if (CapturedIsUi)
+                {
+                    HitWidget(scene, screen, out under);
+                }
+                else
+                {
+                    under = scene.Physics.OverlapPoint(new Vector2(world.X, world.Y))?.GameObject;
+                }
+                if (ReferenceEquals(under, target))
+                {
+                    Send(target, static (b, e) => b.OnPointerTap(e));
+                }
+                break;
+        }
+        if (input.Phase == PointerPhase.Ended)
+        {
+            input.PressIsOnUi = false;
+        }
+    }
+
+    private void Send(GameObject target, Action<Behaviour, PointerEvent> hook)
+    {
+        if (!target.ActiveInHierarchy || target.IsDestroyed)
+        {
+            return;
+        }
+        var comps = target.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Behaviour { EnabledCalled: true } b)
+            {
+                _runtime.Safely(b, _event, hook);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Finds the topmost widget under a canvas point. Returns true when the canvas takes the press;
+    /// <paramref name="target"/> is then the nearest widget up the tree that handles the pointer, if any.
+    /// </summary>
+    public bool HitWidget(Scene scene, Vector2 screen, out GameObject? target)
+    {
+        target = null;
+        _canvases.Clear();
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].ActiveInHierarchy && roots[i].GetComponent<Canvas>() is not null)
+            {
+                _canvases.Add(roots[i]);
+            }
+        }
+        // Stable: among equal sort orders the later root is on top.
+        for (var i = 1; i < _canvases.Count; i++)
+        {
+            var x = _canvases[i];
+            var key = x.GetComponent<Canvas>()!.SortOrder;
+            var j = i - 1;
+            while (j >= 0 && _canvases[j].GetComponent<Canvas>()!.SortOrder > key)
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+            _canvases[j + 1] = x;
+        }
+        for (var c = _canvases.Count - 1; c >= 0; c--)
+        {
+            var hit = HitInSubtree(_canvases[c], screen);
+            if (hit is not null)
+            {
+                target = FindHandler(hit);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static Widget? HitInSubtree(GameObject go, Vector2 screen)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return null;
+        }
+        var widget = go.GetComponent<Widget>();
+        if (widget is not null && widget.ClipsChildren && !widget.ContainsScreenPoint(screen))
+        {
+            return null;
+        }
+        for (var i = go.ChildCount - 1; i >= 0; i--)
+        {
+            var hit = HitInSubtree(go.GetChild(i), screen);
+            if (hit is not null)
+            {
+                return hit;
+            }
+        }
+        if (widget is not null && widget.Enabled && widget.RaycastTarget && widget.ContainsScreenPoint(screen))
+        {
+            return widget;
+        }
+        return null;
+    }
+
+    private static GameObject? FindHandler(Widget hit)
+    {
+        for (var o = hit.GameObject; o is not null; o = o.Parent)
+        {
+            var comps = o.Components;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is Widget { HandlesPointer: true, Enabled: true })
+                {
+                    return o;
+                }
+            }
+        }
+        return null;
+    }
+
+    internal void Reset()
+    {
+        Captured = null;
+        CapturedIsUi = false;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Brookmeadow.Engine.Physics;
+
+public enum TriggerPhase
+{
+    Enter,
+    Stay,
+    Exit,
+}

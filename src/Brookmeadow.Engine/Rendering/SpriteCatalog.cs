@@ -1,0 +1,63 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Brookmeadow.Engine.Rendering;
+
+/// <summary>The sprite manifest: every sprite's file and world size by name.</summary>
+public sealed class SpriteCatalog
+{
+    private readonly Dictionary<string, SpriteInfo> _sprites = new(StringComparer.Ordinal);
+
+    public int Count => _sprites.Count;
+
+    public IEnumerable<SpriteInfo> All => _sprites.Values;
+
+    public void Add(SpriteInfo info)
+    {
+        ArgumentNullException.ThrowIfNull(info);
+        _sprites[info.Name] = info;
+    }
+
+    public bool Contains(string name) => _sprites.ContainsKey(name);
+
+    public bool TryGet(string name, out SpriteInfo info) => _sprites.TryGetValue(name, out info!);
+
+    /// <summary>World size of a sprite, or one unit square for an unknown name.</summary>
+    public Vector2 WorldSize(string name) => _sprites.TryGetValue(name, out var s) ? s.WorldSize : Vector2.One;
+
+    /// <summary>
+    /// Reads the manifest: <c>{"sprites": {"Name": {"file": "a.png", "px": [w, h], "world": [w, h], "slice": [l, t, r, b]}}}</c>.
+    /// </summary>
+    public static SpriteCatalog FromJson(string json)
+    {
+        var catalog = new SpriteCatalog();
+        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        if (!doc.RootElement.TryGetProperty("sprites", out var sprites) || sprites.ValueKind != JsonValueKind.Object)
+        {
+            throw new FormatException("The sprite manifest has no \"sprites\" object.");
+        }
+        foreach (var entry in sprites.EnumerateObject())
+        {
+            var e = entry.Value;
+            var file = e.GetProperty("file").GetString() ?? throw new FormatException($"Sprite '{entry.Name}' has no file.");
+            var px = Pair(e, "px", new Vector2(128, 128));
+            var world = Pair(e, "world", px / 144f);
+            var slice = default(SliceBorder);
+            if (e.TryGetProperty("slice", out var sl) && sl.ValueKind == JsonValueKind.Array && sl.GetArrayLength() == 4)
+            {
+                slice = new SliceBorder(sl[0].GetInt32(), sl[1].GetInt32(), sl[2].GetInt32(), sl[3].GetInt32());
+            }
+            catalog.Add(new SpriteInfo(entry.Name, file, (int)px.X, (int)px.Y, world, slice));
+        }
+        return catalog;
+    }
+
+    private static Vector2 Pair(JsonElement e, string name, Vector2 fallback)
+    {
+        if (e.TryGetProperty(name, out var arr) && arr.ValueKind == JsonValueKind.Array && arr.GetArrayLength() == 2)
+        {
+            return new Vector2(arr[0].GetSingle(), arr[1].GetSingle());
+        }
+        return fallback;
+    }
+}

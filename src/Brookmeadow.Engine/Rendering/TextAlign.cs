@@ -1,0 +1,8 @@
+namespace Brookmeadow.Engine.Rendering;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,53 @@
+namespace Brookmeadow.Engine.Storage;
+
+/// <summary>
+/// Preferences store of 32-bit ints, 32-bit floats and texts, kept in memory and made durable
+/// in one write when asked.
+/// </summary>
+/// <remarks>
+/// A key holds one kind at a time: setting an int over a text replaces the text. Reading a key
+/// as another kind than the one it holds returns the given default, exactly as if the key were
+/// absent, so a value is never reinterpreted. Without a default an absent key reads 0, 0f or "".
+/// Use the store from the main thread only.
+/// </remarks>
+public interface IKeyValueStore : IDisposable
+{
+    void SetInt(string key, int value);
+
+    /// <summary>The int stored under <paramref name="key"/>; <paramref name="defaultValue"/> if the key is absent or holds another kind.</summary>
+    int GetInt(string key, int defaultValue = 0);
+
+    void SetFloat(string key, float value);
+
+    /// <summary>The float stored under <paramref name="key"/>; <paramref name="defaultValue"/> if the key is absent or holds another kind.</summary>
+    float GetFloat(string key, float defaultValue = 0f);
+
+    void SetString(string key, string value);
+
+    /// <summary>The text stored under <paramref name="key"/>; <paramref name="defaultValue"/> if the key is absent or holds another kind.</summary>
+    string GetString(string key, string defaultValue = "");
+
+    /// <summary>True if the key holds a value of any kind.</summary>
+    bool HasKey(string key);
+
+    void DeleteKey(string key);
+
+    void DeleteAll();
+
+    /// <summary>Asks for the data to be made durable at the next <see cref="Commit"/>. Only sets a flag.</summary>
+    void Flush();
+
+    /// <summary>True after <see cref="Flush"/> until the next <see cref="Commit"/>.</summary>
+    bool FlushRequested { get; }
+
+    /// <summary>
+    /// Writes the data if a flush was asked for or anything changed since the last write, and
+    /// clears <see cref="FlushRequested"/>. The runtime calls it once at the end of a frame in
+    /// which a flush was asked for, so a save of thousands of keys costs one write.
+    /// </summary>
+    /// <exception cref="KeyValueStoreException">The data could not be written; it stays in memory and is written again by the next commit.</exception>
+    void Commit();
+
+    /// <summary>What happened when the store was opened.</summary>
+    StoreLoadReport LoadReport { get; }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Brookmeadow.Engine.Audio;
+using Brookmeadow.Engine.Core;
+using Brookmeadow.Engine.Physics;
+using Brookmeadow.Engine.Services;
+using Brookmeadow.Engine.Storage;
+using Brookmeadow.Engine.Ui;
+
+namespace Brookmeadow.Engine.Testing;
+
+/// <summary>
+/// Runs a runtime with no window: a fake clock, a scripted finger, recorded sound and a store in memory.
+/// Tests step frames, tap and drag by object name, move the wall clock, and look at the result.
+/// </summary>
+public sealed class HeadlessDriver
+{
+    public HeadlessDriver(GameRuntime runtime, FakeClock clock)
+    {
+        Runtime = runtime;
+        Clock = clock;
+    }
+
+    public GameRuntime Runtime { get; }
+
+    public FakeClock Clock { get; }
+
+    public Scene Scene => Runtime.CurrentScene ?? throw new InvalidOperationException("No scene is loaded.");
+
+    /// <summary>A runtime on fakes: the clock starts at <paramref name="start"/>; behaviour errors fail the test.</summary>
+    public static HeadlessDriver Create(IKeyValueStore prefs, IAudio audio, DateTime? start = null, ILog? log = null, TextTable? texts = null, Rendering.SpriteCatalog? sprites = null)
+    {
+        var clock = new FakeClock(start ?? new DateTime(2026, 6, 15, 14, 0, 0));
+        var runtime = new GameRuntime(new RuntimeServices
+        {
+            Clock = clock,
+            Prefs = prefs,
+            Audio = audio,
+            Log = log ?? new MemoryLog(),
+            Host = new NullHost(),
+            Texts = texts ?? new TextTable(),
+            Sprites = sprites ?? new Rendering.SpriteCatalog(),
+            RandomSeed = 12345,
+            RethrowBehaviourErrors = true,
+        });
+        return new HeadlessDriver(runtime, clock);
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Runtime.Step();
+        }
+    }
+
+    /// <summary>Steps frames of game time; the wall clock moves with them.</summary>
+    public void StepSeconds(float seconds)
+    {
+        var frames = (int)MathF.Ceiling(seconds * Timing.GameTime.FramesPerSecond);
+        for (var i = 0; i < frames; i++)
+        {
+            Clock.Advance(TimeSpan.FromSeconds(Timing.GameTime.FixedDelta));
+            Runtime.Step();
+        }
+    }
+
+    /// <summary>Moves the wall clock only, as if the game had been closed or left in the background.</summary>
+    public void AdvanceClock(TimeSpan by) => Clock.Advance(by);
+
+    public GameObject Find(string name) => Scene.Find(name) ?? throw new InvalidOperationException($"No active object '{name}'.");
+
+    /// <summary>The canvas point over an object: a widget's centre or the screen point of a world object.</summary>
+    public Vector2 ScreenPointOf(GameObject go)
+    {
+        var widget = go.GetComponent<Widget>();
+        if (widget is not null && IsOnCanvas(go))
+        {
+            var (x, y, w, h) = widget.ScreenRect;
+            return new Vector2(x + (w / 2f), y + (h / 2f));
+        }
+        var col = go.GetComponent<Collider2D>();
+        var p = go.Position;
+        if (col is not null)
+        {
+            var (minX, minY, maxX, maxY) = col.Bounds;
+            p = new Vector3((minX + maxX) / 2f, (minY + maxY) / 2f, p.Z);
+        }
+        return Runtime.Camera.WorldToScreen(p);
+    }
+
+    private static bool IsOnCanvas(GameObject go)
+    {
+        var root = go;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+        return root.GetComponent<Canvas>() is not null;
+    }
+
+    public void PointerDown(Vector2 screen)
+    {
+        Runtime.Input.ReportPointer(true, screen);
+        Step();
+    }
+
+    public void PointerMove(Vector2 screen, int frames = 1)
+    {
+        Runtime.Input.ReportPointer(true, screen);
+        Step(frames);
+    }
+
+    public void PointerUp(Vector2 screen)
+    {
+        Runtime.Input.ReportPointer(false, screen);
+        Step();
+    }
+
+    /// <summary>Press and release at a canvas point, one frame each.</summary>
+    public void TapAt(Vector2 screen)
+    {
+        PointerDown(screen);
+        PointerUp(screen);
+    }
+
+    public void Tap(GameObject go) => TapAt(ScreenPointOf(go));
+
+    public void Tap(string name) => Tap(Find(name));
+
+    /// <summary>Presses at <paramref name="from"/>, moves through each point in <paramref name="steps"/> frames a leg, releases at the last.</summary>
+    public void Drag(Vector2 from, IReadOnlyList<Vector2> through, int steps = 6)
+    {
+        ArgumentNullException.ThrowIfNull(through);
+        PointerDown(from);
+        var last = from;
+        foreach (var point in through)
+        {
+            for (var s = 1; s <= steps; s++)
+            {
+                PointerMove(Vector2.Lerp(last, point, s / (float)steps));
+            }
+            last = point;
+        }
+        PointerUp(last);
+    }
+}
