@@ -1,0 +1,365 @@
+using System.Globalization;
+
+namespace Brookmeadow.Engine.Storage;
+
+/// <summary>
+/// The store kept in one JSON file. Everything lives in memory; <see cref="Commit"/> replaces the
+/// file atomically and keeps the previous good file as <c>path + ".bak"</c>, so that at every
+/// instant the file or its backup holds one complete committed state. A file that cannot be
+/// read is never overwritten or deleted: it is renamed aside and reported in <see cref="LoadReport"/>.
+/// </summary>
+/// <remarks>
+/// Reading a key as another kind than the one it holds returns the default (see <see cref="IKeyValueStore"/>).
+/// Use it from the main thread only.
+/// </remarks>
+public sealed class FileKeyValueStore : IKeyValueStore
+{
+    private readonly string _path;
+    private readonly string _backupPath;
+    private readonly string _tempPath;
+    private readonly string _directory;
+    private readonly StoreEntries _entries = new();
+    private readonly StoreFileWriter _writer = new();
+    private bool _disposed;
+
+    /// <summary>Opens the store at <paramref name="path"/>, creating its folder if needed.</summary>
+    /// <exception cref="KeyValueStoreException">The folder or the files in it cannot be used (never for unreadable contents).</exception>
+    public FileKeyValueStore(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        _path = Path.GetFullPath(path);
+        _backupPath = _path + ".bak";
+        _tempPath = _path + ".tmp";
+        _directory = Path.GetDirectoryName(_path) ?? throw new KeyValueStoreException($"\"{path}\" names a folder root, not a file.");
+
+        try
+        {
+            Directory.CreateDirectory(_directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw Unusable(e);
+        }
+
+        LoadReport = Open();
+        ProbeWritable();
+    }
+
+    /// <summary>Full path of the save file.</summary>
+    public string FilePath => _path;
+
+    /// <summary>Full path of the backup of the previous commit.</summary>
+    public string BackupPath => _backupPath;
+
+    public StoreLoadReport LoadReport { get; }
+
+    public bool FlushRequested => _entries.FlushRequested;
+
+    public void SetInt(string key, int value)
+    {
+        ThrowIfDisposed();
+        _entries.SetInt(key, value);
+    }
+
+    public int GetInt(string key, int defaultValue = 0) => _entries.GetInt(key, defaultValue);
+
+    public void SetFloat(string key, float value)
+    {
+        ThrowIfDisposed();
+        _entries.SetFloat(key, value);
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f) => _entries.GetFloat(key, defaultValue);
+
+    public void SetString(string key, string value)
+    {
+        ThrowIfDisposed();
+        _entries.SetString(key, value);
+    }
+
+    public string GetString(string key, string defaultValue = "") => _entries.GetString(key, defaultValue);
+
+    public bool HasKey(string key) => _entries.Contains(key);
+
+    public void DeleteKey(string key)
+    {
+        ThrowIfDisposed();
+        _entries.Delete(key);
+    }
+
+    public void DeleteAll()
+    {
+        ThrowIfDisposed();
+        _entries.Clear();
+    }
+
+    public void Flush()
+    {
+        ThrowIfDisposed();
+        _entries.FlushRequested = true;
+    }
+
+    /// <summary>
+    /// Writes a temporary file beside the save and flushes it to disk, moves the save to the
+    /// backup, moves the temporary file into its place and flushes the folder. On failure the
+    /// files on disk still hold the last committed state, the data stays in memory and counts as
+    /// unsaved (the next commit, or disposing the store, tries again), and the flush request is
+    /// dropped so a failing disk is not retried every frame.
+    /// </summary>
+    /// <exception cref="KeyValueStoreException">The data could not be written.</exception>
+    public void Commit()
+    {
+        if (!_entries.FlushRequested && !_entries.Dirty)
+        {
+            return;
+        }
+
+        ReadOnlySpan<byte> bytes = _writer.Write(_entries.Values);
+        bool renaming = false;
+        try
+        {
+            WriteDurably(_tempPath, bytes);
+            renaming = true;
+            if (File.Exists(_path))
+            {
+                File.Move(_path, _backupPath, overwrite: true);
+            }
+
+            File.Move(_tempPath, _path, overwrite: true);
+            DirectorySync.Flush(_directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _entries.FlushRequested = false;
+
+            // Once the renames have begun the temporary file may be the newest complete state; it stays for the next open.
+            if (!renaming)
+            {
+                TryDelete(_tempPath);
+            }
+
+            throw new KeyValueStoreException($"Could not save to \"{_path}\": {e.Message}", e);
+        }
+
+        _entries.MarkWritten();
+    }
+
+    /// <summary>Commits what is unsaved. Throws <see cref="KeyValueStoreException"/> if that fails, rather than lose it silently.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        Commit();
+    }
+
+    private StoreLoadReport Open()
+    {
+        FileState main = ReadFile(_path, out Dictionary<string, StoreValue> mainValues, out string mainReason);
+        if (main == FileState.Good)
+        {
+            _entries.Replace(mainValues);
+            return LoadedReport();
+        }
+
+        if (main == FileState.Missing && ReadFile(_tempPath, out Dictionary<string, StoreValue> tempValues, out _) == FileState.Good)
+        {
+            // A commit was cut off between its two renames; its complete new state is finished here.
+            MoveOrThrow(_tempPath, _path);
+            FlushDirectoryOrThrow();
+            _entries.Replace(tempValues);
+            return LoadedReport();
+        }
+
+        string? mainAside = main == FileState.Damaged ? SetAside(_path) : null;
+        FileState backup = ReadFile(_backupPath, out Dictionary<string, StoreValue> backupValues, out string backupDamage);
+        string? damagedBackup = backup == FileState.Damaged ? SetAside(_backupPath) : null;
+        string? detail = Join(mainAside is null ? null : "save: " + mainReason, damagedBackup is null ? null : "backup: " + backupDamage);
+
+        if (backup == FileState.Good)
+        {
+            _entries.Replace(backupValues);
+            string message = mainAside is null
+                ? "Your save file was missing, so the backup of your previous save was loaded."
+                : $"Your save file could not be read, so the backup of your previous save was loaded. The unreadable file was kept as \"{mainAside}\".";
+            return new StoreLoadReport(StoreLoadStatus.RecoveredFromBackup, message, mainAside, detail: detail);
+        }
+
+        if (mainAside is not null && damagedBackup is not null)
+        {
+            return new StoreLoadReport(
+                StoreLoadStatus.BothDamaged,
+                $"Neither your save file nor its backup could be read, so the game starts afresh. They were kept as \"{mainAside}\" and \"{damagedBackup}\".",
+                mainAside,
+                damagedBackup,
+                detail);
+        }
+
+        if (mainAside is not null || damagedBackup is not null)
+        {
+            string kept = mainAside ?? damagedBackup!;
+            return new StoreLoadReport(
+                StoreLoadStatus.DamagedSetAside,
+                $"Your saved data could not be read and there was no usable backup, so the game starts afresh. The unreadable file was kept as \"{kept}\".",
+                mainAside,
+                damagedBackup,
+                detail);
+        }
+
+        return new StoreLoadReport(StoreLoadStatus.NewFile, StoreLoadReport.NewFileMessage);
+    }
+
+    private StoreLoadReport LoadedReport()
+    {
+        // The next commit moves the save over the backup, so an unreadable backup is set aside first.
+        if (ReadFile(_backupPath, out _, out string reason) != FileState.Damaged)
+        {
+            return new StoreLoadReport(StoreLoadStatus.Ok, StoreLoadReport.LoadedMessage);
+        }
+
+        string aside = SetAside(_backupPath);
+        return new StoreLoadReport(
+            StoreLoadStatus.Ok,
+            $"{StoreLoadReport.LoadedMessage} An unreadable older backup was kept as \"{aside}\".",
+            damagedBackupPath: aside,
+            detail: "backup: " + reason);
+    }
+
+    private FileState ReadFile(string path, out Dictionary<string, StoreValue> values, out string reason)
+    {
+        values = null!;
+        reason = string.Empty;
+        if (Directory.Exists(path))
+        {
+            throw Unusable(new IOException($"\"{path}\" is a folder, not a file."));
+        }
+
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return FileState.Missing;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw Unusable(e);
+        }
+
+        return StoreFileReader.TryRead(bytes, out values, out reason) ? FileState.Good : FileState.Damaged;
+    }
+
+    /// <summary>Renames an unreadable file to a name no other file has, so nothing ever overwrites it.</summary>
+    private string SetAside(string path)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string baseName = path + ".damaged-" + stamp;
+        for (int attempt = 1; ; attempt++)
+        {
+            string candidate = attempt == 1 ? baseName : baseName + "-" + attempt.ToString(CultureInfo.InvariantCulture);
+            if (File.Exists(candidate) || Directory.Exists(candidate))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Move(path, candidate, overwrite: false);
+            }
+            catch (IOException) when (File.Exists(candidate) && attempt < 1000)
+            {
+                continue;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw Unusable(e);
+            }
+
+            FlushDirectoryOrThrow();
+            return candidate;
+        }
+    }
+
+    private void ProbeWritable()
+    {
+        try
+        {
+            using var probe = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw Unusable(e);
+        }
+    }
+
+    private static void WriteDurably(string path, ReadOnlySpan<byte> bytes)
+    {
+        var options = new FileStreamOptions
+        {
+            Mode = FileMode.Create,
+            Access = FileAccess.Write,
+            Share = FileShare.None,
+            BufferSize = 0,
+            PreallocationSize = bytes.Length,
+        };
+        using var stream = new FileStream(path, options);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    private void MoveOrThrow(string from, string to)
+    {
+        try
+        {
+            File.Move(from, to, overwrite: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw Unusable(e);
+        }
+    }
+
+    private void FlushDirectoryOrThrow()
+    {
+        try
+        {
+            DirectorySync.Flush(_directory);
+        }
+        catch (IOException e)
+        {
+            throw Unusable(e);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A leftover temporary file is harmless: the next commit replaces it.
+        }
+    }
+
+    private static string? Join(string? first, string? second) =>
+        first is null ? second : second is null ? first : first + "; " + second;
+
+    private KeyValueStoreException Unusable(Exception cause) =>
+        new($"The save folder \"{_directory}\" cannot be used: {cause.Message}", cause);
+
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
+
+    private enum FileState
+    {
+        Missing,
+        Good,
+        Damaged,
+    }
+}
