@@ -1,0 +1,208 @@
+// Machines, the silo and barn buildings, the truck and the order board.
+import { Svg, sprite, shade, ink, roundRect, ellipsePath, softPoly, fmt as f } from './lib.mjs';
+
+const M = 288;
+
+function sign(s, x, y, r, emoji, color = '#fff6e0') {
+  s.circle(x, y, r, color, { stroke: '#8a5a2e', sw: 4, opts: { light: 0.2, dark: -0.08 } });
+  s.emoji(emoji, x - r * 0.78, y - r * 0.78, r * 1.56);
+}
+
+function house(s, { x = 44, y = 100, w = 200, h = 150, wall, roof, door = '#8a5a34', windows = true }) {
+  s.shadow(x + w / 2, y + h + 4, w * 0.58, 16, 0.3);
+  s.rect(x, y + 30, w, h - 30, 10, wall);
+  s.gloss(`M${x + 8} ${y + 40}H${x + 30}V${y + h - 10}H${x + 8}Z`, 0.18);
+  s.path(softPoly([[x - 16, y + 44], [x + 24, y - 20], [x + w - 24, y - 20], [x + w + 16, y + 44]], 0.12), roof, { opts: { top: 0.3, bottom: -0.2 }, sw: 5 });
+  for (let i = 1; i < 4; i++) s.line(x - 16 + i * 6, y + 44 - i * 16, x + w + 16 - i * 6, y + 44 - i * 16, shade(roof, -0.25), 3, 0.5);
+  s.rect(x + w / 2 - 26, y + h - 64, 52, 64, 14, door);
+  s.add(`<circle cx="${x + w / 2 + 14}" cy="${y + h - 32}" r="3.5" fill="#f2c94c"/>`);
+  if (windows) {
+    for (const wx of [x + 18, x + w - 62]) {
+      s.rect(wx, y + 62, 44, 38, 8, '#9fd8f5', { stroke: '#6a4a2a', sw: 4 });
+      s.line(wx + 22, y + 64, wx + 22, y + 98, '#6a4a2a', 3);
+      s.gloss(`M${wx + 5} ${y + 67}H${wx + 16}L${wx + 8} ${y + 86}H${wx + 5}Z`, 0.6);
+    }
+  }
+}
+
+function wheel(s, x, y, r, color = '#5a5a66') {
+  s.circle(x, y, r, color, { sw: 4 });
+  s.circle(x, y, r * 0.45, '#d8dde2', { sw: 3 });
+}
+
+const MACHINES = {
+  FeedMill: (s) => {
+    house(s, { x: 60, y: 120, w: 168, h: 140, wall: '#e8d3a8', roof: '#c8453a', windows: false });
+    s.rect(120, 96, 48, 60, 10, '#d9c29a');
+    s.add('<g transform="translate(144 100)">');
+    for (const a of [20, 110, 200, 290]) {
+      s.add(`<g transform="rotate(${a})">`);
+      s.rect(-6, -86, 12, 80, 5, '#9a6a3e', { sw: 3 });
+      s.rect(-22, -84, 16, 56, 3, '#f4f4ee', { sw: 3 });
+      s.add('</g>');
+    }
+    s.add('</g>');
+    s.circle(144, 100, 12, '#8a5a34', { sw: 3 });
+    sign(s, 144, 200, 30, 'sheaf-of-rice');
+  },
+  Bakery: (s) => {
+    s.rect(176, 40, 30, 70, 6, '#b0573a');
+    house(s, { wall: '#f6e2c2', roof: '#e07a3a' });
+    s.path('M44 140H244L236 162H52Z', '#ffffff', { sw: 3 });
+    for (let x = 54; x < 236; x += 36) s.path(`M${x} 140H${x + 18}L${x + 16} 162H${x + 2}Z`, '#e85d4a', { grad: 'flat', stroke: null });
+    sign(s, 144, 96, 30, 'bread');
+  },
+  DailyMaker: (s) => {
+    s.shadow(226, 254, 46, 12, 0.3);
+    s.rect(190, 110, 72, 140, 30, '#e8eef4', { opts: { top: 0.4, bottom: -0.2 } });
+    s.rect(186, 150, 80, 14, 6, '#5a8ad8', { sw: 3 });
+    house(s, { x: 30, y: 110, w: 170, h: 140, wall: '#f4f8fb', roof: '#5a8ad8' });
+    sign(s, 115, 100, 28, 'cheese-wedge');
+  },
+  SugarMill: (s) => {
+    s.rect(36, 30, 34, 100, 6, '#b0573a');
+    s.rect(32, 26, 42, 14, 5, '#8a3a2a');
+    house(s, { x: 40, y: 110, w: 170, h: 140, wall: '#e9a07a', roof: '#7a5aa8' });
+    s.emoji('gear', 196, 150, 64);
+    s.emoji('gear', 220, 200, 46, { rotate: 20 });
+    sign(s, 125, 98, 28, 'candy');
+  },
+  PieMaker: (s) => {
+    s.shadow(144, 254, 120, 16, 0.3);
+    s.path('M34 250Q30 110 144 96Q258 110 254 250Z', '#c9845a', { opts: { top: 0.25, bottom: -0.25 }, sw: 5 });
+    for (const [y, off] of [[140, 0], [170, 20], [200, 0], [230, 20]]) {
+      for (let x = 50 + off; x < 240; x += 40) s.line(x, y, x + 30, y, shade('#c9845a', -0.3), 3, 0.4);
+    }
+    s.path('M96 250V200Q96 160 144 160Q192 160 192 200V250Z', '#3a2418', { opts: { top: -0.1, bottom: 0.1 } });
+    s.add(`<path d="${ellipsePath(144, 228, 36, 18)}" fill="#f29a3a" opacity="0.9"/>`);
+    s.emoji('fire', 118, 190, 52);
+    s.rect(130, 70, 28, 40, 6, '#8a5a34');
+    sign(s, 218, 130, 26, 'pie');
+  },
+  PopcornCart: (s) => {
+    s.shadow(144, 256, 110, 14, 0.3);
+    s.rect(56, 150, 176, 80, 12, '#e85d4a');
+    for (let x = 72; x < 226; x += 32) s.rect(x, 158, 14, 64, 6, '#ffffff', { stroke: null, grad: 'flat' });
+    s.rect(76, 70, 136, 82, 10, '#dff4ff', { opts: { top: 0.3, bottom: -0.05 }, stroke: '#8a5a2e', sw: 5 });
+    for (const [x, y] of [[96, 130], [120, 126], [146, 132], [172, 126], [196, 132], [108, 112], [136, 108], [162, 112], [186, 110]]) s.circle(x, y, 12, '#fff4c8', { sw: 2 });
+    s.path('M44 74L144 24L244 74Z', '#f2c94c', { opts: { top: 0.3, bottom: -0.15 }, sw: 5 });
+    for (const [x0, x1] of [[44, 94], [144, 194]]) s.path(`M${x0} 74L${(x0 + x1) / 2 + 4} 40L${x1} 74Z`, '#e85d4a', { grad: 'flat', stroke: null });
+    wheel(s, 86, 236, 24);
+    wheel(s, 202, 236, 24);
+    s.line(232, 170, 272, 150, '#8a5a2e', 8);
+    s.emoji('popcorn', 122, -2, 44);
+  },
+  Loom: (s) => {
+    s.shadow(144, 254, 116, 14, 0.3);
+    const wood = '#b07a44';
+    s.rect(40, 60, 22, 190, 8, wood);
+    s.rect(226, 60, 22, 190, 8, wood);
+    s.rect(30, 50, 228, 24, 10, shade(wood, -0.1));
+    s.rect(40, 196, 208, 20, 8, shade(wood, -0.1));
+    s.rect(70, 90, 148, 100, 6, '#f2e6cc', { sw: 3 });
+    for (let x = 80; x < 214; x += 10) s.line(x, 80, x, 196, '#e07a8a', 2.5);
+    for (let y = 100; y < 186; y += 12) s.line(70, y, 218, y, '#5a8ad8', 3, 0.8);
+    s.rect(60, 140, 168, 14, 6, '#8a5a34', { sw: 3 });
+    s.emoji('yarn', 196, 206, 56);
+    s.emoji('yarn', 32, 214, 44, { flip: true });
+  },
+};
+
+const machineSprites = Object.entries(MACHINES).map(([name, draw]) => sprite(name, 'machines', M, M, [2.0, 2.0], () => {
+  const s = new Svg(M, M);
+  draw(s);
+  return s;
+}));
+
+function silo() {
+  const s = new Svg(432, 504);
+  s.shadow(216, 480, 190, 26, 0.32);
+  s.rect(40, 250, 200, 220, 10, '#e8cf9a');
+  s.path(softPoly([[24, 262], [140, 190], [256, 262]], 0.1), '#c8453a', { sw: 6 });
+  s.rect(96, 350, 88, 120, 12, '#8a5a34');
+  s.stroke('M100 356L180 466M180 356L100 466', '#f4e6c8', 6);
+  s.rect(230, 110, 150, 360, 20, '#dfe6ec', { opts: { top: 0.35, bottom: -0.2, x2: 1, y2: 0, from: '#f6f9fb', to: '#a9b4bf' } });
+  for (let y = 150; y < 460; y += 40) s.line(232, y, 378, y, '#8a98a6', 3, 0.6);
+  s.path('M222 118Q222 30 305 24Q388 30 388 118Z', '#c8453a', { opts: { top: 0.3, bottom: -0.2 }, sw: 6 });
+  s.gloss('M246 100Q250 48 300 38Q262 60 262 104Z', 0.35);
+  s.rect(290, 8, 30, 24, 8, '#8a5a34');
+  s.circle(305, 250, 44, '#fff6e0', { stroke: '#8a5a2e', sw: 5, opts: { light: 0.2, dark: -0.08 } });
+  s.emoji('sheaf-of-rice', 270, 215, 70);
+  s.line(310, 300, 310, 460, '#7a8896', 6);
+  for (let y = 310; y < 460; y += 18) s.line(300, y, 320, y, '#7a8896', 4);
+  return s;
+}
+
+function barn() {
+  const s = new Svg(432, 504);
+  s.shadow(216, 480, 200, 26, 0.32);
+  const red = '#d9483b';
+  s.path('M40 470V230L110 130H322L392 230V470Z', red, { opts: { top: 0.2, bottom: -0.15 }, sw: 6 });
+  for (let x = 60; x < 380; x += 26) s.line(x, 240, x, 466, shade(red, -0.25), 3, 0.5);
+  s.path('M24 240L110 118H322L408 240L392 252L316 142H116L40 252Z', '#f4f4ee', { sw: 5 });
+  s.rect(150, 160, 132, 86, 8, '#6a3a24');
+  s.circle(216, 203, 38, '#fff6e0', { stroke: '#8a5a2e', sw: 5, opts: { light: 0.2, dark: -0.08 } });
+  s.emoji('glass-of-milk', 186, 173, 60);
+  s.rect(120, 300, 192, 170, 8, '#f4f4ee', { sw: 5 });
+  s.rect(132, 312, 80, 150, 4, red, { sw: 3 });
+  s.rect(220, 312, 80, 150, 4, red, { sw: 3 });
+  s.stroke('M136 316L208 458M208 316L136 458M224 316L296 458M296 316L224 458', '#f4f4ee', 7);
+  s.blobs([[70, 452, 26], [100, 458, 22], [362, 452, 26], [336, 460, 20]], '#e8c85a', { sw: 3 });
+  return s;
+}
+
+function truck(load) {
+  const s = new Svg(288, 216);
+  s.shadow(144, 192, 128, 14, 0.32);
+  s.rect(100, 112, 176, 54, 10, '#c98a4a');
+  for (let x = 112; x < 270; x += 26) s.line(x, 116, x, 162, shade('#c98a4a', -0.3), 3, 0.5);
+  if (load === 'goods') {
+    s.rect(112, 60, 60, 56, 6, '#d9a86a');
+    s.stroke('M112 88H172M142 60V116', '#8a5a34', 3);
+    s.rect(178, 70, 56, 46, 6, '#e8c48a');
+    s.emoji('package', 232, 52, 52);
+    s.emoji('cheese-wedge', 140, 28, 40);
+  } else if (load === 'pay') {
+    s.emoji('money-bag', 150, 36, 80);
+    s.emoji('coin', 116, 80, 36);
+    s.emoji('coin', 226, 82, 34);
+  }
+  s.path('M12 166V118Q12 102 28 100L52 62Q58 52 72 52H110V166Z', '#3f8fd8', { opts: { top: 0.3, bottom: -0.2 }, sw: 5 });
+  s.path('M34 102L58 66H94V102Z', '#bfe6fb', { sw: 4, opts: { top: 0.4, bottom: -0.05 } });
+  s.gloss('M62 70H74L60 96H48Z', 0.6);
+  s.rect(8, 140, 30, 14, 6, '#d8dde2', { sw: 3 });
+  s.add('<circle cx="20" cy="124" r="6" fill="#fff4b0" stroke="#b09030" stroke-width="2"/>');
+  wheel(s, 62, 170, 26, '#44444e');
+  wheel(s, 226, 170, 26, '#44444e');
+  return s;
+}
+
+function orderBoard() {
+  const s = new Svg(216, 216);
+  s.shadow(108, 200, 86, 12, 0.3);
+  s.rect(40, 110, 16, 92, 6, '#8a5a34');
+  s.rect(160, 110, 16, 92, 6, '#8a5a34');
+  s.rect(16, 24, 184, 124, 14, '#c98a4a');
+  s.rect(28, 36, 160, 100, 8, '#a8703a', { sw: 3 });
+  for (const [x, y, r, c] of [[36, 44, -6, '#fff6d8'], [84, 40, 4, '#e6f4ff'], [134, 46, -3, '#ffe6ea']]) {
+    s.add(`<g transform="rotate(${r} ${x + 22} ${y + 40})">`);
+    s.rect(x, y, 46, 80, 4, c, { sw: 2.5, opts: { top: 0.05, bottom: -0.08 } });
+    for (let k = 0; k < 4; k++) s.line(x + 8, y + 22 + k * 14, x + 38, y + 22 + k * 14, '#9a8a7a', 3, 0.7);
+    s.add(`<circle cx="${x + 23}" cy="${y + 8}" r="5" fill="#e85d4a" stroke="#8a2a1a" stroke-width="1.5"/>`);
+    s.add('</g>');
+  }
+  s.emoji('delivery-truck', 150, 108, 56);
+  return s;
+}
+
+export const sprites = [
+  ...machineSprites,
+  sprite('Nhaluongthuc', 'buildings', 432, 504, [3.0, 3.5], silo),
+  sprite('Nhathucpham', 'buildings', 432, 504, [3.0, 3.5], barn),
+  sprite('Car_0', 'buildings', 288, 216, [2.0, 1.5], () => truck('pay')),
+  sprite('Car_1', 'buildings', 288, 216, [2.0, 1.5], () => truck('empty')),
+  sprite('Car_2', 'buildings', 288, 216, [2.0, 1.5], () => truck('goods')),
+  sprite('OrderBoard', 'buildings', 216, 216, [1.5, 1.5], orderBoard),
+];
+
+export { roundRect, ink };
