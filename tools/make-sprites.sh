@@ -11,6 +11,9 @@ need_apt=()
 command -v rsvg-convert >/dev/null || need_apt+=(librsvg2-bin)
 command -v node >/dev/null || need_apt+=(nodejs)
 command -v npm >/dev/null || need_apt+=(npm)
+# The logo is set in Comfortaa; the contact sheet's labels in DejaVu Sans.
+fc-list 2>/dev/null | grep -qi comfortaa || need_apt+=(fonts-comfortaa fontconfig)
+fc-list 2>/dev/null | grep -qi 'DejaVu Sans' || need_apt+=(fonts-dejavu-core fontconfig)
 if [ ${#need_apt[@]} -gt 0 ]; then
   echo "installing ${need_apt[*]}"
   sudo_cmd=""

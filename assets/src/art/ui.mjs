@@ -82,8 +82,8 @@ function logo(s, w, h) {
   const cx = w / 2;
   s.add(`<ellipse cx="${cx}" cy="${h * 0.6}" rx="${w * 0.47}" ry="${h * 0.36}" fill="#1d3a12" opacity="0.2" filter="${s.blur(12)}"/>`);
   s.path(softPoly([[40, h * 0.3], [w - 40, h * 0.3], [w - 14, h * 0.62], [w - 40, h * 0.9], [40, h * 0.9], [14, h * 0.62]], 0.2), '#6cbf45', { opts: { top: 0.3, bottom: -0.2 }, sw: 8 });
-  s.emoji('sunflower', 20, 6, 150, { rotate: -12 });
-  s.emoji('ear-of-corn', w - 160, 10, 140, { rotate: 18 });
+  s.emoji('sunflower', 0, -10, 190, { rotate: -12 });
+  s.emoji('ear-of-corn', w - 190, -6, 180, { rotate: 18 });
   const text = 'Brookmeadow';
   const style = `font-family="Comfortaa" font-weight="bold" font-size="${h * 0.34}" text-anchor="middle"`;
   s.add(`<text x="${cx}" y="${h * 0.75}" ${style} fill="none" stroke="#2f5a1e" stroke-width="22" stroke-linejoin="round">${text}</text>`);
@@ -94,8 +94,8 @@ function landscape(s, w, h, { dusk = false } = {}) {
   s.add(`<rect width="${w}" height="${h}" fill="${s.stops([[0, dusk ? '#ffcf8a' : '#8fd3ff'], [0.55, dusk ? '#ffe8c0' : '#d8f2ff'], [1, '#f4fbe8']])}"/>`);
   s.add(`<circle cx="${w * 0.82}" cy="${h * 0.2}" r="${h * 0.09}" fill="#fff2a0" filter="${s.blur(h * 0.02)}"/>`);
   s.add(`<circle cx="${w * 0.82}" cy="${h * 0.2}" r="${h * 0.07}" fill="#ffe066"/>`);
-  for (const [x, y, k] of [[0.12, 0.12, 1], [0.45, 0.2, 0.8], [0.68, 0.08, 0.6]]) {
-    s.open(`transform="translate(${f(w * x)} ${f(h * y)}) scale(${f(k * w / 1000)})"`);
+  for (const [x, y, k] of [[0.06, 0.1, 1], [0.4, 0.04, 0.7], [0.6, 0.24, 0.8]]) {
+    s.open(`transform="translate(${f(w * x)} ${f(h * y)}) scale(${f(k * w / 2200)})"`);
     cloud(s, 400, 200);
     s.close();
   }
@@ -336,7 +336,7 @@ export const sprites = [
   sprite('bg/Splash', 'bg', 2560, 1440, [2560 / 144, 1440 / 144], () => {
     const s = new Svg(2560, 1440);
     landscape(s, 2560, 1440, { dusk: true });
-    s.open('transform="translate(768 380)"');
+    s.open('transform="translate(563 330) scale(1.4)"');
     logo(s, 1024, 400);
     s.close();
     return s;
