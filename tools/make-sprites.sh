@@ -23,7 +23,7 @@ if [ ${#need_apt[@]} -gt 0 ]; then
 fi
 
 if [ ! -f "$here/node_modules/fluentui-emoji/icons/modern/cow.svg" ]; then
-  (cd "$here" && npm ci --no-audit --no-fund --silent)
+  (cd "$here" && npm install --no-audit --no-fund --no-package-lock --silent)
 fi
 
 # Fixed locale and time zone keep any tool's output independent of the machine.
