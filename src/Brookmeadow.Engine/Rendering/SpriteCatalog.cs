@@ -26,7 +26,8 @@ public sealed class SpriteCatalog
     public Vector2 WorldSize(string name) => _sprites.TryGetValue(name, out var s) ? s.WorldSize : Vector2.One;
 
     /// <summary>
-    /// Reads the manifest: <c>{"sprites": {"Name": {"file": "a.png", "px": [w, h], "world": [w, h], "slice": [l, t, r, b]}}}</c>.
+    /// Reads the manifest: <c>{"sprites": {"Name": {"file": "a.png", "width": w, "height": h,
+    /// "worldWidth": ww, "worldHeight": wh, "border": [l, t, r, b]}}}</c>. The border is optional.
     /// </summary>
     public static SpriteCatalog FromJson(string json)
     {
@@ -39,25 +40,24 @@ public sealed class SpriteCatalog
         foreach (var entry in sprites.EnumerateObject())
         {
             var e = entry.Value;
-            var file = e.GetProperty("file").GetString() ?? throw new FormatException($"Sprite '{entry.Name}' has no file.");
-            var px = Pair(e, "px", new Vector2(128, 128));
-            var world = Pair(e, "world", px / 144f);
+            var file = e.TryGetProperty("file", out var f) ? f.GetString() : null;
+            if (string.IsNullOrEmpty(file))
+            {
+                throw new FormatException($"Sprite '{entry.Name}' has no file.");
+            }
+            var w = Number(e, "width", 128f);
+            var h = Number(e, "height", 128f);
+            var world = new Vector2(Number(e, "worldWidth", w / 144f), Number(e, "worldHeight", h / 144f));
             var slice = default(SliceBorder);
-            if (e.TryGetProperty("slice", out var sl) && sl.ValueKind == JsonValueKind.Array && sl.GetArrayLength() == 4)
+            if (e.TryGetProperty("border", out var sl) && sl.ValueKind == JsonValueKind.Array && sl.GetArrayLength() == 4)
             {
                 slice = new SliceBorder(sl[0].GetInt32(), sl[1].GetInt32(), sl[2].GetInt32(), sl[3].GetInt32());
             }
-            catalog.Add(new SpriteInfo(entry.Name, file, (int)px.X, (int)px.Y, world, slice));
+            catalog.Add(new SpriteInfo(entry.Name, file, (int)w, (int)h, world, slice));
         }
         return catalog;
     }
 
-    private static Vector2 Pair(JsonElement e, string name, Vector2 fallback)
-    {
-        if (e.TryGetProperty(name, out var arr) && arr.ValueKind == JsonValueKind.Array && arr.GetArrayLength() == 2)
-        {
-            return new Vector2(arr[0].GetSingle(), arr[1].GetSingle());
-        }
-        return fallback;
-    }
+    private static float Number(JsonElement e, string name, float fallback) =>
+        e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : fallback;
 }
