@@ -11,6 +11,8 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 {
     private static T? s_instance;
 
+    static Singleton() => Singletons.Track(ResetForTests);
+
     /// <summary>The registered manager, or null if none is live.</summary>
     public static T? Instance => s_instance is { } i && IsLive(i) ? i : null;
 

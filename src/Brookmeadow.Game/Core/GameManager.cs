@@ -1,0 +1,74 @@
+using Brookmeadow.Game.Shop;
+
+namespace Brookmeadow.Game.Core;
+
+/// <summary>
+/// The player's level, experience and the two currencies. Experience becomes levels here; every other part of the
+/// farm changes gold and ruby by writing the fields directly.
+/// </summary>
+public sealed class GameManager : Singleton<GameManager>
+{
+    public int level;
+
+    public int experience;
+
+    /// <summary>The experience needed to leave the current level; it grows with each level.</summary>
+    public int hasExperienced;
+
+    public int gold;
+
+    public int ruby;
+
+    public ShopGUIManager? shopGui;
+
+    public RewardManager? reward;
+
+    protected override void Start()
+    {
+        shopGui = ShopGUIManager.Instance;
+        reward = RewardManager.Instance;
+    }
+
+    /// <summary>Adds the experience of one harvested patch of <paramref name="name"/>, then checks the level.</summary>
+    public void CreatExperience(string name)
+    {
+        experience += ProgressionTable.ExperienceFor(name);
+        CheckLevel();
+    }
+
+    /// <summary>Raises the level by at most one when the threshold is reached; experience above it is not carried over.</summary>
+    public void CheckLevel()
+    {
+        if (experience < hasExperienced)
+        {
+            return;
+        }
+        level += 1;
+        gold += ProgressionTable.LevelUpGold;
+        ruby += ProgressionTable.LevelUpRuby;
+        experience = 0;
+        ExperiencedOverLevel();
+        (reward ?? RewardManager.Instance)?.RewardGame(level);
+        (shopGui ?? ShopGUIManager.Instance)?.ItemBar(level);
+    }
+
+    /// <summary>Sets the threshold of the level just reached.</summary>
+    public void ExperiencedOverLevel()
+    {
+        if (level == 1)
+        {
+            hasExperienced = ProgressionTable.FirstThreshold;
+        }
+        else if (level >= 2)
+        {
+            hasExperienced += ProgressionTable.IncrementFor(level);
+        }
+    }
+
+    /// <summary>Starts a new farm: level 0, then the first-game step of the rewards.</summary>
+    public void TheFirstInGame()
+    {
+        level = 0;
+        (reward ?? RewardManager.Instance)?.RewardGame(0);
+    }
+}

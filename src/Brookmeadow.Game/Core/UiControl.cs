@@ -1,0 +1,298 @@
+using System.Collections;
+using System.Numerics;
+using Brookmeadow.Engine.Core;
+using Brookmeadow.Engine.Rendering;
+using Brookmeadow.Engine.Timing;
+using Brookmeadow.Engine.Ui;
+using Brookmeadow.Game.Orders;
+using Brookmeadow.Game.Persistence;
+using Brookmeadow.Game.Shell;
+using Brookmeadow.Game.Shop;
+using Brookmeadow.Game.Video;
+
+namespace Brookmeadow.Game.Core;
+
+/// <summary>
+/// The farm's heads-up display and the keeper of the input locks. Every tappable object tests the flags itself;
+/// opening a board closes the others through <see cref="ShowIsStack"/>.
+/// </summary>
+public sealed class UiControl : Singleton<UiControl>
+{
+    // Lock flags: static, so they outlive a scene load like the boards that own them expect.
+    public static bool isLock;
+    public static bool isPause;
+    public static bool isLockShop;
+    public static bool isShop;
+    public static bool isSuongMu;
+    public static bool isFoodItemStorage;
+    public static bool isBroadFoodStorage;
+    public static bool isMenuFood;
+    public static bool isBoardMuaIWait;
+    public static bool isFreeCoin;
+
+    /// <summary>Set while an item is dragged, a HUD widget is pressed or a notice is up.</summary>
+    public bool isCheckUI;
+
+    public Label? star;
+    public Label? gold;
+    public Label? ruby;
+    public Label? score;
+
+    /// <summary>The experience bar behind <see cref="score"/>.</summary>
+    public ProgressBar? expBar;
+
+    public GameObject? ButtonShop;
+    public GameObject? PanelShop;
+    public GameObject? ButtonMoveDown;
+    public GameObject?[] move = new GameObject?[2];
+    public bool moveO;
+
+    /// <summary>Canvas position of the lowered tab bar.</summary>
+    public Vector3 tabBarDownPosition = new(640f, 690f, 0f);
+
+    public Button? btnFreeCoin;
+    public GameObject? panelFreeCoin;
+
+    public GameObject?[] volume = new GameObject?[2];
+    public GameObject?[] sound = new GameObject?[2];
+    public bool muter;
+    public bool muter1;
+
+    public PopupNotify? popupNotifi;
+
+    /// <summary>The morning fog overlay.</summary>
+    public GameObject? suongmu;
+
+    public GameManager? game;
+    public ShopGUIManager? shopManager;
+
+    /// <summary>Seconds from the HUD's start to the first-game step.</summary>
+    public const float FirstGameDelay = 1.5f;
+
+    private static readonly (int Day, int Month)[] EventDates = [(1, 1), (14, 2), (8, 3), (1, 5), (25, 12)];
+
+    /// <summary>Clears every lock flag; a new run starts with none set.</summary>
+    public static void ResetFlags()
+    {
+        isLock = false;
+        isPause = false;
+        isLockShop = false;
+        isShop = false;
+        isSuongMu = false;
+        isFoodItemStorage = false;
+        isBroadFoodStorage = false;
+        isMenuFood = false;
+        isBoardMuaIWait = false;
+        isFreeCoin = false;
+    }
+
+    protected override void Start()
+    {
+        ButtonMoveDown?.SetActive(false);
+        game = GameManager.Instance;
+        shopManager = ShopGUIManager.Instance;
+        if (btnFreeCoin is not null)
+        {
+            EventListener.AddButtonEvent(btnFreeCoin, OnFreeCoinClick);
+        }
+        Invoke(nameof(TheFirstInGame), TheFirstInGame, FirstGameDelay);
+
+        var now = Runtime.Clock.Now;
+        if (IsEventDate(now))
+        {
+            // The calendar greeting takes the screen on these days.
+            return;
+        }
+        if (DataManager.IsFirstPlay(Runtime.Prefs) == 1)
+        {
+            if (now.Hour <= 10)
+            {
+                StartRoutine(Fog());
+            }
+            Helper.Init();
+        }
+    }
+
+    /// <summary>Whether the local date is one of the five holidays that greet the player instead of the fog.</summary>
+    public static bool IsEventDate(DateTime local)
+    {
+        foreach (var (day, month) in EventDates)
+        {
+            if (local.Day == day && local.Month == month)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    protected override void Update()
+    {
+        var g = game;
+        if (g is null)
+        {
+            return;
+        }
+        star?.SetInt(g.level);
+        gold?.SetInt(g.gold);
+        ruby?.SetInt(g.ruby);
+        score?.SetRatio(g.experience, g.hasExperienced);
+        if (expBar is not null)
+        {
+            expBar.Value = g.hasExperienced > 0 ? g.experience / (float)g.hasExperienced : 0f;
+        }
+    }
+
+    private IEnumerator Fog()
+    {
+        suongmu?.SetActive(true);
+        if (suongmu?.GetComponent<Image>() is { } fogImage)
+        {
+            fogImage.Alpha = 1f;
+        }
+        isSuongMu = true;
+        var counter = 0;
+        yield return new WaitSeconds(1f);
+        while (true)
+        {
+            var c = counter++;
+            if (c >= 3)
+            {
+                FadeFog();
+                isSuongMu = false;
+                yield break;
+            }
+            yield return new WaitSeconds(1f);
+        }
+    }
+
+    private void FadeFog()
+    {
+        var fog = suongmu;
+        if (fog?.GetComponent<Image>() is not { } image)
+        {
+            fog?.SetActive(false);
+            return;
+        }
+        Runtime.Tweens.FadeTo(image, 0f, 1f).OnComplete(() => fog.SetActive(false));
+    }
+
+    /// <summary>Closes every board except the one named <paramref name="stack"/>; "Shop" closes them all.</summary>
+    public void ShowIsStack(string stack)
+    {
+        if (stack != "Reward")
+        {
+            RewardManager.Instance?.ButtonExit();
+        }
+        if (stack != "Exitgame")
+        {
+            Save.Instance?.NoSave();
+        }
+        if (stack != "Menu")
+        {
+            MenuFood.Instance?.Exit();
+        }
+    }
+
+    /// <summary>The shop button and a shop purchase: open or close the shop over the other boards.</summary>
+    public void Shop(bool isShow)
+    {
+        ShowIsStack("Shop");
+        (shopManager ?? ShopGUIManager.Instance)?.ShowOrHideShop(isShow);
+        ButtonMoveDown?.SetActive(true);
+    }
+
+    public void MoveDownTabBar()
+    {
+        if (PanelShop is not null)
+        {
+            Runtime.Tweens.MoveTo(PanelShop, tabBarDownPosition, 0.5f);
+        }
+        ButtonShop?.SetActive(true);
+        ButtonMoveDown?.SetActive(false);
+    }
+
+    /// <summary>The tab-bar toggle: switches its two faces and the shop button.</summary>
+    public void Move()
+    {
+        var was = moveO;
+        moveO = !moveO;
+        move[0]?.SetActive(was);
+        move[1]?.SetActive(!was);
+        ButtonShop?.SetActive(was);
+    }
+
+    public void ButtonVolume()
+    {
+        var was = muter;
+        muter = !muter;
+        volume[0]?.SetActive(was);
+        volume[1]?.SetActive(!was);
+    }
+
+    public void ButtonSound()
+    {
+        var was = muter1;
+        muter1 = !muter1;
+        sound[0]?.SetActive(was);
+        sound[1]?.SetActive(!was);
+    }
+
+    public void OnFreeCoinClick()
+    {
+        if (RewardManager.isShowReward || isPause || isSuongMu || isLock || isFoodItemStorage || isBroadFoodStorage
+            || isMenuFood || isBoardMuaIWait)
+        {
+            Runtime.Audio.Play("Refuse");
+            return;
+        }
+        if (panelFreeCoin is null)
+        {
+            // Without the panel nothing would ever clear the flag.
+            return;
+        }
+        isFreeCoin = true;
+        panelFreeCoin.SetActive(true);
+    }
+
+    /// <summary>Shows a notice in the popup; taps on the farm wait until it closes.</summary>
+    public void ShowNotifi(string content)
+    {
+        if (popupNotifi is null)
+        {
+            return;
+        }
+        popupNotifi.GameObject.Parent?.SetActive(true);
+        popupNotifi.GameObject.SetActive(true);
+        isCheckUI = true;
+        popupNotifi.Open(content);
+        popupNotifi.onClose = FishShowNotifi;
+    }
+
+    public void FishShowNotifi() => isCheckUI = false;
+
+    /// <summary>The reward of a video watched to the end, written to the store at once.</summary>
+    public void ShowVideoCompolete()
+    {
+        var g = game ?? GameManager.Instance;
+        if (g is null)
+        {
+            return;
+        }
+        g.gold += 300;
+        g.ruby += 20;
+        Runtime.Prefs.SetInt("Gold", g.gold);
+        Runtime.Prefs.SetInt("Ruby", g.ruby);
+        Runtime.Prefs.Flush();
+        Runtime.Audio.Play("Coins");
+    }
+
+    public void TheFirstInGame()
+    {
+        var g = game ?? GameManager.Instance;
+        if (g is not null && g.level == 0)
+        {
+            g.TheFirstInGame();
+        }
+    }
+}

@@ -1,0 +1,42 @@
+using Brookmeadow.Engine.Core;
+using Brookmeadow.Engine.Storage;
+using Brookmeadow.Game.Scenes;
+using Brookmeadow.Game.Shell;
+
+namespace Brookmeadow.Game;
+
+/// <summary>The one door the desktop host knows: it registers the game's scenes and names the first one.</summary>
+public static class GameSetup
+{
+    /// <summary>The farm opens directly until the splash and the menu lead to it.</summary>
+    public const string FirstScene = FieldsteadLayout.SceneName;
+
+    /// <summary>
+    /// What the save store found when it was opened, set by the host before <see cref="Register"/>. When
+    /// <see cref="StoreLoadReport.NeedsAttention"/> is true a damaged save was set aside and the player should be told.
+    /// </summary>
+    public static StoreLoadReport? LoadReport { get; set; }
+
+    public static void Register(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.Scenes.Register(new FieldsteadLayout());
+    }
+
+    /// <summary>The host tells the game it lost or regained the foreground.</summary>
+    public static void NotifyPause(GameRuntime runtime, bool paused) => ForEachAppManager(runtime, m => m.OnApplicationPause(paused));
+
+    /// <summary>The host tells the game it is about to quit.</summary>
+    public static void NotifyQuit(GameRuntime runtime) => ForEachAppManager(runtime, m => m.OnApplicationQuit());
+
+    private static void ForEachAppManager(GameRuntime runtime, Action<ApplicationManager> call)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var found = new List<ApplicationManager>();
+        runtime.CurrentScene?.FindComponents(found);
+        foreach (var manager in found)
+        {
+            call(manager);
+        }
+    }
+}

@@ -1,0 +1,343 @@
+using System.Numerics;
+using Brookmeadow.Engine.Core;
+using Brookmeadow.Engine.Physics;
+using Brookmeadow.Engine.Rendering;
+using Brookmeadow.Engine.Scenes;
+using Brookmeadow.Engine.Ui;
+using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Shell;
+using Brookmeadow.Game.Video;
+
+namespace Brookmeadow.Game.Scenes;
+
+/// <summary>
+/// Builds the farm scene "Fieldstead": the world under the root "Farm" with every group object and all of its
+/// pre-made slots, the managers, the HUD and the boards canvas; then each farm part adds its own pieces. Slots are
+/// only ever appended: a slot's child index is its identity in the saved game.
+/// </summary>
+public sealed class FieldsteadLayout : ISceneLayout
+{
+    public const string SceneName = "Fieldstead";
+
+    public const int HudSortOrder = 10;
+
+    public const int BoardsSortOrder = 20;
+
+    /// <summary>The name of the last child of a pen, which is not an animal slot.</summary>
+    public const string PenFeederName = "Feeder";
+
+    public string Name => SceneName;
+
+    public IEnumerable<float> Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var runtime = scene.Runtime;
+        FarmTemplates.Register(runtime.Templates);
+        runtime.Camera.Position = Vector2.Zero;
+        runtime.Camera.ViewHeight = 10f;
+
+        var farm = scene.CreateObject("Farm");
+        var gizmos = farm.AddComponent<GizmosController>();
+        var ground = BuildGround(farm);
+        yield return 0.2f;
+
+        var silo = Building(farm, "Nhaluongthuc", FarmMap.Silo);
+        var barn = Building(farm, "Nhathucpham", FarmMap.Barn);
+        var dat = BuildPatches(farm);
+        var chuong = BuildPens(farm);
+        var mayMoc = BuildMachines(farm);
+        var fruitTree = BuildTrees(farm);
+        var trangTri = BuildDecorations(farm);
+        var obstacles = BuildObstacles(farm);
+        yield return 0.5f;
+
+        var managers = scene.CreateObject("Managers");
+        var game = managers.AddComponent<GameManager>();
+        var reward = managers.AddComponent<RewardManager>();
+        var flash = managers.AddComponent<FlashItem>();
+        var wait = managers.AddComponent<Wait>();
+        managers.AddComponent<ApplicationManager>();
+
+        var hud = UiKit.Canvas(scene, "HUD", HudSortOrder);
+        var ui = hud.AddComponent<UiControl>();
+        var notice = BuildHud(hud, ui);
+
+        var boards = UiKit.Canvas(scene, "Boards", BoardsSortOrder);
+        BuildRewardPanel(boards, reward);
+        BuildNotifyPopup(boards, ui);
+        yield return 0.7f;
+
+        var build = new FarmBuild
+        {
+            Scene = scene,
+            Farm = farm,
+            Ground = ground,
+            Silo = silo,
+            Barn = barn,
+            Dat = dat,
+            Chuong = chuong,
+            MayMoc = mayMoc,
+            FruitTree = fruitTree,
+            TrangTri = trangTri,
+            Obstacles = obstacles,
+            Managers = managers,
+            Hud = hud,
+            Boards = boards,
+            Notice = notice,
+            Game = game,
+            Ui = ui,
+            Reward = reward,
+            Flash = flash,
+            Wait = wait,
+            Gizmos = gizmos,
+        };
+        foreach (var part in FarmParts.All)
+        {
+            part.Build(build);
+        }
+        yield return 1f;
+    }
+
+    // ---- world ----
+
+    private static GameObject Child(GameObject parent, string name, Vector3 localPosition, bool active = true)
+    {
+        var go = new GameObject(name);
+        go.SetParent(parent, keepWorldPosition: false);
+        go.LocalPosition = localPosition;
+        go.SetActive(active);
+        return go;
+    }
+
+    private static SpriteRenderer Sprite(GameObject go, string sprite, int layer = SortingLayers.Objects, int order = 0, Vector2? size = null) =>
+        go.AddComponent(new SpriteRenderer { Sprite = sprite, SortingLayer = layer, Order = order, Size = size });
+
+    private static GameObject BuildGround(GameObject farm)
+    {
+        var ground = Child(farm, "Ground", Vector3.Zero);
+        const float tile = 2f;
+        for (var y = FarmMap.GroundMinY; y < FarmMap.GroundMaxY; y += tile)
+        {
+            for (var x = FarmMap.GroundMinX; x < FarmMap.GroundMaxX; x += tile)
+            {
+                var t = Child(ground, "Grass", new Vector3(x + (tile / 2f), y + (tile / 2f), 0f));
+                Sprite(t, "ground/Grass", SortingLayers.Ground, 0, new Vector2(tile + 0.02f, tile + 0.02f));
+            }
+        }
+        for (var x = FarmMap.GroundMinX; x < FarmMap.GroundMaxX; x += tile)
+        {
+            var road = Child(ground, "Path", new Vector3(x + (tile / 2f), FarmMap.RoadY, 0f));
+            Sprite(road, "ground/Path", SortingLayers.Ground, 1, new Vector2(tile + 0.02f, 1.2f));
+        }
+        // A fixed scatter, so the farm looks the same on every start and in every screenshot.
+        var rng = new Random(20260615);
+        string[] bits = ["ground/Tuft", "ground/Flowers", "ground/Pebbles", "ground/Tuft", "ground/Bush"];
+        for (var i = 0; i < 90; i++)
+        {
+            var x = FarmMap.GroundMinX + 1f + ((float)rng.NextDouble() * (FarmMap.GroundMaxX - FarmMap.GroundMinX - 2f));
+            var y = FarmMap.GroundMinY + 1f + ((float)rng.NextDouble() * (FarmMap.GroundMaxY - FarmMap.GroundMinY - 2f));
+            if (MathF.Abs(y - FarmMap.RoadY) < 1f)
+            {
+                continue;
+            }
+            var bit = Child(ground, "Scatter", new Vector3(x, y, 0f));
+            Sprite(bit, bits[i % bits.Length], SortingLayers.Ground, 2);
+        }
+        return ground;
+    }
+
+    private static GameObject Building(GameObject farm, string name, Vector3 position)
+    {
+        var go = Child(farm, name, position);
+        Sprite(go, name);
+        go.AddComponent(new BoxCollider2D { Size = new Vector2(2.6f, 3f) });
+        return go;
+    }
+
+    private static GameObject BuildPatches(GameObject farm)
+    {
+        var dat = Child(farm, "Dat", Vector3.Zero);
+        for (var i = 0; i < FarmMap.PatchSlots; i++)
+        {
+            Child(dat, ConstGame.DAT, FarmMap.PatchPosition(i), active: i < FarmMap.ActivePatchesOnNewFarm);
+        }
+        return dat;
+    }
+
+    private static GameObject BuildPens(GameObject farm)
+    {
+        var chuong = Child(farm, "Chuong", Vector3.Zero);
+        foreach (var (penName, animal, position) in FarmMap.Pens)
+        {
+            var pen = Child(chuong, penName, position, active: false);
+            pen.Tag = ConstGame.CHUONG;
+            Sprite(pen, penName, SortingLayers.Objects, 0);
+            pen.AddComponent(new BoxCollider2D { Size = new Vector2(2.8f, 2.2f) });
+            for (var s = 0; s < FarmMap.AnimalSlotsPerPen; s++)
+            {
+                var slot = Child(pen, animal, FarmMap.AnimalSpots[s], active: false);
+                slot.Tag = ConstGame.ANIMALS;
+                Sprite(slot, animal, SortingLayers.Objects, 1);
+                slot.AddComponent(new BoxCollider2D { Size = new Vector2(0.7f, 0.7f) });
+            }
+            Child(pen, PenFeederName, new Vector3(1.1f, -0.85f, 0f));
+        }
+        return chuong;
+    }
+
+    private static GameObject BuildMachines(GameObject farm)
+    {
+        var mayMoc = Child(farm, "MayMoc", Vector3.Zero);
+        foreach (var (machine, position) in FarmMap.Machines)
+        {
+            var go = Child(mayMoc, machine, position, active: false);
+            go.Tag = ConstGame.MAY_MOC;
+            Sprite(go, machine);
+            go.AddComponent(new BoxCollider2D { Size = new Vector2(2.2f, 2.2f) });
+        }
+        return mayMoc;
+    }
+
+    private static GameObject BuildTrees(GameObject farm)
+    {
+        var trees = Child(farm, "FruitTree", Vector3.Zero);
+        var slot = 0;
+        foreach (var kind in FarmMap.TreeKinds)
+        {
+            for (var i = 0; i < FarmMap.TreesPerKind; i++)
+            {
+                var tree = Child(trees, kind, FarmMap.TreePosition(slot++), active: false);
+                tree.Tag = ConstGame.FRUIT_TREE;
+            }
+        }
+        return trees;
+    }
+
+    private static GameObject BuildDecorations(GameObject farm)
+    {
+        var trangTri = Child(farm, "TrangTri", Vector3.Zero);
+        var slot = 0;
+        foreach (var kind in FarmMap.Decorations)
+        {
+            for (var i = 0; i < FarmMap.DecorationsPerKind; i++)
+            {
+                // Hidden until bought and placed; the shop moves them.
+                var go = Child(trangTri, kind, new Vector3(-4f + (slot % 9), 7f + (slot / 9), 0f), active: false);
+                go.Tag = ConstGame.TRANG_TRI;
+                Sprite(go, kind);
+                go.AddComponent(new BoxCollider2D { Size = new Vector2(0.9f, 0.9f) });
+                slot++;
+            }
+        }
+        return trangTri;
+    }
+
+    private static Vector2 ObstacleSize(string kind) => kind switch
+    {
+        ConstGame.BIG_TREE => new Vector2(1.6f, 2f),
+        ConstGame.SMALL_TREE => new Vector2(1.2f, 1.6f),
+        ConstGame.STUMP_TREE => new Vector2(1.2f, 0.8f),
+        ConstGame.POND => new Vector2(2.4f, 1.5f),
+        ConstGame.BIG_STONE => new Vector2(1.6f, 1.2f),
+        _ => new Vector2(1f, 0.8f),
+    };
+
+    private static GameObject BuildObstacles(GameObject farm)
+    {
+        var group = Child(farm, "ObjectHavoc", Vector3.Zero);
+        foreach (var (kind, position) in FarmMap.Obstacles)
+        {
+            var go = Child(group, kind, position);
+            go.Tag = ConstGame.OBJECT;
+            Sprite(go, kind, SortingLayers.Objects, 0);
+            go.AddComponent(new BoxCollider2D { Size = ObstacleSize(kind) });
+            if (kind is ConstGame.BIG_TREE or ConstGame.SMALL_TREE)
+            {
+                // The stump is left standing when the tree is cut.
+                var stump = Child(go, ConstGame.STUMP_TREE, new Vector3(0f, -0.7f, 0f));
+                Sprite(stump, ConstGame.STUMP_TREE, SortingLayers.Objects, -1);
+            }
+        }
+        return group;
+    }
+
+    // ---- HUD and boards ----
+
+    private static Dialog BuildHud(GameObject hud, UiControl ui)
+    {
+        var fog = UiKit.Image(hud, "SuongMu", "fx/Fog", new Vector2(Camera.CanvasWidth / 2f, Camera.CanvasHeight / 2f),
+            new Vector2(Camera.CanvasWidth, Camera.CanvasHeight));
+        fog.PreserveAspect = false;
+        fog.GameObject.SetActive(false);
+        ui.suongmu = fog.GameObject;
+
+        var badge = UiKit.Image(hud, "LevelBadge", "ui/LevelStar", new Vector2(62f, 58f), new Vector2(92f, 92f), raycast: true);
+        ui.star = UiKit.Label(badge.GameObject, "Level", "0", new Vector2(0f, 4f), new Vector2(80f, 44f), 34f, bold: true, outline: true);
+
+        var barObject = UiKit.Object(hud, "ExpBar", new Vector2(240f, 58f));
+        var bar = barObject.AddComponent(new ProgressBar
+        {
+            Size = new Vector2(250f, 36f),
+            BackgroundSprite = "ui/ExpBarFrame",
+            FillSprite = "ui/ExpBarFill",
+            Padding = 6f,
+        });
+        ui.expBar = bar;
+        ui.score = UiKit.Label(barObject, "Score", "0/0", Vector2.Zero, new Vector2(240f, 34f), 24f, bold: true, outline: true);
+
+        UiKit.Panel(hud, "GoldBox", new Vector2(985f, 52f), new Vector2(230f, 58f), "ui/PanelInner");
+        UiKit.Image(hud, "GoldIcon", "ui/Gold", new Vector2(890f, 52f), new Vector2(64f, 64f));
+        ui.gold = UiKit.Label(hud, "Gold", "0", new Vector2(1000f, 52f), new Vector2(160f, 44f), 30f, TextAlign.Right, bold: true, outline: true);
+
+        UiKit.Panel(hud, "RubyBox", new Vector2(1160f, 52f), new Vector2(190f, 58f), "ui/PanelInner");
+        UiKit.Image(hud, "RubyIcon", "ui/Ruby", new Vector2(1085f, 52f), new Vector2(60f, 60f));
+        ui.ruby = UiKit.Label(hud, "Ruby", "0", new Vector2(1180f, 52f), new Vector2(120f, 44f), 30f, TextAlign.Right, bold: true, outline: true);
+
+        var noticeLabel = UiKit.Label(hud, "Notice", "", new Vector2(Camera.CanvasWidth / 2f, 210f), new Vector2(900f, 64f), 40f,
+            bold: true, outline: true);
+        var notice = noticeLabel.GameObject.AddComponent<Dialog>();
+        noticeLabel.GameObject.SetActive(false);
+        return notice;
+    }
+
+    private static void BuildRewardPanel(GameObject boards, RewardManager reward)
+    {
+        var root = UiKit.Object(boards, "PanelReward", new Vector2(Camera.CanvasWidth / 2f, Camera.CanvasHeight / 2f));
+        UiKit.Backdrop(root, "Backdrop").GameObject.LocalPosition = Vector3.Zero;
+        UiKit.Panel(root, "Window", Vector2.Zero, new Vector2(580f, 480f));
+        var ribbon = UiKit.Image(root, "Ribbon", "ui/Ribbon", new Vector2(0f, -232f), new Vector2(420f, 98f));
+        ribbon.PreserveAspect = false;
+        ribbon.Sliced = true;
+        UiKit.Label(ribbon.GameObject, "Title", "Rewards", new Vector2(0f, -6f), new Vector2(380f, 60f), 40f, bold: true, outline: true);
+
+        var color = new Color(0.36f, 0.22f, 0.1f);
+        Label Line(string name, float y) =>
+            UiKit.Label(root, name, "", new Vector2(0f, y), new Vector2(480f, 48f), 34f, bold: true, color: color);
+        reward.item1 = Line("Item1", -140f);
+        reward.item2 = Line("Item2", -82f);
+        reward.item3 = Line("Item3", -24f);
+        reward.item4 = Line("Item4", 34f);
+        reward.item5 = Line("Item5", 92f);
+
+        UiKit.TextButton(root, "ButtonOk", "OK", "ui/ButtonGreen", new Vector2(0f, 180f), new Vector2(220f, 80f), reward.ButtonExit);
+        UiKit.Button(root, "ButtonExit", "ui/Close", new Vector2(262f, -212f), new Vector2(72f, 72f), reward.ButtonExit);
+        reward.panelReward = root;
+        root.SetActive(false);
+    }
+
+    private static void BuildNotifyPopup(GameObject boards, UiControl ui)
+    {
+        var root = UiKit.Object(boards, "Notify", new Vector2(Camera.CanvasWidth / 2f, Camera.CanvasHeight / 2f));
+        var popupObject = UiKit.Object(root, "PopupNotify", Vector2.Zero);
+        UiKit.Backdrop(popupObject, "Backdrop").GameObject.LocalPosition = Vector3.Zero;
+        UiKit.Panel(popupObject, "Window", Vector2.Zero, new Vector2(620f, 300f));
+        var popup = popupObject.AddComponent<PopupNotify>();
+        popup.content = UiKit.Label(popupObject, "Content", "", new Vector2(0f, -40f), new Vector2(540f, 140f), 30f,
+            color: new Color(0.36f, 0.22f, 0.1f));
+        popup.content.Wrap = true;
+        popup.buttonOk = UiKit.TextButton(popupObject, "ButtonOk", "OK", "ui/ButtonGreen", new Vector2(0f, 90f), new Vector2(200f, 76f));
+        ui.popupNotifi = popup;
+        popupObject.SetActive(false);
+        root.SetActive(false);
+    }
+}

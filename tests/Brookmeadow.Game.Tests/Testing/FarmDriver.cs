@@ -1,0 +1,132 @@
+using System.Numerics;
+using Brookmeadow.Engine.Core;
+using Brookmeadow.Engine.Services;
+using Brookmeadow.Engine.Storage;
+using Brookmeadow.Engine.Testing;
+using Brookmeadow.Engine.Ui;
+using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Scenes;
+using Brookmeadow.Game.Shell;
+
+namespace Brookmeadow.Game.Tests.Testing;
+
+/// <summary>
+/// The real "Fieldstead" scene, headless, on a fake clock, with a scripted finger. Each farm starts from a clean
+/// slate: lock flags cleared, manager registrations forgotten, the text table unloaded.
+/// </summary>
+internal sealed class FarmDriver : IDisposable
+{
+    /// <summary>A plain weekday afternoon: no holiday, no morning fog.</summary>
+    public static readonly DateTime DefaultStart = new(2026, 6, 15, 14, 0, 0);
+
+    private FarmDriver(HeadlessDriver driver, MemoryKeyValueStore prefs, RecordingAudio audio, MemoryLog log)
+    {
+        Driver = driver;
+        Prefs = prefs;
+        Audio = audio;
+        Log = log;
+    }
+
+    public HeadlessDriver Driver { get; }
+
+    public MemoryKeyValueStore Prefs { get; }
+
+    public RecordingAudio Audio { get; }
+
+    public MemoryLog Log { get; }
+
+    public GameRuntime Runtime => Driver.Runtime;
+
+    public Scene Scene => Driver.Scene;
+
+    public FakeClock Clock => Driver.Clock;
+
+    public GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("No GameManager.");
+
+    public UiControl Ui => UiControl.Instance ?? throw new InvalidOperationException("No UiControl.");
+
+    public RewardManager Reward => RewardManager.Instance ?? throw new InvalidOperationException("No RewardManager.");
+
+    public GameObject Farm => Scene.Find("Farm") ?? throw new InvalidOperationException("No farm root.");
+
+    /// <summary>Opens the farm scene; <paramref name="prepare"/> may fill the store first (a saved game, settings).</summary>
+    public static FarmDriver Open(DateTime? start = null, Action<MemoryKeyValueStore>? prepare = null)
+    {
+        ResetStatics();
+        var prefs = new MemoryKeyValueStore();
+        prepare?.Invoke(prefs);
+        var audio = new RecordingAudio();
+        var log = new MemoryLog();
+        var driver = HeadlessDriver.Create(prefs, audio, start ?? DefaultStart, log);
+        GameSetup.Register(driver.Runtime);
+        driver.Runtime.Scenes.LoadImmediately(FieldsteadLayout.SceneName);
+        var farm = new FarmDriver(driver, prefs, audio, log);
+        farm.Step();
+        return farm;
+    }
+
+    /// <summary>A new farm past its first-game step (level 1), with the level-1 panel still open.</summary>
+    public static FarmDriver NewFarm(DateTime? start = null)
+    {
+        var farm = Open(start);
+        farm.StepSeconds(UiControl.FirstGameDelay + 0.1f);
+        return farm;
+    }
+
+    /// <summary>A new farm at level 1 with its reward panel closed, ready to play.</summary>
+    public static FarmDriver Playing(DateTime? start = null)
+    {
+        var farm = NewFarm(start);
+        farm.Reward.ButtonExit();
+        farm.StepSeconds(0.5f);
+        farm.Audio.Clear();
+        return farm;
+    }
+
+    public static void ResetStatics()
+    {
+        Singletons.ResetAll();
+        UiControl.ResetFlags();
+        RewardManager.isShowReward = false;
+        Helper.ResetForTests();
+    }
+
+    public void Step(int frames = 1) => Driver.Step(frames);
+
+    public void StepSeconds(float seconds) => Driver.StepSeconds(seconds);
+
+    public void AdvanceClock(TimeSpan by) => Driver.AdvanceClock(by);
+
+    /// <summary>An object by name, active or not.</summary>
+    public GameObject Find(string name) =>
+        Scene.Find(name, includeInactive: true) ?? throw new InvalidOperationException($"No object '{name}'.");
+
+    public GameObject Find(string parent, int childIndex) => Find(parent).GetChild(childIndex);
+
+    public T Component<T>(string name) where T : class =>
+        Find(name).GetComponent<T>() ?? throw new InvalidOperationException($"'{name}' has no {typeof(T).Name}.");
+
+    public void Tap(string name) => Driver.Tap(Find(name));
+
+    public void Tap(GameObject go) => Driver.Tap(go);
+
+    /// <summary>Clicks a button through the pointer, as a player would.</summary>
+    public void Click(Button button) => Driver.Tap(button.GameObject);
+
+    /// <summary>Screen point of a world object (its collider's centre) or a widget.</summary>
+    public Vector2 ScreenOf(GameObject go) => Driver.ScreenPointOf(go);
+
+    /// <summary>A canvas point over a world point.</summary>
+    public Vector2 ScreenOf(Vector3 world) => Runtime.Camera.WorldToScreen(world);
+
+    /// <summary>Presses at <paramref name="from"/> and drags through the objects' screen points, then releases.</summary>
+    public void Drag(Vector2 from, IEnumerable<GameObject> through, int steps = 6) =>
+        Driver.Drag(from, [.. through.Select(ScreenOf)], steps);
+
+    public void Drag(Vector2 from, IReadOnlyList<Vector2> through, int steps = 6) => Driver.Drag(from, through, steps);
+
+    /// <summary>Taps a canvas point where nothing of the farm stands.</summary>
+    public void TapEmptyGround() => Driver.TapAt(ScreenOf(Farm.LocalToWorld(new Vector3(6f, -8.5f, 0f))));
+
+    public void Dispose() => Runtime.Shutdown();
+}
