@@ -5,5 +5,6 @@ public static class FarmParts
 {
     public static readonly IReadOnlyList<IFarmPart> All =
     [
+        new FieldsPart(),
     ];
 }

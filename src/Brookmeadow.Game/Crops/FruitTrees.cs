@@ -1,0 +1,198 @@
+using Brookmeadow.Engine.Core;
+using Brookmeadow.Engine.Input;
+using Brookmeadow.Engine.Rendering;
+using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Shop;
+using Brookmeadow.Game.Storage;
+
+namespace Brookmeadow.Game.Crops;
+
+/// <summary>
+/// A fruit tree. It ripens over hours of wall-clock time through four pictures; when ripe its marker shows, and
+/// a tap picks the fruit into the silo and starts the next cycle at once.
+/// </summary>
+public sealed class FruitTrees : Behaviour, ISpeedUp
+{
+    /// <summary>Local time the current cycle started.</summary>
+    public DateTime timeStart;
+
+    /// <summary>Whether <see cref="timeStart"/> holds a real time (set by the first start or by the loader).</summary>
+    public bool isStart;
+
+    /// <summary>The fruit is ripe and waits to be picked.</summary>
+    public bool state;
+
+    public int timeEnd;
+
+    public int totalTime;
+
+    public DateTime currentDate;
+
+    // Cycle lengths in minutes.
+    public int timeTao;
+
+    public int timeAnhDao;
+
+    public int timeMamXoi;
+
+    public int timeCacoa;
+
+    public int timeCaphe;
+
+    // Four pictures per tree, young to fruiting.
+    public string[] spriteApply = Stages(ConstGame.TAO);
+
+    public string[] spriteRaspbeny = Stages(ConstGame.PHUC_BON);
+
+    public string[] spriteBlacbeny = Stages(ConstGame.MAM_XOI);
+
+    public string[] spriteCocao = Stages(ConstGame.CA_CAO);
+
+    public string[] spriteCoffe = Stages(ConstGame.CA_FE);
+
+    public SpriteRenderer? spriteRender;
+
+    public Plan? plan;
+
+    private CropManager? _crop;
+    private UiControl? _ui;
+
+    public FruitTrees()
+    {
+        timeTao = CycleOf(ConstGame.TAO);
+        timeAnhDao = CycleOf(ConstGame.PHUC_BON);
+        timeMamXoi = CycleOf(ConstGame.MAM_XOI);
+        timeCacoa = CycleOf(ConstGame.CA_CAO);
+        timeCaphe = CycleOf(ConstGame.CA_FE);
+    }
+
+    private static int CycleOf(string tree) => FruitTreeTable.Find(tree)!.CycleMinutes;
+
+    private static string[] Stages(string tree) => [tree + "_1", tree + "_2", tree + "_3", tree + "_4"];
+
+    protected override void Start()
+    {
+        if (!isStart)
+        {
+            timeStart = Runtime.Clock.Now;
+            isStart = true;
+        }
+        spriteRender = GameObject.GetComponent<SpriteRenderer>();
+        plan = Plan.Instance;
+        _crop = CropManager.Instance;
+        _ui = UiControl.Instance;
+    }
+
+    protected override void Update()
+    {
+        if (state)
+        {
+            return;
+        }
+        var minutes = CycleMinutes();
+        if (minutes <= 0)
+        {
+            return;
+        }
+        totalTime = minutes * 60;
+        var t = CaculatedTime();
+        var total = totalTime;
+        var picture = -1;
+        if (t >= 0)
+        {
+            picture = 0;
+        }
+        if (t > total / 3)
+        {
+            picture = 1;
+        }
+        if (t > 2 * total / 3)
+        {
+            picture = 2;
+        }
+        if (t > total)
+        {
+            picture = 3;
+        }
+        if (picture >= 0 && spriteRender is not null)
+        {
+            spriteRender.Sprite = Pictures()[picture];
+        }
+        if (picture == 3)
+        {
+            Finish();
+        }
+        TimeEnd(minutes);
+    }
+
+    protected override void OnPointerTap(PointerEvent e)
+    {
+        if ((_ui ?? UiControl.Instance)?.isCheckUI == true)
+        {
+            return;
+        }
+        if (state)
+        {
+            ThuHoach();
+        }
+        else
+        {
+            (plan ?? Plan.Instance)?.FruitTree(GameObject, timeEnd, totalTime, 1, FruitTreeTable.SpeedUpRuby);
+        }
+    }
+
+    /// <summary>Picks the fruit: five into the silo even when it is full, and a new cycle from now.</summary>
+    public void ThuHoach()
+    {
+        var crop = _crop ?? CropManager.Instance;
+        if (crop is not null)
+        {
+            SiloCrops.Add(crop, GameObject.Name, FruitTreeTable.FruitPerHarvest);
+        }
+        Marker()?.SetActive(false);
+        timeStart = Runtime.Clock.Now;
+        state = false;
+        Runtime.Audio.Play("Harvest");
+    }
+
+    /// <summary>The fruit is ripe: the marker shows.</summary>
+    public void Finish()
+    {
+        Marker()?.SetActive(true);
+        state = true;
+    }
+
+    /// <summary>The speed-up: the cycle is over at the next frame.</summary>
+    public void Finished() => timeStart = timeStart.AddDays(-10);
+
+    /// <summary>Whole seconds since the cycle started.</summary>
+    public int CaculatedTime()
+    {
+        currentDate = Runtime.Clock.Now;
+        return ElapsedTime.Between(timeStart, currentDate);
+    }
+
+    /// <summary>Seconds from now until a cycle of <paramref name="minute"/> minutes is over.</summary>
+    public void TimeEnd(int minute) => timeEnd = ElapsedTime.Between(Runtime.Clock.Now, timeStart.AddMinutes(minute));
+
+    private GameObject? Marker() => GameObject.ChildCount > 0 ? GameObject.GetChild(0) : null;
+
+    private int CycleMinutes() => GameObject.Name switch
+    {
+        ConstGame.TAO => timeTao,
+        ConstGame.PHUC_BON => timeAnhDao,
+        ConstGame.MAM_XOI => timeMamXoi,
+        ConstGame.CA_CAO => timeCacoa,
+        ConstGame.CA_FE => timeCaphe,
+        _ => 0,
+    };
+
+    private string[] Pictures() => GameObject.Name switch
+    {
+        ConstGame.TAO => spriteApply,
+        ConstGame.PHUC_BON => spriteRaspbeny,
+        ConstGame.MAM_XOI => spriteBlacbeny,
+        ConstGame.CA_CAO => spriteCocao,
+        _ => spriteCoffe,
+    };
+}

@@ -1,0 +1,434 @@
+using System.Globalization;
+using System.Numerics;
+using Brookmeadow.Engine.Core;
+using Brookmeadow.Engine.Physics;
+using Brookmeadow.Engine.Ui;
+using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Shop;
+using Brookmeadow.Game.Storage;
+
+namespace Brookmeadow.Game.Crops;
+
+/// <summary>
+/// The floating action panel beside a tapped farm object: seed tray, sickle, feed list, machine products, tools
+/// and the countdown with its ruby speed-up. Farm objects call one entry point per kind and pass what to show;
+/// the panel only looks into an object when it finishes it.
+/// </summary>
+public sealed class Plan : Singleton<Plan>
+{
+    private const string CountDownName = "CountDownTimer";
+
+    private readonly List<Collider2D> _underPointer = [];
+    private bool _wasOpen;
+
+    // ---- sub-panels, set by the scene ----
+
+    public GameObject panelProgress = null!;
+
+    public GameObject dat = null!;
+
+    public GameObject thucan = null!;
+
+    /// <summary>Kept for the layout's sake; no entry point shows it.</summary>
+    public GameObject tree = null!;
+
+    public GameObject cut = null!;
+
+    public GameObject maymoc = null!;
+
+    public GameObject wait = null!;
+
+    public GameObject objectHome = null!;
+
+    // ---- progress sub-panel widgets ----
+
+    public ProgressBar progressBar = null!;
+
+    public Label timeEnd = null!;
+
+    public Label nameObject = null!;
+
+    public Image iCon = null!;
+
+    public Label labelPriceRuby = null!;
+
+    public Button buttonSpeedUp = null!;
+
+    /// <summary>Seed counts: wheat, corn, sugarcane, carrot, soybean, lavender.</summary>
+    public Label[] labelfoodplant = [];
+
+    /// <summary>A point under the farm's root that the panel hangs from, so it pans with the farm.</summary>
+    public GameObject anchor = null!;
+
+    /// <summary>The canvas object that carries the whole panel; placed over <see cref="anchor"/> every frame.</summary>
+    public GameObject panelRoot = null!;
+
+    // ---- countdown and speed-up ----
+
+    public int timeRemaining;
+
+    public int timeTotal;
+
+    public string treeName = "";
+
+    public int priceRuby;
+
+    public GameObject? gameObjectFinish;
+
+    /// <summary>The obstacle the tool sub-panel was last opened for.</summary>
+    public GameObject? item;
+
+    public GameManager? game;
+
+    public CropManager? crop;
+
+    private UiPlant? _uiPlant;
+
+    /// <summary>True while any sub-panel shows.</summary>
+    public bool IsOpen =>
+        panelProgress.ActiveSelf || dat.ActiveSelf || thucan.ActiveSelf || tree.ActiveSelf ||
+        cut.ActiveSelf || maymoc.ActiveSelf || wait.ActiveSelf || objectHome.ActiveSelf;
+
+    protected override void Start()
+    {
+        crop = CropManager.Instance;
+        game = GameManager.Instance;
+        _uiPlant = GameObject.GetComponent<UiPlant>();
+        buttonSpeedUp.Clicked += Finish;
+        UnLock();
+    }
+
+    // ---- entry points ----
+
+    /// <summary>A patch: the countdown of a growing crop (<paramref name="state"/> true) or the seed tray of an empty one.</summary>
+    public void Dat(int time, GameObject goFood, int totalTime, bool state, int price, Vector2 position)
+    {
+        UiControl.Instance?.ShowIsStack("Plan");
+        MoveTo(position);
+        gameObjectFinish = goFood;
+        priceRuby = price;
+        if (state)
+        {
+            Active(true, false, false, false, false, false, false, false);
+            TimeEnd(time, goFood.Name, totalTime, 0);
+        }
+        else
+        {
+            Active(false, true, false, false, false, false, false, false);
+        }
+    }
+
+    /// <summary>A ripe patch: the sickle. The other boards stay as they are.</summary>
+    public void Cut(Vector2 position)
+    {
+        MoveTo(position);
+        Active(false, false, false, false, true, false, false, false);
+    }
+
+    /// <summary>A growing fruit tree: countdown and speed-up, where the panel already stands.</summary>
+    public void FruitTree(GameObject goTree, int timeEnd, int totalTime, int i, int price)
+    {
+        UiControl.Instance?.ShowIsStack("Plan");
+        priceRuby = price;
+        gameObjectFinish = goTree;
+        Active(true, false, false, false, false, false, false, false);
+        TimeEnd(timeEnd, goTree.Name, totalTime, i);
+    }
+
+    /// <summary>An animal: its countdown while it eats, or a fixed status text.</summary>
+    public void Animal(int timeEnd, GameObject goAnimal, int totalTime, bool state, string sState, int price, Vector2 position)
+    {
+        UiControl.Instance?.ShowIsStack("Plan");
+        MoveTo(position);
+        priceRuby = price;
+        Active(true, false, false, false, false, false, false, false);
+        gameObjectFinish = goAnimal;
+        if (state)
+        {
+            TimeEnd(timeEnd, goAnimal.Name, totalTime, 1);
+        }
+        else
+        {
+            TimeEnd(sState, goAnimal.Name, totalTime, 1);
+        }
+    }
+
+    /// <summary>A machine: its job's countdown (or "Null" when idle), its products and its queue.</summary>
+    public void MayMoc(GameObject gameMayMoc, string nameFood, int timeEnd, int totalTime, bool state, int price, Vector2 position)
+    {
+        UiControl.Instance?.ShowIsStack("Plan");
+        MoveTo(position);
+        priceRuby = price;
+        Active(true, false, false, false, false, true, true, false);
+        gameObjectFinish = gameMayMoc;
+        if (state)
+        {
+            TimeEnd(timeEnd, nameFood, totalTime, 0);
+        }
+        else
+        {
+            TimeEnd("Null", gameMayMoc.Name, totalTime, 1);
+        }
+        for (var c = 0; c < maymoc.ChildCount; c++)
+        {
+            var child = maymoc.GetChild(c);
+            child.SetActive(child.Name == gameMayMoc.Name);
+        }
+    }
+
+    /// <summary>A pen: the feed list with the pen's own feed and, when its animals are ready, the harvest entry.</summary>
+    public void BarnChanged(string name, bool isCheck, int number, Vector2 position)
+    {
+        UiControl.Instance?.ShowIsStack("Plan");
+        MoveTo(position);
+        Active(false, false, true, false, false, false, false, false);
+        var tag = FeedTagOfPen(name);
+        if (tag is not null)
+        {
+            ThucAn(tag, isCheck, number);
+        }
+    }
+
+    /// <summary>Fills the feed list: only the entry <paramref name="tag"/> with its count, and the harvest entry if asked.</summary>
+    public void ThucAn(string tag, bool isCheck, int number)
+    {
+        for (var c = 0; c < thucan.ChildCount; c++)
+        {
+            var child = thucan.GetChild(c);
+            if (child.Name == tag)
+            {
+                child.SetActive(true);
+                if (child.ChildCount > 1)
+                {
+                    child.GetChild(1).GetComponent<Label>()?.SetInt(number);
+                }
+            }
+            else if (child.Name == "ThuHoach")
+            {
+                child.SetActive(isCheck);
+            }
+            else
+            {
+                child.SetActive(false);
+            }
+        }
+    }
+
+    /// <summary>An obstacle: the tool that clears it and how many the barn holds.</summary>
+    public void ObjectHome(string name, int number, GameObject itemO, Vector2 position)
+    {
+        UiControl.Instance?.ShowIsStack("Plan");
+        MoveTo(position);
+        Active(false, false, false, false, false, false, false, true);
+        for (var c = 0; c < objectHome.ChildCount; c++)
+        {
+            var child = objectHome.GetChild(c);
+            if (child.Name == name)
+            {
+                child.SetActive(true);
+                item = itemO;
+            }
+            else if (child.Name == "Label")
+            {
+                child.SetActive(true);
+                child.GetComponent<Label>()?.SetInt(number);
+            }
+            else
+            {
+                child.SetActive(false);
+            }
+        }
+    }
+
+    /// <summary>Closes the panel.</summary>
+    public void UnLock() => Active(false, false, false, false, false, false, false, false);
+
+    /// <summary>The speed-up button: pays the shown ruby price and finishes the object at once.</summary>
+    public void Finish()
+    {
+        var g = game ?? GameManager.Instance;
+        if (g is null)
+        {
+            return;
+        }
+        if (g.ruby < priceRuby)
+        {
+            Runtime.Audio.Play("Refuse");
+            BuyItemManager.Instance?.ShowPanelBuyRuby();
+            return;
+        }
+        g.ruby -= priceRuby;
+        var target = gameObjectFinish;
+        if (target is not null && !target.IsDestroyed)
+        {
+            target.GetComponent<FoodPlant>()?.Finished();
+            target.GetComponent<FruitTrees>()?.Finished();
+            FinishLaterKinds(target);
+        }
+        priceRuby = 0;
+    }
+
+    // Animals and machines finish through the same call; they come after crops and trees.
+    private static void FinishLaterKinds(GameObject target)
+    {
+        var comps = target.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is ISpeedUp s and not FoodPlant and not FruitTrees)
+            {
+                s.Finished();
+            }
+        }
+    }
+
+    // ---- countdown ----
+
+    /// <summary>Starts the countdown of <paramref name="time"/> seconds for <paramref name="name"/>.</summary>
+    public void TimeEnd(int time, string name, int totalTime, int i)
+    {
+        _ = i;
+        CancelInvoke(CountDownName);
+        treeName = name;
+        timeRemaining = time + 1;
+        timeTotal = totalTime;
+        CountDownTimer();
+        if (timeRemaining > 0)
+        {
+            InvokeRepeating(CountDownName, CountDownTimer, 1f, 1f);
+        }
+        SpriteChangedIcon(name, 0);
+    }
+
+    /// <summary>Shows a fixed status text in place of the countdown.</summary>
+    public void TimeEnd(string state, string name, int value, int i)
+    {
+        _ = i;
+        CancelInvoke(CountDownName);
+        nameObject.Text = name;
+        timeEnd.Text = state;
+        progressBar.Value = value;
+        SpriteChangedIcon(name, 0);
+    }
+
+    /// <summary>One tick of the countdown.</summary>
+    public void CountDownTimer()
+    {
+        timeRemaining -= 1;
+        var r = timeRemaining;
+        if (r <= 0)
+        {
+            CancelInvoke(CountDownName);
+        }
+        progressBar.Value = 1f - (r / (float)timeTotal);
+        nameObject.Text = treeName;
+        timeEnd.Text = FormatTime(r);
+    }
+
+    /// <summary>hh:mm:ss with a leading zero on hours below ten; from ten hours on the hours are written as they are.</summary>
+    public static string FormatTime(int r)
+    {
+        var h = r / 3600;
+        var m = r % 3600 / 60;
+        var s = r % 3600 % 60;
+        var hours = r <= 35999 ? "0" + h.ToString(CultureInfo.InvariantCulture) + ":" : h.ToString(CultureInfo.InvariantCulture) + ":";
+        var minutes = (m < 10 ? "0" : "") + m.ToString(CultureInfo.InvariantCulture) + ":";
+        var seconds = (s < 10 ? "0" : "") + s.ToString(CultureInfo.InvariantCulture);
+        return hours + minutes + seconds;
+    }
+
+    /// <summary>Sets the progress icon to the picture of item <paramref name="name"/>.</summary>
+    public void SpriteChangedIcon(string name, int k)
+    {
+        _ = k;
+        Core.Wait.Instance?.ChangedSpriteItem(iCon, name);
+    }
+
+    /// <summary>Shows or hides, in order, the progress, seed tray, feed list, tree, sickle, machine, queue and tool sub-panels.</summary>
+    public void Active(bool p, bool d, bool c, bool t, bool k, bool mm, bool w, bool oh)
+    {
+        panelProgress.SetActive(p);
+        dat.SetActive(d);
+        thucan.SetActive(c);
+        tree.SetActive(t);
+        cut.SetActive(k);
+        maymoc.SetActive(mm);
+        wait.SetActive(w);
+        objectHome.SetActive(oh);
+        _uiPlant?.ShowItem((game ?? GameManager.Instance)?.level ?? 0);
+        var open = p || d || c || t || k || mm || w || oh;
+        if (open && !_wasOpen)
+        {
+            panelRoot.LocalScale = Vector2.Zero;
+            Runtime.Tweens.ScaleTo(panelRoot, 1f, 0.3f);
+        }
+        _wasOpen = open;
+    }
+
+    protected override void Update()
+    {
+        var input = Runtime.Input;
+        if (input.PointerReleasedThisFrame && IsOpen && !ReleaseKeepsPanel(input.PointerPosition))
+        {
+            UnLock();
+        }
+        labelPriceRuby.SetInt(priceRuby);
+        var c = crop ?? CropManager.Instance;
+        if (c is not null && labelfoodplant.Length >= 6)
+        {
+            labelfoodplant[0].SetInt(c.numberLuaMi);
+            labelfoodplant[1].SetInt(c.numberNgo);
+            labelfoodplant[2].SetInt(c.numberMia);
+            labelfoodplant[3].SetInt(c.numberCaRot);
+            labelfoodplant[4].SetInt(c.numberDauTuong);
+            labelfoodplant[5].SetInt(c.numberOaiHuong);
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        var screen = Runtime.Camera.WorldToScreen(anchor.Position);
+        panelRoot.Position = new Vector3(screen.X, screen.Y, 0f);
+    }
+
+    // A release over any farm object keeps the panel, so that object's own tap can refill it; so does a release
+    // over a widget, which is the panel's own or a board's. The item being dragged is not ground either.
+    private bool ReleaseKeepsPanel(Vector2 screen)
+    {
+        var scene = Scene!;
+        if (Runtime.Pointer.HitWidget(scene, screen, out _))
+        {
+            return true;
+        }
+        var world = Runtime.Camera.ScreenToWorld(screen);
+        scene.Physics.OverlapPointAll(new Vector2(world.X, world.Y), _underPointer);
+        for (var i = 0; i < _underPointer.Count; i++)
+        {
+            if (_underPointer[i].GameObject.GetComponent<Item>() is null)
+            {
+                _underPointer.Clear();
+                return true;
+            }
+        }
+        _underPointer.Clear();
+        return false;
+    }
+
+    private void MoveTo(Vector2 position)
+    {
+        anchor.Position = new Vector3(position.X, position.Y, 0f);
+        LateUpdate();
+    }
+
+    /// <summary>The feed tag of a pen's item name, or null for any other name.</summary>
+    public static string? FeedTagOfPen(string penName) => penName switch
+    {
+        ConstGame.CHUONG_GA => ConstGame.TA_GA,
+        ConstGame.CHUONG_BO => ConstGame.TA_BO,
+        ConstGame.CHUONG_LON => ConstGame.TA_LON,
+        ConstGame.CHUONG_DE => ConstGame.TA_DE,
+        ConstGame.CHUONG_THO => ConstGame.TA_THO,
+        ConstGame.CHUONG_CUU => ConstGame.TA_CUU,
+        ConstGame.AO_CA => ConstGame.TA_CA,
+        _ => null,
+    };
+}
