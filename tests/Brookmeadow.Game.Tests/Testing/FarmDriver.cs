@@ -47,6 +47,9 @@ internal sealed class FarmDriver : IDisposable
 
     public RewardManager Reward => RewardManager.Instance ?? throw new InvalidOperationException("No RewardManager.");
 
+    /// <summary>The object that carries the scene's managers.</summary>
+    public GameObject Managers() => Find("Managers");
+
     public GameObject Farm => Scene.Find("Farm") ?? throw new InvalidOperationException("No farm root.");
 
     /// <summary>Opens the farm scene; <paramref name="prepare"/> may fill the store first (a saved game, settings).</summary>

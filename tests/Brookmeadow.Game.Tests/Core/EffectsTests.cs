@@ -1,0 +1,114 @@
+using System.Numerics;
+using Brookmeadow.Engine.Rendering;
+using Brookmeadow.Engine.Ui;
+using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Tests.Testing;
+
+namespace Brookmeadow.Game.Tests.Core;
+
+[Collection(FarmCollection.Name)]
+public sealed class EffectsTests
+{
+    [Fact]
+    public void A_notice_fades_for_91_frames_and_restarts_at_full_opacity()
+    {
+        using var farm = FarmDriver.Playing();
+        var notice = farm.Component<Dialog>("Notice");
+        notice.Show("Warehouses full of food");
+        Assert.Contains("Refuse", farm.Audio.Played);
+
+        farm.Step(90);
+        Assert.True(notice.GameObject.ActiveSelf);
+        Assert.Equal("Warehouses full of food", notice.uilable!.Text);
+        Assert.True(notice.uilable.Color.A is > 0.09f and < 0.11f);
+
+        notice.Show("Full warehouse");
+        farm.Step();
+        Assert.False(notice.GameObject.ActiveSelf);
+
+        notice.Show("Unlock Level 10");
+        Assert.Equal(1f, notice.tint);
+        farm.Step();
+        Assert.Equal(0.99f, notice.tint, 5);
+        Assert.Equal("Unlock Level 10", notice.uilable.Text);
+    }
+
+    [Theory]
+    [InlineData("Lavender", "Lavender", "Nhaluongthuc")]
+    [InlineData("Wheat", "Wheat", "Nhaluongthuc")]
+    [InlineData("Rabbit", "Rabbit Meat", "Nhathucpham")]
+    [InlineData("Cow", "Dairy Cow", "Nhathucpham")]
+    [InlineData("Fish Feed", "Fish Feed", "Nhathucpham")]
+    [InlineData("Sweater", "Sweater", "Nhathucpham")]
+    public void A_fly_out_shows_its_picture_and_reaches_its_building_in_two_seconds(string name, string picture, string building)
+    {
+        using var farm = FarmDriver.Playing();
+        var start = new Vector3(4f, -2f, 0f);
+        var fly = FlashItem.Instance!.FlashHavert(start, name)!;
+        farm.Step();
+        Assert.Equal(picture, fly.GetComponent<SpriteRenderer>()!.Sprite);
+
+        farm.StepSeconds(1f);
+        var target = farm.Find(building).Position;
+        var half = fly.Position;
+        Assert.InRange(half.X, ((start.X + target.X) / 2f) - 0.3f, ((start.X + target.X) / 2f) + 0.3f);
+
+        farm.StepSeconds(1.05f);
+        Assert.True(fly.IsDestroyed);
+        Assert.Equal(target.X, fly.Position.X, 3);
+        Assert.Equal(target.Y, fly.Position.Y, 3);
+    }
+
+    [Fact]
+    public void A_fly_out_with_an_unknown_name_stays_put_and_is_removed_after_two_seconds()
+    {
+        using var farm = FarmDriver.Playing();
+        var start = new Vector3(1f, 1f, 0f);
+        var fly = FlashItem.Instance!.FlashHavert(start, "Bandage")!;
+        farm.StepSeconds(1.9f);
+        Assert.Equal(start, fly.Position);
+        Assert.Equal("fx/Havert", fly.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.False(fly.IsDestroyed);
+        farm.StepSeconds(0.15f);
+        Assert.True(fly.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_star_pops_where_it_was_asked_and_clears_itself()
+    {
+        using var farm = FarmDriver.Playing();
+        var star = FlashItem.Instance!.FlashStar(new Vector3(2f, 3f, 0f))!;
+        Assert.Equal(new Vector3(2f, 3f, 0f), star.Position);
+        farm.StepSeconds(1f);
+        Assert.True(star.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData("Wheat", 25)]
+    [InlineData("them", 0)]
+    [InlineData("Empty", 1)]
+    [InlineData("CoffeeTree", 49)]
+    [InlineData("Chicken Feed", 2)]
+    public void The_picture_table_maps_names_to_their_entries(string name, int index)
+    {
+        using var farm = FarmDriver.Playing();
+        var wait = Wait.Instance!;
+        wait.spriteItem = [.. Enumerable.Range(0, 50).Select(i => "pic" + i)];
+        var icon = new Image { Sprite = "before" };
+        wait.ChangedSpriteItem(icon, name);
+        Assert.Equal("pic" + index, icon.Sprite);
+    }
+
+    [Theory]
+    [InlineData("Fish Feed")]
+    [InlineData("wheat")]
+    [InlineData("")]
+    public void A_name_outside_the_picture_table_leaves_the_picture(string name)
+    {
+        using var farm = FarmDriver.Playing();
+        var icon = new Image { Sprite = "before" };
+        Wait.Instance!.ChangedSpriteItem(icon, name);
+        Assert.Equal("before", icon.Sprite);
+        Assert.Equal(50, ItemPictureTable.Names.Count);
+    }
+}

@@ -1,0 +1,153 @@
+using Brookmeadow.Engine.Storage;
+using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Orders;
+using Brookmeadow.Game.Persistence;
+using Brookmeadow.Game.Shell;
+using Brookmeadow.Game.Tests.Testing;
+
+namespace Brookmeadow.Game.Tests.Core;
+
+[Collection(FarmCollection.Name)]
+public sealed class HudTests
+{
+    private static void StartedBefore(MemoryKeyValueStore prefs) => prefs.SetInt(DataManager.KEY_FIRST_PLAY, 1);
+
+    [Theory]
+    [InlineData(2026, 6, 15, 10, 59, true)]
+    [InlineData(2026, 6, 15, 0, 0, true)]
+    [InlineData(2026, 6, 15, 11, 0, false)]
+    [InlineData(2026, 2, 14, 8, 0, false)]
+    [InlineData(2026, 1, 1, 8, 0, false)]
+    [InlineData(2026, 3, 8, 8, 0, false)]
+    [InlineData(2026, 5, 1, 8, 0, false)]
+    [InlineData(2026, 12, 25, 8, 0, false)]
+    [InlineData(2026, 3, 14, 8, 0, true)]
+    public void Morning_fog_shows_before_eleven_on_ordinary_days_after_the_first_start(int y, int mo, int d, int h, int mi, bool fog)
+    {
+        using var farm = FarmDriver.Open(new DateTime(y, mo, d, h, mi, 0), StartedBefore);
+        Assert.Equal(fog, UiControl.isSuongMu);
+        Assert.Equal(fog, farm.Find("SuongMu").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_fog_holds_four_seconds_then_fades_away()
+    {
+        using var farm = FarmDriver.Open(new DateTime(2026, 6, 15, 9, 0, 0), StartedBefore);
+        farm.StepSeconds(3.9f);
+        Assert.True(UiControl.isSuongMu);
+        farm.StepSeconds(0.2f);
+        Assert.False(UiControl.isSuongMu);
+        farm.StepSeconds(1.1f);
+        Assert.False(farm.Find("SuongMu").ActiveSelf);
+    }
+
+    [Fact]
+    public void No_fog_on_the_very_first_start_and_the_texts_stay_unloaded()
+    {
+        using var farm = FarmDriver.Open(new DateTime(2026, 6, 15, 8, 0, 0));
+        Assert.False(UiControl.isSuongMu);
+        Assert.False(Helper.isCreated);
+    }
+
+    [Fact]
+    public void A_later_start_loads_the_texts_even_without_fog()
+    {
+        using var farm = FarmDriver.Open(new DateTime(2026, 6, 15, 15, 0, 0), StartedBefore);
+        Assert.True(Helper.isCreated);
+        Assert.False(string.IsNullOrEmpty(Helper.GetText("video_not_ready")));
+    }
+
+    [Fact]
+    public void Opening_a_board_closes_every_other_one()
+    {
+        using var farm = FarmDriver.Playing();
+        var menu = farm.Managers().AddComponent<MenuFood>();
+        var save = farm.Managers().AddComponent<Save>();
+        menu.menu = farm.Scene.CreateObject("OrderBoard");
+        save.panelExit = farm.Scene.CreateObject("ExitPanel");
+        farm.Step();
+
+        farm.Reward.ShowReward("a");
+        UiControl.isMenuFood = true;
+        save.isExit = true;
+        farm.Ui.ShowIsStack("Breed");
+
+        Assert.False(RewardManager.isShowReward);
+        Assert.False(UiControl.isMenuFood);
+        Assert.False(save.isExit);
+        Assert.False(menu.menu.ActiveSelf);
+        Assert.False(save.panelExit.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_board_opening_under_its_own_name_stays_open()
+    {
+        using var farm = FarmDriver.NewFarm();
+        farm.Ui.ShowIsStack("Reward");
+        Assert.True(RewardManager.isShowReward);
+        farm.Ui.ShowIsStack("Shop");
+        Assert.False(RewardManager.isShowReward);
+    }
+
+    [Fact]
+    public void The_free_coin_button_is_refused_while_a_board_or_the_fog_is_up()
+    {
+        using var farm = FarmDriver.Playing();
+        farm.Ui.panelFreeCoin = farm.Scene.CreateObject("PanelFreeCoin");
+        farm.Ui.panelFreeCoin.SetActive(false);
+
+        UiControl.isSuongMu = true;
+        farm.Ui.OnFreeCoinClick();
+        Assert.False(UiControl.isFreeCoin);
+        Assert.Contains("Refuse", farm.Audio.Played);
+
+        UiControl.isSuongMu = false;
+        farm.Ui.OnFreeCoinClick();
+        Assert.True(UiControl.isFreeCoin);
+        Assert.True(farm.Ui.panelFreeCoin.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_finished_video_pays_and_is_written_to_the_store_at_once()
+    {
+        using var farm = FarmDriver.Playing();
+        farm.Ui.ShowVideoCompolete();
+        Assert.Equal(1300, farm.Game.gold);
+        Assert.Equal(120, farm.Game.ruby);
+        Assert.Equal(1300, farm.Prefs.GetInt("Gold"));
+        Assert.Equal(120, farm.Prefs.GetInt("Ruby"));
+        Assert.True(farm.Prefs.FlushRequested);
+        farm.Step();
+        Assert.False(farm.Prefs.FlushRequested);
+    }
+
+    [Fact]
+    public void A_notice_blocks_farm_taps_until_its_ok_button_closes_it()
+    {
+        using var farm = FarmDriver.Playing();
+        farm.Ui.ShowNotifi("The video isn't ready.");
+        farm.Step();
+        Assert.True(farm.Ui.isCheckUI);
+        Assert.Equal("The video isn't ready.", farm.Ui.popupNotifi!.content!.Text);
+
+        farm.Click(farm.Ui.popupNotifi.buttonOk!);
+        Assert.False(farm.Ui.isCheckUI);
+        Assert.False(farm.Find("PopupNotify").ActiveSelf);
+    }
+
+    [Fact]
+    public void Toggle_buttons_swap_their_two_faces()
+    {
+        using var farm = FarmDriver.Playing();
+        var on = farm.Scene.CreateObject("On");
+        var off = farm.Scene.CreateObject("Off");
+        farm.Ui.volume = [on, off];
+        farm.Ui.ButtonVolume();
+        Assert.True(farm.Ui.muter);
+        Assert.False(on.ActiveSelf);
+        Assert.True(off.ActiveSelf);
+        farm.Ui.ButtonVolume();
+        Assert.True(on.ActiveSelf);
+        Assert.False(off.ActiveSelf);
+    }
+}
