@@ -1,4 +1,6 @@
+using Brookmeadow.Game.Crops;
 using Brookmeadow.Game.Shop;
+using Brookmeadow.Game.Storage;
 
 namespace Brookmeadow.Game.Core;
 
@@ -20,13 +22,22 @@ public sealed class GameManager : Singleton<GameManager>
     public int ruby;
 
     public ShopGUIManager? shopGui;
-
+    public BuyItemManager? buy;
+    public BreedManager? breed;
+    public CropManager? crop;
+    public Plan? plan;
     public RewardManager? reward;
+    public UiPlant? uiplant;
 
     protected override void Start()
     {
         shopGui = ShopGUIManager.Instance;
+        buy = BuyItemManager.Instance;
+        breed = BreedManager.Instance;
+        crop = CropManager.Instance;
+        plan = Plan.Instance;
         reward = RewardManager.Instance;
+        uiplant = UiPlant.Instance;
     }
 
     /// <summary>Adds the experience of one harvested patch of <paramref name="name"/>, then checks the level.</summary>

@@ -1,6 +1,8 @@
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Orders;
+using Brookmeadow.Game.Shop;
+using Brookmeadow.Game.Storage;
 
 namespace Brookmeadow.Game.Core;
 
@@ -25,12 +27,18 @@ public sealed class RewardManager : Singleton<RewardManager>
     public DateTime timeBegin;
 
     public GameManager? game;
+    public CropManager? crop;
+    public BreedManager? breed;
+    public BuyItemManager? buy;
 
     public const float PanelTweenSeconds = 0.3f;
 
     protected override void Start()
     {
         game = GameManager.Instance;
+        crop = CropManager.Instance;
+        breed = BreedManager.Instance;
+        buy = BuyItemManager.Instance;
         panelReward?.SetActive(false);
     }
 
@@ -76,10 +84,31 @@ public sealed class RewardManager : Singleton<RewardManager>
 
     private static int Change(int value, RewardGift gift) => gift.Set ? gift.Amount : value + gift.Amount;
 
-    private static void Apply(GameManager g, RewardGift gift)
+    private void Apply(GameManager g, RewardGift gift)
     {
+        var silo = crop ?? CropManager.Instance;
+        var barn = breed ?? BreedManager.Instance;
+        var shop = buy ?? BuyItemManager.Instance;
         switch (gift.Kind)
         {
+            case RewardGiftKind.Storage:
+                ItemCounterTable.Add(gift.Target, gift.Amount, silo, barn);
+                break;
+            case RewardGiftKind.BarnMaterial when barn is not null:
+                ChangeMaterial(barn, gift);
+                break;
+            case RewardGiftKind.PenCap when shop is not null:
+                ChangeShop(shop.arrayMaxShopChuong, ShopCatalogIndex.Pens, gift);
+                break;
+            case RewardGiftKind.PenOwned when shop is not null:
+                ChangeShop(shop.arrayNumberShopChuong, ShopCatalogIndex.Pens, gift);
+                break;
+            case RewardGiftKind.AnimalCap when shop is not null:
+                ChangeShop(shop.arrayMaxShopAnimal, ShopCatalogIndex.Animals, gift);
+                break;
+            case RewardGiftKind.MachineCap when shop is not null:
+                ChangeShop(shop.arrayMaxShopMayMoc, ShopCatalogIndex.Machines, gift);
+                break;
             case RewardGiftKind.Gold:
                 g.gold = Change(g.gold, gift);
                 break;
@@ -91,6 +120,31 @@ public sealed class RewardManager : Singleton<RewardManager>
                 break;
             case RewardGiftKind.TruckStart:
                 Car.Instance?.StartGoHome();
+                break;
+        }
+    }
+
+    private static void ChangeShop(int[] counters, IReadOnlyList<string> kinds, RewardGift gift)
+    {
+        var i = ShopCatalogIndex.IndexIn(kinds, gift.Target);
+        if (i >= 0 && i < counters.Length)
+        {
+            counters[i] = Change(counters[i], gift);
+        }
+    }
+
+    private static void ChangeMaterial(BreedManager barn, RewardGift gift)
+    {
+        switch (gift.Target)
+        {
+            case nameof(BreedManager.vandai):
+                barn.vandai = Change(barn.vandai, gift);
+                break;
+            case nameof(BreedManager.bangkeo):
+                barn.bangkeo = Change(barn.bangkeo, gift);
+                break;
+            case nameof(BreedManager.dinhoc):
+                barn.dinhoc = Change(barn.dinhoc, gift);
                 break;
         }
     }

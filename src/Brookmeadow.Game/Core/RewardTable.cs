@@ -1,3 +1,4 @@
+using Brookmeadow.Game.Storage;
 using static Brookmeadow.Game.Core.RewardGift;
 
 namespace Brookmeadow.Game.Core;
@@ -48,18 +49,18 @@ public static class RewardTable
             ["Ruby: 2", "Firework: 3", "PopcornMacker: 1", "Patch: 6"]),
         new(9, [Store(ConstGame.CA_ROT, 3), Store(ConstGame.FIREWORK, 3), AddRuby(2)], ["Ruby: 2", "Firework: 3", "Carrot: 3"]),
         new(10,
-            [Material("bangkeo", 1), MachineCap(ConstGame.DAILYMACKER, 1, set: true), PenCap(ConstGame.CHUONG_LON, 1), AnimalCap(ConstGame.LON, 5), AnimalCap(ConstGame.CA, 5)],
+            [Material(nameof(BreedManager.bangkeo), 1), MachineCap(ConstGame.DAILYMACKER, 1, set: true), PenCap(ConstGame.CHUONG_LON, 1), AnimalCap(ConstGame.LON, 5), AnimalCap(ConstGame.CA, 5)],
             ["Bandage: 1", "DailyMacker: 1", "Pigsty: 1", "Pig: 5", "Fish: 5"]),
         new(11, [Store(ConstGame.SAW, 2), AddRuby(4)], ["Ruby: 4", "Saw: 2"]),
         new(12, [MachineCap(ConstGame.SUGARMILL, 1, set: true), Store(ConstGame.GUNPOWDER, 3)], ["Gunpowder: 3", "SugarMill: 1"]),
-        new(13, [MachineCap(ConstGame.PIEMACKER, 1, set: true), Material("bangkeo", 2)], ["Bandage: 2", "PieMacker: 1"]),
-        new(14, [Material("dinhoc", 1), AddGold(100), PenCap(ConstGame.DAT, 9)], ["Nail: 1", "Gold: 100", "Patch: 9"]),
+        new(13, [MachineCap(ConstGame.PIEMACKER, 1, set: true), Material(nameof(BreedManager.bangkeo), 2)], ["Bandage: 2", "PieMacker: 1"]),
+        new(14, [Material(nameof(BreedManager.dinhoc), 1), AddGold(100), PenCap(ConstGame.DAT, 9)], ["Nail: 1", "Gold: 100", "Patch: 9"]),
         new(15,
-            [AddRuby(10), Material("vandai", 2), PenCap(ConstGame.CHUONG_THO, 1), AnimalCap(ConstGame.THO, 5)],
+            [AddRuby(10), Material(nameof(BreedManager.vandai), 2), PenCap(ConstGame.CHUONG_THO, 1), AnimalCap(ConstGame.THO, 5)],
             ["Ruby: 10", "SmallWooden: 2", "RabbitHutch: 1", "Rabbit: 5"]),
         new(16, [Store(ConstGame.GUNPOWDER, 2), AddRuby(4)], ["Gunpowder: 2", "Ruby: 4"]),
         new(17, [Store(ConstGame.POLEAX, 5), AddGold(200)], ["Gold: 200", "Poleax: 5"]),
-        new(18, [Material("bangkeo", 3), AddRuby(4)], ["Bandage: 3", "Poleax: 4"]),
+        new(18, [Material(nameof(BreedManager.bangkeo), 3), AddRuby(4)], ["Bandage: 3", "Poleax: 4"]),
         new(19, [Store(ConstGame.SHOVEL, 2)], ["Showvel: 2"]),
         new(20,
             [Store(ConstGame.OAI_HUONG, 3), MachineCap(ConstGame.LOOM, 1, set: true), PenCap(ConstGame.CHUONG_CUU, 1), AnimalCap(ConstGame.CUU, 5)],

@@ -4,10 +4,12 @@ using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Rendering;
 using Brookmeadow.Engine.Timing;
 using Brookmeadow.Engine.Ui;
+using Brookmeadow.Game.Crops;
 using Brookmeadow.Game.Orders;
 using Brookmeadow.Game.Persistence;
 using Brookmeadow.Game.Shell;
 using Brookmeadow.Game.Shop;
+using Brookmeadow.Game.Storage;
 using Brookmeadow.Game.Video;
 
 namespace Brookmeadow.Game.Core;
@@ -180,6 +182,18 @@ public sealed class UiControl : Singleton<UiControl>
     /// <summary>Closes every board except the one named <paramref name="stack"/>; "Shop" closes them all.</summary>
     public void ShowIsStack(string stack)
     {
+        if (stack != "Crop")
+        {
+            CropManager.Instance?.Exit();
+        }
+        if (stack != "Plan")
+        {
+            Plan.Instance?.UnLock();
+        }
+        if (stack != "Breed")
+        {
+            BreedManager.Instance?.Exit();
+        }
         if (stack != "Reward")
         {
             RewardManager.Instance?.ButtonExit();
