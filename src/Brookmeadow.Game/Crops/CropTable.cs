@@ -1,17 +1,17 @@
 namespace Brookmeadow.Game.Crops;
 
-/// <summary>The six field crops: grow time and harvest yield.</summary>
+/// <summary>The six field crops and their grow times.</summary>
 public static class CropTable
 {
     /// <summary>One row per crop, in the order of the seed tray.</summary>
     public static readonly IReadOnlyList<CropRow> Rows =
     [
-        new("Wheat", GrowMinutes: 5, Yield: 2),
-        new("Corn", GrowMinutes: 20, Yield: 2),
-        new("Sugarcane", GrowMinutes: 30, Yield: 2),
-        new("Carrot", GrowMinutes: 15, Yield: 2),
-        new("Soybean", GrowMinutes: 60, Yield: 2),
-        new("Lavender", GrowMinutes: 180, Yield: 2),
+        new("Wheat", GrowMinutes: 5),
+        new("Corn", GrowMinutes: 20),
+        new("Sugarcane", GrowMinutes: 30),
+        new("Carrot", GrowMinutes: 15),
+        new("Soybean", GrowMinutes: 60),
+        new("Lavender", GrowMinutes: 180),
     ];
 
     /// <summary>A patch's crop objects, in their child order under the patch.</summary>

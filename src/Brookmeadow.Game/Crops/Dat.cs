@@ -102,10 +102,10 @@ public sealed class Dat : Behaviour
         {
             return;
         }
-        if (SiloCrops.Count(crop, name) >= CropTable.SeedCost)
+        if (ItemCounterTable.Count(name, crop, null) >= CropTable.SeedCost)
         {
             TrongCay(name);
-            SiloCrops.Add(crop, name, -CropTable.SeedCost);
+            ItemCounterTable.Add(name, -CropTable.SeedCost, crop, null);
             Runtime.Audio.Play("Plant");
             if (name != ConstGame.NGO)
             {

@@ -147,7 +147,7 @@ public sealed class FruitTrees : Behaviour, ISpeedUp
         var crop = _crop ?? CropManager.Instance;
         if (crop is not null)
         {
-            SiloCrops.Add(crop, GameObject.Name, FruitTreeTable.FruitPerHarvest);
+            ItemCounterTable.Add(GameObject.Name, FruitTreeTable.FruitPerHarvest, crop, null);
         }
         Marker()?.SetActive(false);
         timeStart = Runtime.Clock.Now;

@@ -18,6 +18,9 @@ public sealed class Plan : Singleton<Plan>
 {
     private const string CountDownName = "CountDownTimer";
 
+    /// <summary>The least gap in canvas pixels between the panel and the screen's edge.</summary>
+    private const float ScreenMargin = 8f;
+
     private readonly List<Collider2D> _underPointer = [];
     private bool _wasOpen;
 
@@ -387,7 +390,39 @@ public sealed class Plan : Singleton<Plan>
     protected override void LateUpdate()
     {
         var screen = Runtime.Camera.WorldToScreen(anchor.Position);
-        panelRoot.Position = new Vector3(screen.X, screen.Y, 0f);
+        var (left, top, right, bottom) = OpenExtents();
+        // Beside an object at the edge of the view the panel slides back onto the screen rather than be cut off.
+        var x = Math.Clamp(screen.X, ScreenMargin - left, Math.Max(ScreenMargin - left, Camera.CanvasWidth - ScreenMargin - right));
+        var y = Math.Clamp(screen.Y, ScreenMargin - top, Math.Max(ScreenMargin - top, Camera.CanvasHeight - ScreenMargin - bottom));
+        panelRoot.Position = new Vector3(x, y, 0f);
+    }
+
+    /// <summary>The extent of the shown sub-panels around the panel's centre: left and top negative, in canvas pixels.</summary>
+    private (float Left, float Top, float Right, float Bottom) OpenExtents()
+    {
+        float left = 0f, top = 0f, right = 0f, bottom = 0f;
+        Extend(panelProgress, ref left, ref top, ref right, ref bottom);
+        Extend(dat, ref left, ref top, ref right, ref bottom);
+        Extend(thucan, ref left, ref top, ref right, ref bottom);
+        Extend(tree, ref left, ref top, ref right, ref bottom);
+        Extend(cut, ref left, ref top, ref right, ref bottom);
+        Extend(maymoc, ref left, ref top, ref right, ref bottom);
+        Extend(wait, ref left, ref top, ref right, ref bottom);
+        Extend(objectHome, ref left, ref top, ref right, ref bottom);
+        return (left, top, right, bottom);
+    }
+
+    private static void Extend(GameObject subPanel, ref float left, ref float top, ref float right, ref float bottom)
+    {
+        if (!subPanel.ActiveSelf || subPanel.GetComponent<Widget>() is not { } w)
+        {
+            return;
+        }
+        var p = subPanel.LocalPosition;
+        left = MathF.Min(left, p.X - (w.Size.X * w.Pivot.X));
+        right = MathF.Max(right, p.X + (w.Size.X * (1f - w.Pivot.X)));
+        top = MathF.Min(top, p.Y - (w.Size.Y * w.Pivot.Y));
+        bottom = MathF.Max(bottom, p.Y + (w.Size.Y * (1f - w.Pivot.Y)));
     }
 
     // A release over any farm object keeps the panel, so that object's own tap can refill it; so does a release
