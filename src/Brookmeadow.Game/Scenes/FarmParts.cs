@@ -5,6 +5,7 @@ public static class FarmParts
 {
     public static readonly IReadOnlyList<IFarmPart> All =
     [
+        new StoragePart(),
         new FieldsPart(),
     ];
 }

@@ -3,47 +3,28 @@ using Brookmeadow.Game.Core;
 namespace Brookmeadow.Game.Shop;
 
 /// <summary>
-/// What the missing-ingredient offer can put into the storages: seeds, animal products, feeds and tools. Goods and
-/// fruit are never offered, so they are not here.
+/// What the missing-ingredient offer can put into the storages: seeds, animal products, feeds and tools. Goods,
+/// fruit and the pond's fish are never offered, so buying one of them adds nothing.
 /// </summary>
 public static class PurchasableFoodTable
 {
-    public static readonly IReadOnlyList<PurchasableFood> All =
+    public static readonly IReadOnlyList<string> Names =
     [
-        new(ConstGame.LUA_MI, c => ref c.numberLuaMi),
-        new(ConstGame.CA_ROT, c => ref c.numberCaRot),
-        new(ConstGame.NGO, c => ref c.numberNgo),
-        new(ConstGame.MIA, c => ref c.numberMia),
-        new(ConstGame.DAU_TUONG, c => ref c.numberDauTuong),
-        new(ConstGame.OAI_HUONG, c => ref c.numberOaiHuong),
-        new(ConstGame.SUA_BO, b => ref b.suabo),
-        new(ConstGame.TRUNG_GA, b => ref b.trungga),
-        new(ConstGame.THIT_LON, b => ref b.thitlon),
-        new(ConstGame.SUA_DE, b => ref b.suade),
-        new(ConstGame.THIT_THO, b => ref b.thittho),
-        new(ConstGame.LONG_CUU, b => ref b.longcuu),
-        new(ConstGame.L_TA_GA, b => ref b.taga),
-        new(ConstGame.L_TA_BO, b => ref b.tabo),
-        new(ConstGame.L_TA_LON, b => ref b.talon),
-        new(ConstGame.L_TA_DE, b => ref b.tade),
-        new(ConstGame.L_TA_THO, b => ref b.tatho),
-        new(ConstGame.L_TA_CUU, b => ref b.tacuu),
-        new(ConstGame.L_TA_CA, b => ref b.taca),
-        new(ConstGame.SAW, b => ref b.cua),
-        new(ConstGame.POLEAX, b => ref b.riu),
-        new(ConstGame.FIREWORK, b => ref b.phaonho),
-        new(ConstGame.GUNPOWDER, b => ref b.phaoto),
-        new(ConstGame.SHOVEL, b => ref b.xeng),
+        ConstGame.LUA_MI, ConstGame.CA_ROT, ConstGame.NGO, ConstGame.MIA, ConstGame.DAU_TUONG, ConstGame.OAI_HUONG,
+        ConstGame.SUA_BO, ConstGame.TRUNG_GA, ConstGame.THIT_LON, ConstGame.SUA_DE, ConstGame.THIT_THO, ConstGame.LONG_CUU,
+        ConstGame.L_TA_GA, ConstGame.L_TA_BO, ConstGame.L_TA_LON, ConstGame.L_TA_DE, ConstGame.L_TA_THO, ConstGame.L_TA_CUU,
+        ConstGame.L_TA_CA,
+        ConstGame.SAW, ConstGame.POLEAX, ConstGame.FIREWORK, ConstGame.GUNPOWDER, ConstGame.SHOVEL,
     ];
 
-    /// <summary>The entry named exactly <paramref name="name"/>, or null.</summary>
-    public static PurchasableFood? Find(string name)
+    /// <summary>The storage counter that a purchase of <paramref name="name"/> fills, or null.</summary>
+    public static ItemCounter? Find(string name)
     {
-        foreach (var food in All)
+        for (var i = 0; i < Names.Count; i++)
         {
-            if (string.Equals(food.Name, name, StringComparison.Ordinal))
+            if (string.Equals(Names[i], name, StringComparison.Ordinal))
             {
-                return food;
+                return ItemCounterTable.Find(name);
             }
         }
         return null;

@@ -1,6 +1,9 @@
+using System.Numerics;
 using Brookmeadow.Engine.Core;
+using Brookmeadow.Engine.Input;
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Crops;
 
 namespace Brookmeadow.Game.Storage;
 
@@ -10,6 +13,10 @@ namespace Brookmeadow.Game.Storage;
 /// </summary>
 public sealed class BreedManager : Singleton<BreedManager>
 {
+    // The barn's titles, spaces included; its upgrade page carries the silo's name.
+    public const string StockTitle = " Food Storage ";
+    public const string UpgradeTitle = " Silo Storage ";
+
     // Animal products.
     public int suabo;
     public int trungga;
@@ -59,7 +66,7 @@ public sealed class BreedManager : Singleton<BreedManager>
     public int bangkeo;
     public int dinhoc;
 
-    /// <summary>The capacity.</summary>
+    /// <summary>The capacity; a new farm's is set on the scene.</summary>
     public int totalStorage;
 
     /// <summary>The stock.</summary>
@@ -88,22 +95,188 @@ public sealed class BreedManager : Singleton<BreedManager>
     public GameObject? buttonScrew;
     public GameObject? buttonCheck;
 
+    public GameManager? game;
+    public UiControl? ui;
+
+    private readonly StockText _stockText = new();
+    private readonly List<(Label Label, BarnCounter Counter)> _entryLabels = [];
+    private MaterialSlot? _vandai;
+    private MaterialSlot? _bangkeo;
+    private MaterialSlot? _dinhoc;
+
+    /// <summary>Whether the board is showing.</summary>
+    public bool IsOpen => panelFoodItemStorage is { ActiveSelf: true };
+
+    private bool HasAllMaterials => vandai > 0 && bangkeo > 0 && dinhoc > 0;
+
+    protected override void Start()
+    {
+        game = GameManager.Instance;
+        ui = UiControl.Instance;
+        _vandai = MaterialSlot.Of(buttonBigWooden);
+        _bangkeo = MaterialSlot.Of(buttBangade);
+        _dinhoc = MaterialSlot.Of(buttonScrew);
+        _entryLabels.Clear();
+        foreach (var entry in BarnStockTable.All)
+        {
+            var grid = GridObject(entry.Grid);
+            if (grid is not null && entry.Position < grid.ChildCount
+                && grid.GetChild(entry.Position) is { ChildCount: > 0 } cell
+                && cell.GetChild(0).GetComponent<Label>() is { } label)
+            {
+                _entryLabels.Add((label, entry.Counter));
+            }
+        }
+        TotalFood();
+    }
+
+    /// <summary>Stock, room, labels and material buttons follow the counters every frame, open or not.</summary>
+    protected override void Update()
+    {
+        TotalFood();
+        _stockText.Show(labelStorage, totalBreed, totalStorage);
+        labelBefor?.SetInt(totalStorage);
+        labelAfter?.SetInt(totalStorage + StorageTable.UpgradeStep);
+        ShowCheck();
+        ShowFood();
+        buttonCheck?.SetActive(HasAllMaterials);
+    }
+
+    private GameObject? GridObject(int grid) => grid switch
+    {
+        1 => grid1,
+        2 => grid2,
+        3 => grid3,
+        _ => null,
+    };
+
+    /// <summary>Recomputes the stock (materials and fish feed left out) and whether one more item fits.</summary>
     public void TotalFood()
     {
-        totalBreed = suabo + trungga + thitlon + suade + thittho + longcuu + ca
-            + taga + tabo + talon + tade + tatho + tacuu
-            + molasses + whitesugar + brownsugar + cream + cheese + butter + bread + wafers + biscuit
-            + smack + beanie + sweater + cake1 + cake2 + cake3 + popcorn1 + popcorn2
-            + cua + riu + phaonho + phaoto + xeng;
+        var total = 0;
+        var all = BarnStockTable.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i].CountsInStock)
+            {
+                total += all[i].Counter(this);
+            }
+        }
+        totalBreed = total;
         stateStorage = totalBreed < totalStorage;
     }
 
-    public void ShowBreedBoard()
+    protected override void OnPointerTap(PointerEvent e)
     {
-        panelFoodItemStorage?.SetActive(true);
-        panelFood?.SetActive(true);
-        panelUpgrade?.SetActive(false);
+        if (UiControl.isPause || UiControl.isLock || RewardManager.isShowReward || UiControl.isLockShop
+            || UiControl.isBroadFoodStorage || UiControl.isMenuFood || UiControl.isBoardMuaIWait)
+        {
+            Runtime.Audio.Play("Refuse");
+            return;
+        }
+        if ((ui ?? UiControl.Instance)?.isCheckUI == true)
+        {
+            return;
+        }
+        Runtime.Audio.Play("Tap");
+        (ui ?? UiControl.Instance)?.ShowIsStack("Breed");
+        ShowBreedBoard();
     }
 
-    public void Exit() => panelFoodItemStorage?.SetActive(false);
+    /// <summary>Opens the board on its stock page.</summary>
+    public void ShowBreedBoard()
+    {
+        if (panelFoodItemStorage is not null)
+        {
+            var opening = !panelFoodItemStorage.ActiveSelf;
+            panelFoodItemStorage.SetActive(true);
+            if (opening)
+            {
+                panelFoodItemStorage.LocalScale = Vector2.Zero;
+                Runtime.Tweens.ScaleTo(panelFoodItemStorage, 1f, StorageTable.BoardTweenSeconds);
+            }
+        }
+        panelFood?.SetActive(true);
+        panelUpgrade?.SetActive(false);
+        UiControl.isFoodItemStorage = true;
+        if (labelNameStorage is not null)
+        {
+            labelNameStorage.Text = StockTitle;
+        }
+        TotalFood();
+        _stockText.Show(labelStorage, totalBreed, totalStorage);
+        ShowFood();
+        Plan.Instance?.UnLock();
+    }
+
+    /// <summary>Switches the open board to its upgrade page.</summary>
+    public void ButtonUpgrade()
+    {
+        if (labelNameStorage is not null)
+        {
+            labelNameStorage.Text = UpgradeTitle;
+        }
+        panelFood?.SetActive(false);
+        panelUpgrade?.SetActive(true);
+        ShowCheck();
+    }
+
+    public void BuySmallWooden() => BuyMaterial(ref vandai);
+
+    public void Bangdage() => BuyMaterial(ref bangkeo);
+
+    public void Screw() => BuyMaterial(ref dinhoc);
+
+    // No balance test: a player short of ruby still gets the material and is left with none.
+    private void BuyMaterial(ref int counter)
+    {
+        var g = game ?? GameManager.Instance;
+        if (g is not null)
+        {
+            g.ruby = Math.Max(g.ruby - StorageTable.MaterialPrice, 0);
+        }
+        counter += 1;
+        Runtime.Audio.Play("Coins");
+        ShowCheck();
+    }
+
+    /// <summary>Spends the materials (all of them, not one each) for more room, then closes the board.</summary>
+    public void CheckUpgrade()
+    {
+        if (!HasAllMaterials)
+        {
+            Runtime.Audio.Play("Refuse");
+            return;
+        }
+        vandai = 0;
+        bangkeo = 0;
+        dinhoc = 0;
+        totalStorage += StorageTable.UpgradeStep;
+        TotalFood();
+        Runtime.Audio.Play("LevelUp");
+        Exit();
+    }
+
+    public void Exit()
+    {
+        panelFoodItemStorage?.SetActive(false);
+        UiControl.isFoodItemStorage = false;
+    }
+
+    /// <summary>Colours and counts the three material buttons.</summary>
+    public void ShowCheck()
+    {
+        _vandai?.Show(vandai);
+        _bangkeo?.Show(bangkeo);
+        _dinhoc?.Show(dinhoc);
+    }
+
+    /// <summary>Writes every count of the stock page.</summary>
+    public void ShowFood()
+    {
+        foreach (var (label, counter) in _entryLabels)
+        {
+            label.SetInt(counter(this));
+        }
+    }
 }

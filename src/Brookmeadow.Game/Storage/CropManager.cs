@@ -1,15 +1,22 @@
+using System.Numerics;
 using Brookmeadow.Engine.Core;
+using Brookmeadow.Engine.Input;
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Crops;
 
 namespace Brookmeadow.Game.Storage;
 
 /// <summary>
 /// The silo: one counter per field crop and fruit, its capacity, and the three materials that enlarge it. Only a
-/// patch harvest respects the capacity; every other addition writes the counters directly.
+/// patch harvest respects the capacity; every other addition writes the counters directly, so the stock may run
+/// over. Tapping the silo building opens its board.
 /// </summary>
 public sealed class CropManager : Singleton<CropManager>
 {
+    public const string StockTitle = "Silo Storage";
+    public const string UpgradeTitle = "Silo Upgrade";
+
     public int numberLuaMi;
     public int numberCaRot;
     public int numberNgo;
@@ -30,7 +37,7 @@ public sealed class CropManager : Singleton<CropManager>
     public int numberNail;
     public int numberSmallWooden;
 
-    /// <summary>The capacity.</summary>
+    /// <summary>The capacity; a new farm's is set on the scene.</summary>
     public int numberStoreFood;
 
     /// <summary>The stock: the twelve crop and fruit counters (materials are not stored goods).</summary>
@@ -66,7 +73,44 @@ public sealed class CropManager : Singleton<CropManager>
     public GameObject? buttonSmallWooden;
     public GameObject? buttonCheck;
 
-    /// <summary>The harvest of one patch of the field crop <paramref name="nameFood"/>.</summary>
+    public GameManager? game;
+    public UiControl? ui;
+
+    private readonly StockText _stockText = new();
+    private MaterialSlot? _bulong;
+    private MaterialSlot? _nail;
+    private MaterialSlot? _smallWooden;
+
+    /// <summary>Whether the board is showing.</summary>
+    public bool IsOpen => boardstorage is { ActiveSelf: true };
+
+    protected override void Start()
+    {
+        game = GameManager.Instance;
+        ui = UiControl.Instance;
+        _bulong = MaterialSlot.Of(buttonBullong);
+        _nail = MaterialSlot.Of(buttonNail);
+        _smallWooden = MaterialSlot.Of(buttonSmallWooden);
+        boardstorage?.SetActive(false);
+        TotalFood();
+    }
+
+    protected override void Update()
+    {
+        TotalFood();
+        UpdateItemStorage();
+        buttonCheck?.SetActive(HasAllMaterials);
+        if (IsOpen)
+        {
+            // Crops can arrive while the board is up (a refused harvest opens it mid-drag); keep it true.
+            _stockText.Show(totalandnumber, totalFood, numberStoreFood);
+            UpdateFoodStorage();
+        }
+    }
+
+    private bool HasAllMaterials => numberBulong >= 1 && numberNail >= 1 && numberSmallWooden >= 1;
+
+    /// <summary>The harvest of one patch of the field crop <paramref name="nameFood"/>; other names add nothing.</summary>
     public void CreateNumberFoodPlant(string nameFood)
     {
         switch (nameFood)
@@ -93,6 +137,7 @@ public sealed class CropManager : Singleton<CropManager>
         TotalFood();
     }
 
+    /// <summary>Recomputes the stock and whether a patch harvest (two units) still fits.</summary>
     public void TotalFood()
     {
         totalFood = numberLuaMi + numberCaRot + numberNgo + numberMia + numberDauTuong + numberOaiHuong
@@ -100,12 +145,134 @@ public sealed class CropManager : Singleton<CropManager>
         stateStoreFood = totalFood < numberStoreFood - StorageTable.SiloHarvestMargin;
     }
 
-    public void ShowBroadFoodStorage()
+    protected override void OnPointerTap(PointerEvent e)
     {
-        boardstorage?.SetActive(true);
-        panelFood?.SetActive(true);
-        panelUpgrade?.SetActive(false);
+        if (UiControl.isPause || UiControl.isLock || RewardManager.isShowReward || UiControl.isLockShop
+            || UiControl.isFoodItemStorage || UiControl.isMenuFood || UiControl.isBoardMuaIWait)
+        {
+            Runtime.Audio.Play("Refuse");
+            return;
+        }
+        if ((ui ?? UiControl.Instance)?.isCheckUI == true)
+        {
+            return;
+        }
+        Runtime.Audio.Play("Tap");
+        (ui ?? UiControl.Instance)?.ShowIsStack("Crop");
+        ShowBroadFoodStorage();
     }
 
-    public void Exit() => boardstorage?.SetActive(false);
+    /// <summary>Opens the board on its stock page.</summary>
+    public void ShowBroadFoodStorage()
+    {
+        UiControl.isBroadFoodStorage = true;
+        if (boardstorage is not null)
+        {
+            var opening = !boardstorage.ActiveSelf;
+            boardstorage.SetActive(true);
+            if (opening)
+            {
+                boardstorage.LocalScale = Vector2.Zero;
+                Runtime.Tweens.ScaleTo(boardstorage, 1f, StorageTable.BoardTweenSeconds);
+            }
+        }
+        panelFood?.SetActive(true);
+        panelUpgrade?.SetActive(false);
+        if (labelPage is not null)
+        {
+            labelPage.Text = StockTitle;
+        }
+        TotalFood();
+        _stockText.Show(totalandnumber, totalFood, numberStoreFood);
+        UpdateFoodStorage();
+        Plan.Instance?.UnLock();
+    }
+
+    /// <summary>Switches the open board to its upgrade page.</summary>
+    public void BtUpgrade()
+    {
+        if (labelPage is not null)
+        {
+            labelPage.Text = UpgradeTitle;
+        }
+        panelFood?.SetActive(false);
+        panelUpgrade?.SetActive(true);
+        labelBefor?.SetInt(numberStoreFood);
+        labelAfter?.SetInt(numberStoreFood + StorageTable.UpgradeStep);
+        UpdateItemStorage();
+    }
+
+    public void BuyBulong() => BuyMaterial(ref numberBulong);
+
+    public void BuyNail() => BuyMaterial(ref numberNail);
+
+    public void BuySmallWooden() => BuyMaterial(ref numberSmallWooden);
+
+    // No balance test: a player short of ruby still gets the material and is left with none.
+    private void BuyMaterial(ref int counter)
+    {
+        var g = game ?? GameManager.Instance;
+        if (g is not null)
+        {
+            g.ruby = Math.Max(g.ruby - StorageTable.MaterialPrice, 0);
+        }
+        counter += 1;
+        Runtime.Audio.Play("Coins");
+        UpdateItemStorage();
+    }
+
+    /// <summary>Spends one of each material (all of them, not one) for more room, then closes the board.</summary>
+    public void CheckUpgrade()
+    {
+        if (!HasAllMaterials)
+        {
+            Runtime.Audio.Play("Refuse");
+            return;
+        }
+        numberBulong = 0;
+        numberNail = 0;
+        numberSmallWooden = 0;
+        numberStoreFood += StorageTable.UpgradeStep;
+        TotalFood();
+        Runtime.Audio.Play("LevelUp");
+        Exit();
+    }
+
+    public void Exit()
+    {
+        boardstorage?.SetActive(false);
+        UiControl.isBroadFoodStorage = false;
+    }
+
+    /// <summary>Writes the eleven stock counts; the second raspberry counter has no entry.</summary>
+    public void UpdateFoodStorage()
+    {
+        ShowCount(luami, numberLuaMi);
+        ShowCount(ngo, numberNgo);
+        ShowCount(carot, numberCaRot);
+        ShowCount(mia, numberMia);
+        ShowCount(dautuong, numberDauTuong);
+        ShowCount(oaihuong, numberOaiHuong);
+        ShowCount(tao, numberTao);
+        ShowCount(anhdao, numberAnhDao);
+        ShowCount(mamxoi, numberManXoi);
+        ShowCount(cacoa, numberCaCao);
+        ShowCount(cafe, numberCaPhe);
+    }
+
+    /// <summary>Colours and counts the three material buttons.</summary>
+    public void UpdateItemStorage()
+    {
+        _bulong?.Show(numberBulong);
+        _nail?.Show(numberNail);
+        _smallWooden?.Show(numberSmallWooden);
+    }
+
+    internal static void ShowCount(GameObject? entry, int count)
+    {
+        if (entry is { ChildCount: > 0 } && entry.GetChild(0).GetComponent<Label>() is { } label)
+        {
+            label.SetInt(count);
+        }
+    }
 }

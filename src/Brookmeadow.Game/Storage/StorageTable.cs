@@ -20,4 +20,7 @@ public static class StorageTable
 
     /// <summary>Units of a field crop that one cut patch brings into the silo.</summary>
     public const int PatchHarvestYield = 2;
+
+    /// <summary>Seconds a storage board takes to grow open.</summary>
+    public const float BoardTweenSeconds = 0.3f;
 }
