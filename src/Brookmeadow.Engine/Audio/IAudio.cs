@@ -6,7 +6,7 @@ public interface IAudio
     /// <summary>Plays a one-shot item (its category's volume applies). Unknown names are ignored.</summary>
     void Play(string item);
 
-    /// <summary>Starts an item as the music track, replacing the one playing; it loops.</summary>
+    /// <summary>Starts an item as the music track, replacing the one playing; it repeats if its item is marked to loop.</summary>
     void PlayMusic(string item);
 
     void StopMusic();

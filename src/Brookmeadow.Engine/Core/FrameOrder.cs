@@ -10,6 +10,7 @@ public static class FrameOrder
         FrameStep.Update,
         FrameStep.Timers,
         FrameStep.Tweens,
+        FrameStep.Particles,
         FrameStep.Triggers,
         FrameStep.LateUpdate,
         FrameStep.Destroy,

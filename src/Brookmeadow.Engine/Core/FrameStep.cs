@@ -21,6 +21,9 @@ public enum FrameStep
 
     Tweens,
 
+    /// <summary>Particle effects fly, age and fade.</summary>
+    Particles,
+
     /// <summary>Trigger overlap detection: enter, stay, exit.</summary>
     Triggers,
 

@@ -125,6 +125,9 @@ public sealed class GameRuntime
         Enter(FrameStep.Tweens);
         Tweens.Step(Time.DeltaTime);
 
+        Enter(FrameStep.Particles);
+        scene?.RunParticles(Time.DeltaTime);
+
         Enter(FrameStep.Triggers);
         scene?.Physics.Step();
 

@@ -14,6 +14,7 @@ public sealed class Scene
     private readonly List<Behaviour> _pendingStarts = [];
     private readonly List<GameObject> _destroyQueue = [];
     private readonly List<SpriteRenderer> _sprites = [];
+    private readonly List<ParticleEmitter> _emitters = [];
     private readonly Stack<List<GameObject>> _listPool = new();
     private int _tombstones;
 
@@ -40,6 +41,9 @@ public sealed class Scene
 
     /// <summary>Every sprite renderer of the scene, in no particular order; the host sorts them for drawing.</summary>
     public IReadOnlyList<SpriteRenderer> SpriteRenderers => _sprites;
+
+    /// <summary>Every particle emitter of the scene, in no particular order; the host draws their particles.</summary>
+    public IReadOnlyList<ParticleEmitter> ParticleEmitters => _emitters;
 
     /// <summary>Creates an object at the scene's root or under <paramref name="parent"/>.</summary>
     public GameObject CreateObject(string name, GameObject? parent = null)
@@ -405,6 +409,10 @@ public sealed class Scene
                 s.SceneSlot = _sprites.Count;
                 _sprites.Add(s);
                 break;
+            case ParticleEmitter e when e.EmitterSlot < 0:
+                e.EmitterSlot = _emitters.Count;
+                _emitters.Add(e);
+                break;
             case Collider2D col:
                 Physics.Add(col);
                 break;
@@ -426,6 +434,13 @@ public sealed class Scene
                 last.SceneSlot = s.SceneSlot;
                 _sprites.RemoveAt(_sprites.Count - 1);
                 s.SceneSlot = -1;
+                break;
+            case ParticleEmitter e when e.EmitterSlot >= 0:
+                var lastEmitter = _emitters[^1];
+                _emitters[e.EmitterSlot] = lastEmitter;
+                lastEmitter.EmitterSlot = e.EmitterSlot;
+                _emitters.RemoveAt(_emitters.Count - 1);
+                e.EmitterSlot = -1;
                 break;
             case Collider2D col:
                 Physics.Remove(col);
@@ -463,6 +478,14 @@ public sealed class Scene
             {
                 Runtime.Safely(b, static x => x.Update());
             }
+        }
+    }
+
+    internal void RunParticles(float dt)
+    {
+        for (var i = 0; i < _emitters.Count; i++)
+        {
+            _emitters[i].Simulate(dt);
         }
     }
 

@@ -17,6 +17,9 @@ public sealed class PointerEvent
 
     public PointerPhase Phase { get; internal set; }
 
+    /// <summary>True on the pointer-up sent when another object took the press over; no tap follows.</summary>
+    public bool Cancelled { get; internal set; }
+
     /// <summary>The object that took the press.</summary>
     public GameObject? Target { get; internal set; }
 }

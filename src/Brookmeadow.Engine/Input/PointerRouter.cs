@@ -24,11 +24,32 @@ public sealed class PointerRouter
     /// <summary>True when the current press went to a widget.</summary>
     public bool CapturedIsUi { get; private set; }
 
-    /// <summary>Hands the rest of the current press to another object (a scroll view taking over from a button).</summary>
+    /// <summary>
+    /// Hands the rest of the current press to another object (a scroll view taking over from a button). The object
+    /// that had it gets its pointer-up at once, marked <see cref="PointerEvent.Cancelled"/>, and no tap.
+    /// </summary>
     public void TransferCapture(GameObject target)
     {
         ArgumentNullException.ThrowIfNull(target);
+        var previous = Captured;
+        if (ReferenceEquals(previous, target))
+        {
+            return;
+        }
         Captured = target;
+        if (previous is null)
+        {
+            return;
+        }
+        var input = _runtime.Input;
+        _event.ScreenPosition = input.PointerPosition;
+        _event.WorldPosition = _runtime.Camera.ScreenToWorld(input.PointerPosition);
+        _event.Delta = Vector2.Zero;
+        _event.Phase = PointerPhase.Ended;
+        _event.Target = previous;
+        _event.Cancelled = true;
+        Send(previous, static (b, e) => b.OnPointerUp(e));
+        _event.Cancelled = false;
     }
 
     internal void Route(Scene? scene)
