@@ -285,13 +285,13 @@ public sealed class FieldsteadLayout : ISceneLayout
         ui.expBar = bar;
         ui.score = UiKit.Label(barObject, "Score", "0/0", Vector2.Zero, new Vector2(240f, 34f), 24f, bold: true, outline: true);
 
-        UiKit.Panel(hud, "GoldBox", new Vector2(985f, 52f), new Vector2(230f, 58f), "ui/PanelInner");
-        UiKit.Image(hud, "GoldIcon", "ui/Gold", new Vector2(890f, 52f), new Vector2(64f, 64f));
-        ui.gold = UiKit.Label(hud, "Gold", "0", new Vector2(1000f, 52f), new Vector2(160f, 44f), 30f, TextAlign.Right, bold: true, outline: true);
+        UiKit.Panel(hud, "GoldBox", new Vector2(935f, 52f), new Vector2(220f, 58f), "ui/PanelInner");
+        UiKit.Image(hud, "GoldIcon", "ui/Gold", new Vector2(845f, 52f), new Vector2(64f, 64f));
+        ui.gold = UiKit.Label(hud, "Gold", "0", new Vector2(960f, 52f), new Vector2(150f, 44f), 30f, TextAlign.Right, bold: true, outline: true);
 
-        UiKit.Panel(hud, "RubyBox", new Vector2(1160f, 52f), new Vector2(190f, 58f), "ui/PanelInner");
-        UiKit.Image(hud, "RubyIcon", "ui/Ruby", new Vector2(1085f, 52f), new Vector2(60f, 60f));
-        ui.ruby = UiKit.Label(hud, "Ruby", "0", new Vector2(1180f, 52f), new Vector2(120f, 44f), 30f, TextAlign.Right, bold: true, outline: true);
+        UiKit.Panel(hud, "RubyBox", new Vector2(1160f, 52f), new Vector2(200f, 58f), "ui/PanelInner");
+        UiKit.Image(hud, "RubyIcon", "ui/Ruby", new Vector2(1080f, 52f), new Vector2(60f, 60f));
+        ui.ruby = UiKit.Label(hud, "Ruby", "0", new Vector2(1180f, 52f), new Vector2(130f, 44f), 30f, TextAlign.Right, bold: true, outline: true);
 
         var noticeLabel = UiKit.Label(hud, "Notice", "", new Vector2(Camera.CanvasWidth / 2f, 210f), new Vector2(900f, 64f), 40f,
             bold: true, outline: true);

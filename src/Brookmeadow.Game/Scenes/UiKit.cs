@@ -39,14 +39,13 @@ public static class UiKit
         return go.AddComponent(new Panel { Sprite = sprite, Size = size });
     }
 
-    /// <summary>A full-screen dimmed backdrop that keeps presses from the farm while a board is open.</summary>
+    /// <summary>A full-screen dimmed backdrop (a plain box: no sprite) that keeps presses from the farm while a board is open.</summary>
     public static Image Backdrop(GameObject parent, string name)
     {
         var go = Object(parent, name, new Vector2(Camera.CanvasWidth / 2f, Camera.CanvasHeight / 2f));
         return go.AddComponent(new Image
         {
-            Sprite = "ui/PanelInner",
-            Sliced = true,
+            Sprite = "",
             Color = new Color(0f, 0f, 0f, 0.45f),
             Size = new Vector2(Camera.CanvasWidth * 3f, Camera.CanvasHeight * 3f),
             RaycastTarget = true,
