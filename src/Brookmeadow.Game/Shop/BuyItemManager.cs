@@ -51,6 +51,8 @@ public sealed class BuyItemManager : Singleton<BuyItemManager>
     public CropManager? crop;
     public BreedManager? breed;
 
+    private Vector3? _food1Beside;
+
     /// <summary>Whether the board is showing.</summary>
     public bool IsOpen => panelBuy is { ActiveSelf: true };
 
@@ -114,6 +116,12 @@ public sealed class BuyItemManager : Singleton<BuyItemManager>
             food2?.GameObject.SetActive(false);
             nameFood2 = NoFood;
             numberFood2 = 0;
+        }
+        if (food1 is not null)
+        {
+            // A lone item stands in the middle of the page rather than beside an empty place.
+            var beside = _food1Beside ??= food1.GameObject.LocalPosition;
+            food1.GameObject.LocalPosition = second ? beside : beside with { X = 0f };
         }
         // Only what is on show is charged: a hidden second slot adds nothing and costs nothing.
         price = number1 + (second ? number2 : 0);
