@@ -62,7 +62,7 @@ public sealed class UiPlant : Singleton<UiPlant>
         var unlocks = PanelUnlockTable.Rows;
         for (var i = 0; i < unlocks.Count; i++)
         {
-            var (unlockLevel, entry) = unlocks[i];
+            var (unlockLevel, _, entry) = unlocks[i];
             if (level >= unlockLevel)
             {
                 entry(this)?.SetActive(true);

@@ -31,6 +31,7 @@ internal static class ActionPanelLayout
         (ConstGame.LOOM, [ConstGame.SMACK, ConstGame.BEANIE, ConstGame.SWEATER]),
     ];
 
+    // The seed counts' order; the spots in the tray follow the unlock levels instead, so locked seeds come last.
     private static readonly string[] s_seedTray = [ConstGame.LUA_MI, ConstGame.NGO, ConstGame.MIA, ConstGame.CA_ROT, ConstGame.DAU_TUONG, ConstGame.OAI_HUONG];
 
     private static readonly string[] s_feedTags = [ConstGame.TA_GA, ConstGame.TA_BO, ConstGame.TA_LON, ConstGame.TA_DE, ConstGame.TA_THO, ConstGame.TA_CUU, ConstGame.TA_CA];
@@ -94,12 +95,19 @@ internal static class ActionPanelLayout
     {
         var tray = Board(scene, parent, "Dat", new Vector2((3 * Entry) + (4 * Gap), (2 * Entry) + (3 * Gap)));
         var counts = new Label[s_seedTray.Length];
+        var byLevel = s_seedTray.OrderBy(PanelUnlockTable.LevelOf).ToList();
         for (var i = 0; i < s_seedTray.Length; i++)
         {
             var name = s_seedTray[i];
-            var entry = DragEntry(scene, tray, name, name, GridSpot(i, 3, 2));
+            var level = PanelUnlockTable.LevelOf(name);
+            var spot = GridSpot(byLevel.IndexOf(name), 3, 2);
+            if (level > 0)
+            {
+                LockedSpot(scene, tray, name, level, spot);
+            }
+            var entry = DragEntry(scene, tray, name, name, spot);
             counts[i] = Count(scene, entry);
-            entry.SetActive(name == ConstGame.LUA_MI);
+            entry.SetActive(level == 0);
         }
         plan.labelfoodplant = counts;
         uiPlant.corn = tray.Find(ConstGame.NGO);
@@ -181,6 +189,36 @@ internal static class ActionPanelLayout
         count.LocalPosition = new Vector3(GridSpot(1, 2, 1).X, 0f, 0f);
         count.AddComponent(new Label { Size = new Vector2(Entry, Entry), FontSize = 34f, Bold = true, Outline = true });
         return panel;
+    }
+
+    /// <summary>A greyed spot under a seed that is still locked, telling the level that brings it; the seed covers it once shown.</summary>
+    private static void LockedSpot(Scene scene, GameObject parent, string crop, int level, Vector2 at)
+    {
+        var spot = scene.CreateObject(crop + "Locked", parent);
+        spot.LocalPosition = new Vector3(at.X, at.Y, 0f);
+        spot.AddComponent(new Image { Sprite = "ui/Slot", Sliced = true, Size = new Vector2(Entry, Entry), Color = new Color(0.72f, 0.72f, 0.72f) });
+        var picture = scene.CreateObject("Icon", spot);
+        picture.AddComponent(new Image
+        {
+            Sprite = crop,
+            Size = new Vector2(Entry - 22f, Entry - 22f),
+            PreserveAspect = true,
+            RaycastTarget = false,
+            Color = new Color(0.35f, 0.35f, 0.35f, 0.55f),
+        });
+        var padlock = scene.CreateObject("Lock", spot);
+        padlock.LocalPosition = new Vector3(0f, -6f, 0f);
+        padlock.AddComponent(new Image { Sprite = "ui/Lock", Size = new Vector2(34f, 34f), PreserveAspect = true, RaycastTarget = false });
+        var text = scene.CreateObject("Level", spot);
+        text.LocalPosition = new Vector3(0f, 24f, 0f);
+        text.AddComponent(new Label
+        {
+            Text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Lv {level}"),
+            Size = new Vector2(Entry, 24f),
+            FontSize = 20f,
+            Bold = true,
+            Outline = true,
+        });
     }
 
     // ---- widgets ----

@@ -82,7 +82,7 @@ public sealed class DraggedItemTests
         using var farm = FarmDriver.Playing();
         farm.Game.level = level;
         farm.TapPatch(0);
-        Assert.Equal(shown.Split(' '), ActionPanel.dat.Children.Where(c => c.ActiveSelf).Select(c => c.Name));
+        Assert.Equal(shown.Split(' '), ActionPanel.dat.Children.Where(c => c.ActiveSelf && c.GetComponent<MoveItemPlan>() is not null).Select(c => c.Name));
     }
 
     [Fact]

@@ -63,4 +63,14 @@ public sealed class PanelUnlockTests
         plant.ShowItem(40);
         Assert.True(plant.corn.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData("Wheat", 0)]
+    [InlineData("Corn", 2)]
+    [InlineData("Cow Feed", 7)]
+    [InlineData("Lavender", 21)]
+    [InlineData("Sweater", 31)]
+    [InlineData("Chicken Feed", 0)]
+    public void The_unlock_level_of_an_entry_is_found_by_its_item(string item, int level) =>
+        Assert.Equal(level, PanelUnlockTable.LevelOf(item));
 }
