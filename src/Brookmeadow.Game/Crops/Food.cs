@@ -8,6 +8,7 @@ public sealed class Food : Behaviour
 {
     public const string Template = "Prefabs/Item/Food";
 
+    /// <summary>One picture per good, in the order of the goods' names below; the art sets them.</summary>
     public string[] spriteFood =
     [
         "Chicken Feed", "Cow Feed", "Pig Feed", "Goat Feed", "Rabbit Feed", "Sheep Feed", "Molasses", "White Sugar",
@@ -17,6 +18,7 @@ public sealed class Food : Behaviour
 
     public SpriteRenderer? spriteRender;
 
+    // The goods a marker can show, by name; any other name keeps the template's picture.
     private static readonly string[] s_order =
     [
         "Chicken Feed", "Cow Feed", "Pig Feed", "Goat Feed", "Rabbit Feed", "Sheep Feed", "Molasses", "White Sugar",

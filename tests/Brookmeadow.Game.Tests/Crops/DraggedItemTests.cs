@@ -113,4 +113,19 @@ public sealed class DraggedItemTests
         Assert.Equal(0, move.pressed);
         Assert.Equal(home, entry.LocalPosition);
     }
+
+    [Theory]
+    [InlineData("Bread", "Bread")]
+    [InlineData("Fish Feed", "Fish Feed")]
+    [InlineData("Popcorn 2", "Popcorn 2")]
+    [InlineData("Cream", "fx/Food")]
+    [InlineData("Butter", "fx/Food")]
+    public void A_finished_good_marker_shows_its_goods_picture_by_name(string name, string picture)
+    {
+        using var farm = FarmDriver.Playing();
+        var marker = farm.Runtime.Instantiate(Food.Template)!;
+        marker.Name = name;
+        farm.Step();
+        Assert.Equal(picture, marker.GetComponent<SpriteRenderer>()!.Sprite);
+    }
 }
