@@ -88,6 +88,10 @@ public sealed class GameRuntime
             Log.Warn($"No template '{templatePath}'.");
             return null;
         }
+        if (go.Scene is not null || go.Parent is not null || go.IsDestroyed)
+        {
+            throw new InvalidOperationException($"Template '{templatePath}' must build a new detached object each time.");
+        }
         if (parent is not null)
         {
             go.SetParent(parent, keepWorldPosition: false);
@@ -101,6 +105,26 @@ public sealed class GameRuntime
 
     /// <summary>One frame of game time.</summary>
     public void Step()
+    {
+        if (InFrame)
+        {
+            throw new InvalidOperationException("A frame cannot be stepped from inside a frame.");
+        }
+        InFrame = true;
+        try
+        {
+            RunFrame();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    /// <summary>True while <see cref="Step"/> runs.</summary>
+    public bool InFrame { get; private set; }
+
+    private void RunFrame()
     {
         Scenes.BeginFrame();
         Time.Advance();

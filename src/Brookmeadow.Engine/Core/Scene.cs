@@ -274,6 +274,11 @@ public sealed class Scene
     {
         for (var i = 0; i < changed.Count; i++)
         {
+            // A subtree joining the scene lists its inactive objects too; only real changes are told.
+            if (changed[i].ActiveInHierarchy != active)
+            {
+                continue;
+            }
             var comps = changed[i].Components;
             for (var c = 0; c < comps.Count; c++)
             {
@@ -458,7 +463,7 @@ public sealed class Scene
         {
             var b = _pendingStarts[i];
             b.StartQueued = false;
-            if (b.Started || !b.IsActiveAndEnabled || b.SceneSlot < 0)
+            if (b.Started || !b.IsActiveAndEnabled || b.SceneSlot < 0 || b.GameObject.IsDestroyed)
             {
                 continue;
             }
@@ -551,10 +556,11 @@ public sealed class Scene
                     Runtime.Scheduler.CancelAll(b);
                     Runtime.Routines.StopAll(b);
                 }
-                Runtime.Tweens.KillTarget(all[i]);
+                Runtime.Tweens.KillTarget(comp);
                 Unregister(comp);
                 comp.OnRemoved();
             }
+            Runtime.Tweens.KillTarget(all[i]);
             all[i].IsDestroyed = true;
         }
         root.DetachFromParentForRemoval();

@@ -191,7 +191,8 @@ public sealed class PhysicsWorld
 
     private static (int Layer, int Order, float Depth) DrawKey(Collider2D c)
     {
-        var r = c.GameObject.GetComponent<Renderer>();
+        // An object whose picture is a child (a slot and its art) is as high as that picture.
+        var r = c.GameObject.GetComponent<Renderer>() ?? c.GameObject.GetComponentInChildren<Renderer>();
         return r is null ? (int.MinValue, 0, -c.GameObject.Position.Y) : r.SortKey;
     }
 

@@ -12,6 +12,7 @@ public sealed class SceneManager
     private readonly Dictionary<string, ISceneLayout> _layouts = new(StringComparer.Ordinal);
     private (ISceneLayout Layout, SceneLoadOperation Op, Scene Scene, IEnumerator<float> Steps)? _loading;
     private ISceneLayout? _pendingNow;
+    private Scene? _built;
 
     internal SceneManager(GameRuntime runtime) => _runtime = runtime;
 
@@ -20,7 +21,7 @@ public sealed class SceneManager
     /// <summary>Raised when a new scene has gone live.</summary>
     public event Action<Scene>? SceneLoaded;
 
-    public bool IsLoading => _loading is not null || _pendingNow is not null;
+    public bool IsLoading => _loading is not null || _pendingNow is not null || _built is not null;
 
     public void Register(ISceneLayout layout)
     {
@@ -35,6 +36,7 @@ public sealed class SceneManager
     {
         _pendingNow = Get(name);
         _loading = null;
+        _built = null;
     }
 
     /// <summary>Builds a scene one step per frame, then swaps it in; the operation's progress goes from 0 to 1.</summary>
@@ -45,18 +47,35 @@ public sealed class SceneManager
         var scene = new Scene(name, _runtime);
         _loading = (layout, op, scene, layout.Build(scene).GetEnumerator());
         _pendingNow = null;
+        _built = null;
         return op;
     }
 
-    /// <summary>Builds and swaps in a scene right now; for the host's first scene and for tests, outside a frame.</summary>
+    /// <summary>
+    /// Builds a scene right now. Outside a frame (the host's first scene, tests) it is swapped in at once; asked for
+    /// inside a frame, it goes live at the start of the next one, so the frame running never loses its scene.
+    /// </summary>
     public Scene LoadImmediately(string name)
     {
-        var layout = Get(name);
-        var scene = new Scene(name, _runtime);
+        var scene = Build(Get(name));
+        _pendingNow = null;
+        _loading = null;
+        if (_runtime.InFrame)
+        {
+            _built = scene;
+            return scene;
+        }
+        _built = null;
+        Swap(scene);
+        return scene;
+    }
+
+    private Scene Build(ISceneLayout layout)
+    {
+        var scene = new Scene(layout.Name, _runtime);
         foreach (var _ in layout.Build(scene))
         {
         }
-        Swap(scene);
         return scene;
     }
 
@@ -65,11 +84,18 @@ public sealed class SceneManager
 
     internal void BeginFrame()
     {
+        if (_built is not null)
+        {
+            var built = _built;
+            _built = null;
+            Swap(built);
+            return;
+        }
         if (_pendingNow is not null)
         {
             var layout = _pendingNow;
             _pendingNow = null;
-            LoadImmediately(layout.Name);
+            Swap(Build(layout));
             return;
         }
         if (_loading is not { } l)

@@ -82,7 +82,7 @@ public sealed class RoutineRunner
         catch (Exception ex) when (!_runtime.RethrowBehaviourErrors)
         {
             r.Stop();
-            _runtime.Log.Error($"Routine of '{r.Owner?.GameObject.Name}' failed: {ex}");
+            _runtime.Log.Error($"Routine of '{(r.Owner is { IsAttached: true } o ? o.GameObject.Name : "?")}' failed: {ex}");
             return false;
         }
     }

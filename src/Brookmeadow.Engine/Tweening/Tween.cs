@@ -43,6 +43,14 @@ public class Tween
     /// <summary>True while a sequence runs this tween rather than the manager.</summary>
     internal bool InSequence { get; set; }
 
+    /// <summary>The sequence this tween is a step of.</summary>
+    internal Sequence? Parent { get; set; }
+
+    internal TweenManager? Manager { get; set; }
+
+    /// <summary>Whether a new tween of the same target and property replaces this one.</summary>
+    internal bool IsKeyed => Target is not null && Property != TweenProperty.Sequence;
+
     public Tween OnComplete(Action callback)
     {
         _onComplete += callback;
@@ -76,10 +84,24 @@ public class Tween
         }
         if (complete)
         {
-            Finish();
+            Complete();
             return;
         }
         IsKilled = true;
+        OnKilled();
+        // A step killed from outside (replaced, or its target destroyed) ends the whole sequence,
+        // so the steps after it never act on what the step was cut short for.
+        if (Parent is { IsActive: true } parent)
+        {
+            parent.Kill();
+        }
+    }
+
+    /// <summary>Jumps to the end and calls back.</summary>
+    internal virtual void Complete() => Finish();
+
+    internal virtual void OnKilled()
+    {
     }
 
     /// <summary>Advances by <paramref name="dt"/> seconds; returns the seconds left over once it has finished.</summary>
@@ -101,8 +123,7 @@ public class Tween
         }
         if (!_begun)
         {
-            _begun = true;
-            _begin?.Invoke(this);
+            Begin();
         }
         Elapsed += dt;
         if (Elapsed >= Duration)
@@ -117,12 +138,22 @@ public class Tween
         return 0f;
     }
 
-    private void Finish()
+    private void Begin()
+    {
+        _begun = true;
+        if (InSequence && IsKeyed)
+        {
+            // A step of a sequence takes over its property only once it runs.
+            Manager?.Replace(this);
+        }
+        _begin?.Invoke(this);
+    }
+
+    private protected void Finish()
     {
         if (!_begun)
         {
-            _begun = true;
-            _begin?.Invoke(this);
+            Begin();
         }
         Elapsed = Duration;
         _apply?.Invoke(1f);

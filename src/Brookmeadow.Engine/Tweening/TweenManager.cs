@@ -31,17 +31,33 @@ public sealed class TweenManager
 
     private Tween Add(Tween tween)
     {
-        if (tween.Target is not null && tween.Property != TweenProperty.Sequence)
+        tween.Manager = this;
+        if (tween.IsKeyed)
         {
-            var key = (tween.Target, tween.Property);
-            if (_byKey.TryGetValue(key, out var running))
-            {
-                running.Kill();
-            }
-            _byKey[key] = tween;
+            Replace(tween);
         }
         _tweens.Add(tween);
         return tween;
+    }
+
+    /// <summary>Makes <paramref name="tween"/> the one running for its target and property, killing the one before.</summary>
+    internal void Replace(Tween tween)
+    {
+        var key = (tween.Target!, tween.Property);
+        if (_byKey.TryGetValue(key, out var running) && !ReferenceEquals(running, tween))
+        {
+            running.Kill();
+        }
+        _byKey[key] = tween;
+    }
+
+    /// <summary>A tween appended to a sequence gives up its claim until the sequence reaches it.</summary>
+    internal void Release(Tween tween)
+    {
+        if (tween.IsKeyed && _byKey.TryGetValue((tween.Target!, tween.Property), out var current) && ReferenceEquals(current, tween))
+        {
+            _byKey.Remove((tween.Target!, tween.Property));
+        }
     }
 
     /// <summary>Moves an object's world position.</summary>
@@ -109,7 +125,7 @@ public sealed class TweenManager
     /// <summary>A sequence; append steps to it before the next frame.</summary>
     public Sequence Sequence(object? target = null)
     {
-        var seq = new Sequence(target);
+        var seq = new Sequence(target) { Manager = this };
         _tweens.Add(seq);
         return seq;
     }
