@@ -330,6 +330,8 @@ public sealed class Plan : Singleton<Plan>
     /// <summary>hh:mm:ss with a leading zero on hours below ten; from ten hours on the hours are written as they are.</summary>
     public static string FormatTime(int r)
     {
+        // A timer already over reads zero, never a negative time.
+        r = Math.Max(r, 0);
         var h = r / 3600;
         var m = r % 3600 / 60;
         var s = r % 3600 % 60;

@@ -13,6 +13,7 @@ public sealed class CountdownFormatTests
     [InlineData(36000, "10:00:00")]
     [InlineData(43200, "12:00:00")]
     [InlineData(259200, "72:00:00")]
+    [InlineData(-7, "00:00:00")]
     public void Times_are_written_as_hours_minutes_seconds(int seconds, string expected) =>
         Assert.Equal(expected, Plan.FormatTime(seconds));
 
