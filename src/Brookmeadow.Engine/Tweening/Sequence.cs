@@ -64,7 +64,7 @@ public sealed class Sequence : Tween
             var used = Math.Min(_delay, dt);
             _delay -= used;
             dt -= used;
-            if (_delay > 0f)
+            if (_delay > Slack)
             {
                 return 0f;
             }
@@ -98,7 +98,7 @@ public sealed class Sequence : Tween
                     var used = Math.Min(_pause, dt);
                     _pause -= used;
                     dt -= used;
-                    if (_pause > 0f)
+                    if (_pause > Slack)
                     {
                         return 0f;
                     }

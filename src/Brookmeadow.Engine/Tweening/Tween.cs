@@ -6,6 +6,10 @@ namespace Brookmeadow.Engine.Tweening;
 /// </summary>
 public class Tween
 {
+    // Frames of 1/60 s summed in floats fall a hair short of round durations; without this slack a 0.5 s tween
+    // would now and then take 31 frames instead of 30.
+    internal const float Slack = 1e-5f;
+
     private readonly Action<Tween>? _begin;
     private readonly Action<float>? _apply;
     private Action? _onComplete;
@@ -116,19 +120,20 @@ public class Tween
             var used = Math.Min(DelaySeconds, dt);
             DelaySeconds -= used;
             dt -= used;
-            if (DelaySeconds > 0f)
+            if (DelaySeconds > Slack)
             {
                 return 0f;
             }
+            DelaySeconds = 0f;
         }
         if (!_begun)
         {
             Begin();
         }
         Elapsed += dt;
-        if (Elapsed >= Duration)
+        if (Elapsed >= Duration - Slack)
         {
-            var left = Elapsed - Duration;
+            var left = Math.Max(0f, Elapsed - Duration);
             Finish();
             return left;
         }

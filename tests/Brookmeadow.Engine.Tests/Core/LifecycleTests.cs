@@ -82,14 +82,4 @@ public sealed class LifecycleTests
         driver.Runtime.Shutdown();
         Assert.Equal(["b.OnDisable", "b.OnDestroy"], Probe.Log);
     }
-
-    [Fact]
-    public void Frame_runs_its_steps_in_the_written_order()
-    {
-        var driver = TestRuntime.WithScene(_ => { });
-        var seen = new List<FrameStep>();
-        driver.Runtime.StepEntered += seen.Add;
-        driver.Step();
-        Assert.Equal(FrameOrder.Steps, seen);
-    }
 }

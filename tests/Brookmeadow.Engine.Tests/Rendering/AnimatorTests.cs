@@ -144,7 +144,7 @@ public sealed class AnimatorTests
         driver.Step();
         anim.Play("Fly");
         Assert.Equal("Hunger", anim.CurrentState);
-        var log = (Services.MemoryLog)driver.Runtime.Log;
+        var log = (Brookmeadow.Engine.Services.MemoryLog)driver.Runtime.Log;
         Assert.Contains(log.Lines, l => l.Contains("'Fly'", StringComparison.Ordinal));
     }
 }
