@@ -20,6 +20,7 @@ public static class GameSetup
     public static void Register(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        runtime.Scenes.Register(new SplashLayout());
         runtime.Scenes.Register(new FieldsteadLayout());
     }
 

@@ -1,0 +1,476 @@
+using System.Runtime.CompilerServices;
+using Brookmeadow.Engine.Core;
+using Brookmeadow.Engine.Rendering;
+using Brookmeadow.Engine.Ui;
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using EngineColor = Brookmeadow.Engine.Rendering.Color;
+using NVector2 = System.Numerics.Vector2;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Brookmeadow.Desktop.Graphics;
+
+/// <summary>
+/// Draws what the current scene holds: first the world renderers, sorted by layer, then order, then lower on
+/// screen in front, through the camera; then each canvas by its sort order, widgets in hierarchy order with their
+/// alpha multiplied down the tree. Everything goes through one sprite batch in premultiplied alpha, so a frame
+/// costs about one draw call per atlas page and font texture in use.
+/// </summary>
+internal sealed class SceneDrawer : IDisposable
+{
+    private static readonly EngineColor WorldTextOutline = new(0.2f, 0.12f, 0.05f, 0.85f);
+
+    private readonly GraphicsDevice _device;
+    private readonly SpriteBatch _batch;
+    private readonly SpriteAtlas _atlas;
+    private readonly FontSet _fonts;
+    private readonly RasterizerState _clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private readonly List<WorldItem> _world = new(1024);
+    private readonly List<TextRenderer> _worldTexts = [];
+    private readonly List<(int Order, int Index, GameObject Root, Canvas Canvas)> _canvases = [];
+    private readonly List<Label> _labelScratch = [];
+    private readonly Stack<RectF> _clips = new();
+    private readonly ConditionalWeakTable<object, TextBlock> _blocks = new();
+    private readonly (RectF Dest, RectF Source)[] _pieces = new (RectF, RectF)[9];
+    private readonly HashSet<(bool Bold, int Size)> _sizes = [];
+    private RenderTarget2D? _warmTarget;
+    private Letterbox _box;
+    private Matrix _transform;
+    private SpriteCatalog _catalog = new();
+    private Camera _camera = new();
+
+    public SceneDrawer(GraphicsDevice device, SpriteAtlas atlas, FontSet fonts)
+    {
+        _device = device;
+        _atlas = atlas;
+        _fonts = fonts;
+        _batch = new SpriteBatch(device);
+    }
+
+    /// <summary>Sprites and texts drawn in the last frame (boxes for missing sprites included).</summary>
+    public int LastItemCount { get; private set; }
+
+    public void Draw(GameRuntime runtime, Letterbox box, EngineColor background)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        _box = box;
+        _catalog = runtime.Sprites;
+        _camera = runtime.Camera;
+        LastItemCount = 0;
+
+        _device.Viewport = new Viewport(0, 0, box.WindowWidth, box.WindowHeight);
+        _device.Clear(XnaColor.Black);
+        _device.Viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
+        _transform = Matrix.CreateScale(box.Scale, box.Scale, 1f);
+
+        _clips.Clear();
+        var full = new RectF(0f, 0f, Camera.CanvasWidth, Camera.CanvasHeight);
+        Begin(full);
+        Solid(full, Colors.Premultiplied(background));
+
+        var scene = runtime.CurrentScene;
+        if (scene is not null)
+        {
+            DrawWorld(scene);
+            DrawCanvases(scene);
+        }
+        _batch.End();
+        _device.Viewport = new Viewport(0, 0, box.WindowWidth, box.WindowHeight);
+    }
+
+    // ---- world ----
+
+    private void DrawWorld(Scene scene)
+    {
+        _world.Clear();
+        var sprites = scene.SpriteRenderers;
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            if (sprites[i].IsDrawn)
+            {
+                _world.Add(WorldItem.For(sprites[i], i));
+            }
+        }
+        _worldTexts.Clear();
+        scene.FindComponents(_worldTexts);
+        for (var i = 0; i < _worldTexts.Count; i++)
+        {
+            var t = _worldTexts[i];
+            if (t.IsDrawn && t.Text.Length > 0)
+            {
+                _world.Add(WorldItem.For(t, sprites.Count + i));
+            }
+        }
+        _world.Sort(static (a, b) => a.CompareTo(b));
+
+        foreach (var item in _world)
+        {
+            if (item.Renderer is SpriteRenderer sprite)
+            {
+                DrawSprite(sprite);
+            }
+            else if (item.Renderer is TextRenderer text)
+            {
+                DrawWorldText(text);
+            }
+        }
+    }
+
+    private void DrawSprite(SpriteRenderer r)
+    {
+        if (r.Sprite.Length == 0)
+        {
+            return;
+        }
+        var go = r.GameObject;
+        var scale = go.LossyScale;
+        var size = (r.Size ?? _catalog.WorldSize(r.Sprite)) * new NVector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * _camera.PixelsPerUnit;
+        if (size.X <= 0f || size.Y <= 0f)
+        {
+            return;
+        }
+        var at = _camera.WorldToScreen(go.Position);
+        var rotation = -go.Rotation * (MathF.PI / 180f);
+        if (rotation == 0f && OffCanvas(at, size, r.Pivot))
+        {
+            return;
+        }
+        var found = _atlas.TryGet(r.Sprite, out var texture, out var source);
+        var flipX = r.FlipX ^ (scale.X < 0f);
+        var flipY = r.FlipY ^ (scale.Y < 0f);
+        var origin = new Vector2(
+            (flipX ? 1f - r.Pivot.X : r.Pivot.X) * source.Width,
+            (flipY ? r.Pivot.Y : 1f - r.Pivot.Y) * source.Height);
+        var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
+        var color = found ? Colors.Premultiplied(r.Color) : Colors.Premultiplied(Colors.Missing, r.Color.A);
+        _batch.Draw(texture, new Vector2(at.X, at.Y), source, color, rotation, origin,
+            new Vector2(size.X / source.Width, size.Y / source.Height), effects, 0f);
+        LastItemCount++;
+    }
+
+    private static bool OffCanvas(NVector2 at, NVector2 size, NVector2 pivot)
+    {
+        var left = at.X - (pivot.X * size.X);
+        var top = at.Y - ((1f - pivot.Y) * size.Y);
+        return left > Camera.CanvasWidth || top > Camera.CanvasHeight || left + size.X < 0f || top + size.Y < 0f;
+    }
+
+    private void DrawWorldText(TextRenderer t)
+    {
+        var go = t.GameObject;
+        var at = _camera.WorldToScreen(go.Position);
+        var size = t.FontSize * (_camera.PixelsPerUnit / (Camera.CanvasHeight / 10f)) * MathF.Abs(go.LossyScale.Y);
+        // A zero-sized rectangle at the object: centred text centres on it, left text starts and right text ends there.
+        var anchor = new RectF(at.X, at.Y, 0f, 0f);
+        DrawText(t, t.Text, t.Bold, size, anchor, t.Align, wrap: false, Colors.Premultiplied(t.Color), t.Outline ? Colors.Premultiplied(WorldTextOutline, t.Color.A) : null);
+    }
+
+    // ---- canvas ----
+
+    private void DrawCanvases(Scene scene)
+    {
+        _canvases.Clear();
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var canvas = roots[i].GetComponent<Canvas>();
+            if (canvas is not null && roots[i].ActiveInHierarchy)
+            {
+                _canvases.Add((canvas.SortOrder, i, roots[i], canvas));
+            }
+        }
+        _canvases.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
+        foreach (var (_, _, root, _) in _canvases)
+        {
+            DrawNode(root, 1f);
+        }
+    }
+
+    private void DrawNode(GameObject go, float parentAlpha)
+    {
+        if (!go.ActiveSelf)
+        {
+            return;
+        }
+        var alpha = parentAlpha;
+        var widget = go.GetComponent<Widget>();
+        if (widget is not null)
+        {
+            alpha *= widget.Alpha;
+            if (alpha <= 0f)
+            {
+                return;
+            }
+            if (widget.Enabled)
+            {
+                DrawWidget(widget, alpha);
+            }
+        }
+
+        var clips = widget is { ClipsChildren: true };
+        if (clips)
+        {
+            var (x, y, w, h) = widget!.ScreenRect;
+            PushClip(new RectF(x, y, w, h));
+        }
+        for (var i = 0; i < go.ChildCount; i++)
+        {
+            DrawNode(go.GetChild(i), alpha);
+        }
+        if (clips)
+        {
+            PopClip();
+        }
+    }
+
+    private void DrawWidget(Widget widget, float alpha)
+    {
+        var (x, y, w, h) = widget.ScreenRect;
+        var rect = new RectF(x, y, w, h);
+        if (w <= 0f || h <= 0f || !Intersects(rect, _clips.Peek()))
+        {
+            return;
+        }
+        switch (widget)
+        {
+            case Image image:
+                DrawImage(image.Sprite, rect, image.Color, alpha, image.Sliced, image.Fill, image.PreserveAspect);
+                break;
+            case ProgressBar bar:
+                DrawBar(bar, rect, alpha);
+                break;
+            case Label label when label.Text.Length > 0:
+                DrawText(label, label.Text, label.Bold, label.FontSize, rect, label.Align, label.Wrap,
+                    Colors.Premultiplied(label.Color, alpha), label.Outline ? Colors.Premultiplied(label.OutlineColor, alpha * label.Color.A) : null);
+                break;
+        }
+    }
+
+    private void DrawBar(ProgressBar bar, RectF rect, float alpha)
+    {
+        DrawImage(bar.BackgroundSprite, rect, EngineColor.White, alpha, sliced: true, fill: 1f, preserveAspect: false);
+        var pad = bar.Padding * MathF.Abs(bar.GameObject.LossyScale.Y);
+        var inner = new RectF(rect.X + pad, rect.Y + pad, MathF.Max(0f, rect.Width - (2f * pad)), MathF.Max(0f, rect.Height - (2f * pad)));
+        if (bar.Value > 0f && inner.Width > 0f && inner.Height > 0f)
+        {
+            DrawImage(bar.FillSprite, inner, bar.FillColor, alpha, sliced: true, fill: bar.Value, preserveAspect: false);
+        }
+        if (bar is Slider slider)
+        {
+            var handleSize = CanvasSize(slider.HandleSprite) ?? new NVector2(rect.Height * 1.4f, rect.Height * 1.4f);
+            var cx = inner.X + (inner.Width * slider.Value);
+            var cy = rect.Y + (rect.Height / 2f);
+            DrawImage(slider.HandleSprite, new RectF(cx - (handleSize.X / 2f), cy - (handleSize.Y / 2f), handleSize.X, handleSize.Y),
+                EngineColor.White, alpha, sliced: false, fill: 1f, preserveAspect: true);
+        }
+    }
+
+    /// <summary>The size a sprite has on the canvas at scale 1 (its world size at the default zoom).</summary>
+    private NVector2? CanvasSize(string sprite) =>
+        _catalog.TryGet(sprite, out var info) ? info.WorldSize * (Camera.CanvasHeight / 10f) : null;
+
+    private void DrawImage(string sprite, RectF rect, EngineColor tint, float alpha, bool sliced, float fill, bool preserveAspect)
+    {
+        fill = float.IsNaN(fill) ? 0f : Math.Clamp(fill, 0f, 1f);
+        if (fill <= 0f)
+        {
+            return;
+        }
+        if (sprite.Length == 0)
+        {
+            // An image without a picture is a plain box of its colour: dimmers, separators.
+            Solid(new RectF(rect.X, rect.Y, rect.Width * fill, rect.Height), Colors.Premultiplied(tint, alpha));
+            return;
+        }
+        if (!_atlas.TryGet(sprite, out var texture, out var source))
+        {
+            Solid(new RectF(rect.X, rect.Y, rect.Width * fill, rect.Height), Colors.Premultiplied(Colors.Missing, alpha * tint.A));
+            return;
+        }
+        var color = Colors.Premultiplied(tint, alpha);
+        if (preserveAspect)
+        {
+            var k = MathF.Min(rect.Width / source.Width, rect.Height / source.Height);
+            var w = source.Width * k;
+            var h = source.Height * k;
+            rect = new RectF(rect.X + ((rect.Width - w) / 2f), rect.Y + ((rect.Height - h) / 2f), w, h);
+        }
+
+        if (sliced && _catalog.TryGet(sprite, out var info) && !info.Slice.IsEmpty)
+        {
+            var borderScale = info.WorldSize.X * (Camera.CanvasHeight / 10f) / source.Width;
+            var dest = new RectF(rect.X, rect.Y, rect.Width * fill, rect.Height);
+            var n = NineSlice.Cut(dest, new RectF(source.X, source.Y, source.Width, source.Height), info.Slice, borderScale, _pieces);
+            for (var i = 0; i < n; i++)
+            {
+                var (d, s) = _pieces[i];
+                Quad(texture, d, s, color);
+            }
+            return;
+        }
+        Quad(texture, new RectF(rect.X, rect.Y, rect.Width * fill, rect.Height), new RectF(source.X, source.Y, source.Width * fill, source.Height), color);
+    }
+
+    // ---- text ----
+
+    private void DrawText(object owner, string text, bool bold, float size, RectF rect, TextAlign align, bool wrap, XnaColor color, XnaColor? outline)
+    {
+        var px = FontSet.PixelSize(size * _box.Scale);
+        var font = _fonts.Get(bold, px);
+        var inv = 1f / _box.Scale;
+        var block = Layout(owner, font, text, px, bold, wrap ? rect.Width * _box.Scale : 0f);
+        var lineHeight = font.LineHeight * inv;
+        var top = rect.Y + ((rect.Height - (block.Lines.Count * lineHeight)) / 2f);
+        var scale = new Vector2(inv, inv);
+        var stroke = MathF.Max(1f, MathF.Round(px / 14f)) * inv;
+
+        for (var i = 0; i < block.Lines.Count; i++)
+        {
+            var line = block.Lines[i];
+            if (line.Length == 0)
+            {
+                continue;
+            }
+            var width = block.Widths[i] * inv;
+            var x = align switch
+            {
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.Right - width,
+                _ => rect.X + ((rect.Width - width) / 2f),
+            };
+            var at = Snap(new Vector2(x, top + (i * lineHeight)));
+            if (outline is { } o)
+            {
+                for (var dy = -1; dy <= 1; dy++)
+                {
+                    for (var dx = -1; dx <= 1; dx++)
+                    {
+                        if (dx != 0 || dy != 0)
+                        {
+                            font.DrawText(_batch, line, at + new Vector2(dx * stroke, dy * stroke), o, 0f, Vector2.Zero, scale);
+                        }
+                    }
+                }
+            }
+            font.DrawText(_batch, line, at, color, 0f, Vector2.Zero, scale);
+            LastItemCount++;
+        }
+    }
+
+    private TextBlock Layout(object owner, DynamicSpriteFont font, string text, int px, bool bold, float wrapWidth)
+    {
+        var block = _blocks.GetValue(owner, static _ => new TextBlock());
+        if (ReferenceEquals(block.Text, text) && block.PixelSize == px && block.Bold == bold && block.WrapWidth == wrapWidth)
+        {
+            return block;
+        }
+        block.Text = text;
+        block.PixelSize = px;
+        block.Bold = bold;
+        block.WrapWidth = wrapWidth;
+        block.Lines.Clear();
+        block.Widths.Clear();
+        TextWrap.Lines(text, wrapWidth, s => font.MeasureString(s).X, block.Lines);
+        foreach (var line in block.Lines)
+        {
+            block.Widths.Add(font.MeasureString(line).X);
+        }
+        return block;
+    }
+
+    /// <summary>
+    /// Rasterises the glyphs of every text size the scene can show (hidden objects included) at the current
+    /// window scale, so that opening a board does not stall on new glyphs.
+    /// </summary>
+    public void WarmText(Scene? scene, Letterbox box)
+    {
+        if (scene is null)
+        {
+            return;
+        }
+        _sizes.Clear();
+        _labelScratch.Clear();
+        scene.FindComponents(_labelScratch, includeInactive: true);
+        var extra = new HashSet<char>();
+        foreach (var label in _labelScratch)
+        {
+            _sizes.Add((label.Bold, FontSet.PixelSize(label.FontSize * box.Scale)));
+            extra.UnionWith(label.Text);
+        }
+        _worldTexts.Clear();
+        scene.FindComponents(_worldTexts, includeInactive: true);
+        foreach (var text in _worldTexts)
+        {
+            _sizes.Add((text.Bold, FontSet.PixelSize(text.FontSize * box.Scale)));
+            extra.UnionWith(text.Text);
+        }
+        extra.ExceptWith(FontSet.CommonCharacters);
+        extra.RemoveWhere(char.IsControl);
+        var characters = FontSet.CommonCharacters + string.Concat(extra);
+
+        _warmTarget ??= new RenderTarget2D(_device, 4, 4);
+        var previous = _device.GetRenderTargets();
+        _device.SetRenderTarget(_warmTarget);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
+        foreach (var (bold, px) in _sizes)
+        {
+            _fonts.Warm(_batch, bold, px, characters);
+        }
+        _batch.End();
+        _device.SetRenderTargets(previous);
+    }
+
+    // ---- batch plumbing ----
+
+    private void Begin(RectF clip)
+    {
+        _clips.Push(clip);
+        ApplyScissor(clip);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _clipped, null, _transform);
+    }
+
+    private void PushClip(RectF rect)
+    {
+        var clip = rect.Intersect(_clips.Peek());
+        _batch.End();
+        Begin(clip);
+    }
+
+    private void PopClip()
+    {
+        _batch.End();
+        _clips.Pop();
+        var outer = _clips.Pop();
+        Begin(outer);
+    }
+
+    private void ApplyScissor(RectF clip)
+    {
+        var (x, y, w, h) = _box.CanvasRectToWindow(clip.X, clip.Y, clip.Width, clip.Height);
+        _device.ScissorRectangle = new Rectangle(x, y, w, h);
+    }
+
+    private static bool Intersects(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    private Vector2 Snap(Vector2 canvas) =>
+        new(MathF.Round(canvas.X * _box.Scale) / _box.Scale, MathF.Round(canvas.Y * _box.Scale) / _box.Scale);
+
+    private void Solid(RectF rect, XnaColor color) =>
+        Quad(_atlas.WhiteTexture, rect, new RectF(_atlas.WhiteSource.X, _atlas.WhiteSource.Y, _atlas.WhiteSource.Width, _atlas.WhiteSource.Height), color);
+
+    private void Quad(Texture2D texture, RectF dest, RectF source, XnaColor color)
+    {
+        var src = new Rectangle((int)MathF.Round(source.X), (int)MathF.Round(source.Y), Math.Max(1, (int)MathF.Round(source.Width)), Math.Max(1, (int)MathF.Round(source.Height)));
+        _batch.Draw(texture, new Vector2(dest.X, dest.Y), src, color, 0f, Vector2.Zero,
+            new Vector2(dest.Width / src.Width, dest.Height / src.Height), SpriteEffects.None, 0f);
+        LastItemCount++;
+    }
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _clipped.Dispose();
+        _warmTarget?.Dispose();
+    }
+}

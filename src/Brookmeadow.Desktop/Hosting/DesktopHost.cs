@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using Brookmeadow.Desktop.Startup;
+using Brookmeadow.Engine.Services;
+
+namespace Brookmeadow.Desktop.Hosting;
+
+/// <summary>
+/// The phone's outside services, done the desktop way: leaving ends the run, links open in the browser, sharing
+/// copies the text to the clipboard, and the store page is the project's web page.
+/// </summary>
+internal sealed class DesktopHost : IHost
+{
+    /// <summary>Where "rate the game" leads; the project's page.</summary>
+    public const string DefaultStorePageUrl = "https://github.com/brookmeadow-game/brookmeadow";
+
+    private readonly ILog _log;
+    private readonly MainThreadQueue _mainThread;
+    private readonly IClipboard _clipboard;
+    private readonly Func<ProcessStartInfo, Process?> _start;
+    private readonly DesktopOs _os;
+
+    public DesktopHost(ILog log, MainThreadQueue mainThread, IClipboard clipboard, Func<ProcessStartInfo, Process?>? start = null, DesktopOs? os = null)
+    {
+        _log = log;
+        _mainThread = mainThread;
+        _clipboard = clipboard;
+        _start = start ?? Process.Start;
+        _os = os ?? CurrentPlatform.Os;
+    }
+
+    public string StorePageUrl { get; init; } = DefaultStorePageUrl;
+
+    /// <summary>Set by <see cref="Quit"/>; the window commits the save and closes at the end of the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit()
+    {
+        if (!QuitRequested)
+        {
+            _log.Info("The game asked to quit.");
+        }
+        QuitRequested = true;
+    }
+
+    public bool OpenUrl(string url)
+    {
+        var info = BrowserLauncher.StartInfoFor(url, _os);
+        if (info is null)
+        {
+            _log.Warn($"Refused to open a link that is not http or https: \"{Shorten(url)}\"");
+            return false;
+        }
+        var link = info.ArgumentList[0];
+        Process? process;
+        try
+        {
+            process = _start(info);
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            _log.Warn($"Could not open {link}: {info.FileName} could not be started ({ex.Message}).");
+            return false;
+        }
+        if (process is null)
+        {
+            _log.Warn($"Could not open {link}: {info.FileName} did not start.");
+            return false;
+        }
+        _log.Info($"Opening {link} in the browser.");
+        WatchOpener(process, info.FileName, link);
+        return true;
+    }
+
+    public void Share(string subject, string text)
+    {
+        var message = string.IsNullOrEmpty(subject) ? text ?? "" : $"{subject}\n{text}";
+        if (_clipboard.TrySetText(message))
+        {
+            _log.Info($"Shared \"{Shorten(subject)}\": the text was copied to the clipboard.");
+        }
+        else
+        {
+            _log.Warn($"Could not share \"{Shorten(subject)}\": no clipboard is available.");
+        }
+    }
+
+    public void OpenStorePage() => OpenUrl(StorePageUrl);
+
+    // The opener's verdict arrives on a worker thread; it is logged on the main thread like everything else.
+    private void WatchOpener(Process process, string opener, string link)
+    {
+        if (process.StartInfo.RedirectStandardOutput)
+        {
+            process.OutputDataReceived += static (_, _) => { };
+            process.ErrorDataReceived += static (_, _) => { };
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+        }
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                await process.WaitForExitAsync().ConfigureAwait(false);
+                var code = process.ExitCode;
+                if (code != 0)
+                {
+                    _mainThread.Post(() => _log.Warn($"{opener} could not open {link} (exit code {code})."));
+                }
+            }
+            catch (InvalidOperationException)
+            {
+                // Not a process we may watch; it started, which is all we promised.
+            }
+            finally
+            {
+                process.Dispose();
+            }
+        });
+    }
+
+    private static string Shorten(string? s) => s is null ? "" : s.Length <= 80 ? s : string.Concat(s.AsSpan(0, 77), "...");
+}

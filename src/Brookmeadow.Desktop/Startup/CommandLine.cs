@@ -1,0 +1,138 @@
+using System.Globalization;
+
+namespace Brookmeadow.Desktop.Startup;
+
+/// <summary>Reads the game's few options; anything it does not understand is a mistake, never silently ignored.</summary>
+internal static class CommandLine
+{
+    public const int UsageExitCode = 2;
+
+    public const string Usage =
+        "usage: Brookmeadow [--data-dir DIR] [--screenshot PATH] [--frames N] [--windowed | --fullscreen] [--size WxH] [--mute] [--help]";
+
+    public const string Help = Usage + """
+
+
+          --data-dir DIR     keep saves, settings, screenshots and the log in DIR
+          --screenshot PATH  write the window's picture to PATH (PNG) after the frames of --frames, then quit
+          --frames N         run N frames (1/60 s each), then quit; 60 when only --screenshot is given
+          --windowed         start in a window (the default)
+          --fullscreen       start full screen
+          --size WxH         window size in pixels, for example 1600x900 (at least 320x180)
+          --mute             play no sound
+          --bench-draw N     draw a benchmark scene of 2,000 sprites and 200 labels for N frames and print the frame rate
+          --help             show this help
+
+        Keys: F11 or Alt+Enter toggles full screen, F12 saves a screenshot, Escape goes back.
+        """;
+
+    public const int DefaultScreenshotFrames = 60;
+
+    private const int MinWidth = 320;
+    private const int MinHeight = 180;
+    private const int MaxSide = 16384;
+
+    public static ParseOutcome Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var options = new LaunchOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (arg is "--help" or "-h")
+            {
+                return ParseOutcome.Help();
+            }
+
+            var name = arg is "--windowed" or "--fullscreen" ? "--windowed/--fullscreen" : arg;
+            if (!seen.Add(name))
+            {
+                return ParseOutcome.Fail(name == arg ? $"{arg} is given twice" : "--windowed and --fullscreen cannot both be given");
+            }
+
+            switch (arg)
+            {
+                case "--windowed":
+                    options = options with { FullScreen = false };
+                    continue;
+                case "--fullscreen":
+                    options = options with { FullScreen = true };
+                    continue;
+                case "--mute":
+                    options = options with { Mute = true };
+                    continue;
+                case "--data-dir" or "--screenshot" or "--frames" or "--size" or "--bench-draw":
+                    break;
+                default:
+                    return ParseOutcome.Fail(arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument '{arg}'");
+            }
+
+            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                return ParseOutcome.Fail($"{arg} needs a value");
+            }
+            var value = args[++i];
+
+            switch (arg)
+            {
+                case "--data-dir":
+                    if (value.Trim().Length == 0)
+                    {
+                        return ParseOutcome.Fail("--data-dir needs a folder");
+                    }
+                    options = options with { DataDir = value };
+                    break;
+                case "--screenshot":
+                    if (value.Trim().Length == 0 || value.EndsWith('/') || value.EndsWith(Path.DirectorySeparatorChar))
+                    {
+                        return ParseOutcome.Fail("--screenshot needs a file name");
+                    }
+                    options = options with { ScreenshotPath = value };
+                    break;
+                case "--frames":
+                    if (!TryPositive(value, out var frames))
+                    {
+                        return ParseOutcome.Fail($"--frames needs a whole number of at least 1, not '{value}'");
+                    }
+                    options = options with { Frames = frames };
+                    break;
+                case "--bench-draw":
+                    if (!TryPositive(value, out var benchFrames))
+                    {
+                        return ParseOutcome.Fail($"--bench-draw needs a whole number of at least 1, not '{value}'");
+                    }
+                    options = options with { BenchDrawFrames = benchFrames };
+                    break;
+                case "--size":
+                    if (!TrySize(value, out var w, out var h))
+                    {
+                        return ParseOutcome.Fail($"--size needs WIDTHxHEIGHT from {MinWidth}x{MinHeight} to {MaxSide}x{MaxSide}, not '{value}'");
+                    }
+                    options = options with { Width = w, Height = h };
+                    break;
+            }
+        }
+
+        if (options.ScreenshotPath is not null && options.Frames is null)
+        {
+            options = options with { Frames = DefaultScreenshotFrames };
+        }
+        return ParseOutcome.Run(options);
+    }
+
+    private static bool TryPositive(string s, out int value) =>
+        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1;
+
+    private static bool TrySize(string s, out int width, out int height)
+    {
+        width = height = 0;
+        var x = s.IndexOfAny(['x', 'X']);
+        return x > 0
+            && int.TryParse(s.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(s.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= MinWidth and <= MaxSide
+            && height is >= MinHeight and <= MaxSide;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Brookmeadow.Desktop.Startup;
+
+internal enum DesktopOs
+{
+    Linux,
+    Windows,
+    MacOS,
+}
