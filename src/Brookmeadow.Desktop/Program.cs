@@ -1,6 +1,106 @@
+using Brookmeadow.Desktop.Logging;
+using Brookmeadow.Desktop.Startup;
+using Brookmeadow.Engine.Storage;
+
 namespace Brookmeadow.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var outcome = CommandLine.Parse(args);
+        if (outcome.HelpRequested)
+        {
+            Console.WriteLine(CommandLine.Help);
+            return 0;
+        }
+        if (outcome.Error is { } error)
+        {
+            Console.Error.WriteLine($"Brookmeadow: {error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return CommandLine.UsageExitCode;
+        }
+        return Run(outcome.Options!);
+    }
+
+    private static int Run(LaunchOptions options)
+    {
+        var dataDir = DataFolder.Resolve(options.DataDir);
+        using var log = HostLog.Open(dataDir);
+        if (log.FileProblem is not null)
+        {
+            log.Warn($"The log file could not be opened in {dataDir} ({log.FileProblem}); logging to the console only.");
+        }
+        log.Info($"Brookmeadow starting; data folder {dataDir}.");
+
+        FileKeyValueStore store;
+        try
+        {
+            store = new FileKeyValueStore(Path.Combine(dataDir, "save.json"));
+        }
+        catch (KeyValueStoreException ex)
+        {
+            Console.Error.WriteLine($"Brookmeadow cannot keep its saves in {dataDir}: {ex.Message}");
+            return 1;
+        }
+
+        using (store)
+        {
+            var report = store.LoadReport;
+            if (report.NeedsAttention)
+            {
+                log.Warn($"Saved data needs attention: {report}");
+            }
+            else
+            {
+                log.Info(report.Message);
+            }
+
+            BrookmeadowGame? game = null;
+            try
+            {
+                game = new BrookmeadowGame(options, dataDir, log, store);
+                game.Run();
+                game.ShutdownRuntime();
+                return game.ExitCode;
+            }
+            catch (GameFilesMissingException ex)
+            {
+                log.Error(ex.Message);
+                return 1;
+            }
+            catch (Exception ex) when (NoDisplay(ex))
+            {
+                Console.Error.WriteLine($"Brookmeadow could not open its window: {ex.Message}");
+                return 1;
+            }
+            catch (Exception ex)
+            {
+                log.Error($"The game stopped on an error: {ex}");
+                TrySave(game, log);
+                return 1;
+            }
+            finally
+            {
+                game?.Dispose();
+            }
+        }
+    }
+
+    // SDL without a display, or a display without OpenGL, fails while the window is made.
+    private static bool NoDisplay(Exception ex) =>
+        ex is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException
+        || (ex.Message.Contains("SDL", StringComparison.OrdinalIgnoreCase) && ex.StackTrace?.Contains("SdlGamePlatform", StringComparison.Ordinal) == true);
+
+    private static void TrySave(BrookmeadowGame? game, HostLog log)
+    {
+        try
+        {
+            game?.ShutdownRuntime();
+        }
+        catch (Exception ex)
+        {
+            log.Error($"Saving after the error failed too: {ex.Message}");
+        }
+    }
 }

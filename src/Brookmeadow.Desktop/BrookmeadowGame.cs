@@ -1,0 +1,395 @@
+using System.Globalization;
+using Brookmeadow.Desktop.Audio;
+using Brookmeadow.Desktop.Bench;
+using Brookmeadow.Desktop.Graphics;
+using Brookmeadow.Desktop.Hosting;
+using Brookmeadow.Desktop.Logging;
+using Brookmeadow.Desktop.Startup;
+using Brookmeadow.Engine.Core;
+using Brookmeadow.Engine.Rendering;
+using Brookmeadow.Engine.Services;
+using Brookmeadow.Engine.Storage;
+using Brookmeadow.Game;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+
+namespace Brookmeadow.Desktop;
+
+/// <summary>
+/// The window around the game. Each MonoGame update is one fixed 60 Hz frame of the runtime; drawing shows the
+/// current scene letterboxed to 16:9. Closing the window, or the game's own quit, saves before the process ends.
+/// </summary>
+internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
+{
+    public const string Title = "Brookmeadow";
+
+    private static readonly Engine.Rendering.Color Background = new(0.07f, 0.09f, 0.06f);
+
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly LaunchOptions _options;
+    private readonly string _dataDir;
+    private readonly HostLog _log;
+    private readonly FileKeyValueStore _store;
+    private readonly MainThreadQueue _mainThread = new();
+    private readonly DesktopHost _host;
+    private readonly int _windowedWidth;
+    private readonly int _windowedHeight;
+    private PointerInput _pointer;
+    private KeyboardState _keys;
+    private GameRuntime? _runtime;
+    private SpriteAtlas? _atlas;
+    private FontSet? _fonts;
+    private SceneDrawer? _drawer;
+    private DesktopAudio? _audio;
+    private Letterbox _box;
+    private bool _shutDown;
+    private bool _applyingSize;
+    private bool _screenshotPending;
+    private long _framesRun;
+    private BenchClock? _bench;
+
+    public BrookmeadowGame(LaunchOptions options, string dataDir, HostLog log, FileKeyValueStore store)
+    {
+        _options = options;
+        _dataDir = dataDir;
+        _log = log;
+        _store = store;
+        _host = new DesktopHost(log, _mainThread, new SdlClipboard());
+        _windowedWidth = options.Width ?? (int)Camera.CanvasWidth;
+        _windowedHeight = options.Height ?? (int)Camera.CanvasHeight;
+
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = _windowedWidth,
+            PreferredBackBufferHeight = _windowedHeight,
+            // Borderless full screen: no mode switch, so toggling is instant and the desktop is left as it was.
+            HardwareModeSwitch = false,
+            IsFullScreen = options.FullScreen == true,
+            // Unattended runs (screenshots, the benchmark) go as fast as the machine can.
+            SynchronizeWithVerticalRetrace = !options.RunsUnattended,
+            PreferMultiSampling = false,
+        };
+        Window.Title = Title;
+        Window.AllowUserResizing = true;
+        IsMouseVisible = true;
+        IsFixedTimeStep = !options.RunsUnattended;
+        TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / Engine.Timing.GameTime.FramesPerSecond);
+        Content.RootDirectory = AssetsRoot;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+    }
+
+    /// <summary>Exit code for the process: 0, or 1 when an unattended run could not do what it was asked.</summary>
+    public int ExitCode { get; private set; }
+
+    public GameRuntime? Runtime => _runtime;
+
+    public static string AssetsRoot => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    protected override void LoadContent()
+    {
+        var catalog = LoadCatalog();
+        _atlas = SpriteAtlas.Load(GraphicsDevice, catalog, Path.Combine(AssetsRoot, "sprites"), _log);
+        _fonts = LoadFonts();
+        _drawer = new SceneDrawer(GraphicsDevice, _atlas, _fonts);
+        _audio = DesktopAudio.Open(Path.Combine(AssetsRoot, "audio"), _log, _options.Mute);
+
+        _runtime = new GameRuntime(new RuntimeServices
+        {
+            Clock = new SystemClock(),
+            Prefs = _store,
+            Audio = _audio,
+            Log = _log,
+            Host = _host,
+            Texts = LoadTexts(),
+            Sprites = catalog,
+        });
+        _runtime.Scenes.SceneLoaded += scene => _drawer.WarmText(scene, _box);
+
+        _box = Letterbox.For(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        if (_options.BenchDrawFrames is not null)
+        {
+            _runtime.Scenes.Register(new DrawBenchLayout());
+            _runtime.Scenes.LoadImmediately(DrawBenchLayout.SceneName);
+            _bench = new BenchClock();
+        }
+        else
+        {
+            GameSetup.LoadReport = _store.LoadReport;
+            GameSetup.Register(_runtime);
+            _runtime.Scenes.LoadImmediately(GameSetup.FirstScene);
+        }
+        _log.Info($"Ready: {catalog.Count} sprites on {_atlas.PageCount} atlas pages, {_audio.LoadedCount} sounds, window {_box.WindowWidth}x{_box.WindowHeight}.");
+    }
+
+    private SpriteCatalog LoadCatalog()
+    {
+        var path = Path.Combine(AssetsRoot, "sprites", "manifest.json");
+        try
+        {
+            return SpriteCatalog.FromJson(File.ReadAllText(path));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or System.Text.Json.JsonException or InvalidOperationException or KeyNotFoundException)
+        {
+            _log.Error($"The sprite manifest could not be read ({ex.Message}); every sprite is drawn as a magenta box.");
+            return new SpriteCatalog();
+        }
+    }
+
+    private static FontSet LoadFonts()
+    {
+        var folder = Path.Combine(AssetsRoot, "fonts");
+        var regular = Path.Combine(folder, "Brookmeadow.ttf");
+        var bold = Path.Combine(folder, "Brookmeadow-Bold.ttf");
+        if (!File.Exists(regular))
+        {
+            throw new GameFilesMissingException($"The game's files are incomplete: {regular} is missing.");
+        }
+        return new FontSet(File.ReadAllBytes(regular), File.Exists(bold) ? File.ReadAllBytes(bold) : null);
+    }
+
+    private TextTable LoadTexts()
+    {
+        var table = new TextTable();
+        var folder = Path.Combine(AssetsRoot, "texts");
+        if (!Directory.Exists(folder))
+        {
+            return table;
+        }
+        foreach (var file in Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal))
+        {
+            try
+            {
+                table.Merge(File.ReadAllText(file));
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or System.Text.Json.JsonException)
+            {
+                _log.Error($"The text table {Path.GetFileName(file)} could not be read ({ex.Message}).");
+            }
+        }
+        return table;
+    }
+
+    protected override void BeginRun()
+    {
+        base.BeginRun();
+        _box = Letterbox.For(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        _drawer!.WarmText(_runtime!.CurrentScene, _box);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        var runtime = _runtime!;
+        _mainThread.Drain(ex => _log.Error($"A queued call failed: {ex}"));
+        ReadKeys(runtime);
+        _pointer = PointerInput.Read(_pointer, Mouse.GetState(), _box, runtime.Input);
+
+        runtime.Step();
+        _framesRun++;
+
+        if (_host.QuitRequested)
+        {
+            ShutdownRuntime();
+            Exit();
+            return;
+        }
+        if (_options.Frames is { } frames && _framesRun >= frames)
+        {
+            _screenshotPending = _options.ScreenshotPath is not null;
+            if (!_screenshotPending)
+            {
+                ShutdownRuntime();
+                Exit();
+            }
+        }
+        if (_options.BenchDrawFrames is { } benchFrames)
+        {
+            if (_framesRun >= benchFrames + BenchClock.WarmupFrames)
+            {
+                _bench!.Report(Console.Out, _framesRun - BenchClock.WarmupFrames);
+                ShutdownRuntime();
+                Exit();
+            }
+        }
+        base.Update(gameTime);
+    }
+
+    private void ReadKeys(GameRuntime runtime)
+    {
+        var previous = _keys;
+        _keys = Keyboard.GetState();
+        bool Pressed(Keys k) => _keys.IsKeyDown(k) && !previous.IsKeyDown(k);
+        var alt = _keys.IsKeyDown(Keys.LeftAlt) || _keys.IsKeyDown(Keys.RightAlt);
+
+        if (Pressed(Keys.Escape))
+        {
+            runtime.Input.ReportBack();
+        }
+        if (Pressed(Keys.F11) || (alt && Pressed(Keys.Enter)))
+        {
+            ToggleFullScreen();
+        }
+        if (Pressed(Keys.F12))
+        {
+            _screenshotPending = true;
+        }
+    }
+
+    private void ToggleFullScreen()
+    {
+        _applyingSize = true;
+        if (_graphics.IsFullScreen)
+        {
+            _graphics.IsFullScreen = false;
+            _graphics.PreferredBackBufferWidth = _windowedWidth;
+            _graphics.PreferredBackBufferHeight = _windowedHeight;
+        }
+        else
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.IsFullScreen = true;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+        }
+        _graphics.ApplyChanges();
+        _applyingSize = false;
+        OnBackBufferChanged();
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (_applyingSize)
+        {
+            return;
+        }
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0)
+        {
+            // Minimised.
+            return;
+        }
+        if (bounds.Width != _graphics.PreferredBackBufferWidth || bounds.Height != _graphics.PreferredBackBufferHeight)
+        {
+            _applyingSize = true;
+            _graphics.PreferredBackBufferWidth = bounds.Width;
+            _graphics.PreferredBackBufferHeight = bounds.Height;
+            _graphics.ApplyChanges();
+            _applyingSize = false;
+        }
+        OnBackBufferChanged();
+    }
+
+    private void OnBackBufferChanged()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var box = Letterbox.For(pp.BackBufferWidth, pp.BackBufferHeight);
+        var rescaled = box.Scale != _box.Scale;
+        _box = box;
+        if (rescaled)
+        {
+            _drawer?.WarmText(_runtime?.CurrentScene, _box);
+        }
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        _drawer!.Draw(_runtime!, _box, Background);
+        base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        _bench?.Frame(GraphicsDevice.Metrics.DrawCount, _drawer!.LastItemCount, _framesRun);
+        if (_screenshotPending)
+        {
+            _screenshotPending = false;
+            TakeScreenshot();
+        }
+        base.EndDraw();
+    }
+
+    private void TakeScreenshot()
+    {
+        var unattended = _options.ScreenshotPath is not null && _options.Frames is { } frames && _framesRun >= frames;
+        var path = unattended ? Path.GetFullPath(_options.ScreenshotPath!) : NextScreenshotPath();
+        try
+        {
+            Screenshot.SaveBackBuffer(GraphicsDevice, path);
+            _log.Info($"Screenshot saved to {path}.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            _log.Error($"The screenshot could not be saved to {path}: {ex.Message}");
+            if (unattended)
+            {
+                ExitCode = 1;
+            }
+        }
+        if (unattended)
+        {
+            ShutdownRuntime();
+            Exit();
+        }
+    }
+
+    private string NextScreenshotPath()
+    {
+        var folder = Path.Combine(_dataDir, "screenshots");
+        var stem = "brookmeadow-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var path = Path.Combine(folder, stem + ".png");
+        for (var n = 2; File.Exists(path); n++)
+        {
+            path = Path.Combine(folder, $"{stem}-{n}.png");
+        }
+        return path;
+    }
+
+    protected override void OnActivated(object sender, EventArgs args)
+    {
+        base.OnActivated(sender, args);
+        if (_runtime is not null)
+        {
+            GameSetup.NotifyPause(_runtime, paused: false);
+        }
+    }
+
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        base.OnDeactivated(sender, args);
+        if (_runtime is not null)
+        {
+            GameSetup.NotifyPause(_runtime, paused: true);
+        }
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        ShutdownRuntime();
+        base.OnExiting(sender, args);
+    }
+
+    /// <summary>Tells the game it is quitting, unloads the scene and commits the save; safe to call more than once.</summary>
+    public void ShutdownRuntime()
+    {
+        if (_shutDown || _runtime is null)
+        {
+            return;
+        }
+        _shutDown = true;
+        if (_options.BenchDrawFrames is null)
+        {
+            GameSetup.NotifyQuit(_runtime);
+        }
+        _runtime.Shutdown();
+        _log.Info("The game was saved and closed.");
+    }
+
+    protected override void UnloadContent()
+    {
+        _drawer?.Dispose();
+        _fonts?.Dispose();
+        _atlas?.Dispose();
+        _audio?.Dispose();
+        base.UnloadContent();
+    }
+}
