@@ -44,8 +44,22 @@ internal sealed class AtlasLayout
             sources.Add(image);
         }
 
-        var cells = sources.Select(s => (s.Width + (2 * Extrude) + Gap, s.Height + (2 * Extrude) + Gap)).ToList();
-        var (placements, heights) = ShelfPacker.Pack(cells, pageSize);
+        // Small sprites share the first pages and full-screen pictures go after them, so that the many small
+        // sprites of a farm frame come from one texture and the batch seldom has to switch.
+        var large = sources.Select(s => s.Width > pageSize / 4 || s.Height > pageSize / 4).ToArray();
+        var placements = new ShelfPlacement[sources.Count];
+        var heights = new List<int>();
+        foreach (var wantLarge in new[] { false, true })
+        {
+            var group = Enumerable.Range(0, sources.Count).Where(i => large[i] == wantLarge).ToArray();
+            var cells = group.Select(i => (sources[i].Width + (2 * Extrude) + Gap, sources[i].Height + (2 * Extrude) + Gap)).ToList();
+            var (placed, groupHeights) = ShelfPacker.Pack(cells, pageSize);
+            for (var k = 0; k < group.Length; k++)
+            {
+                placements[group[k]] = placed[k] with { Page = placed[k].Page + heights.Count };
+            }
+            heights.AddRange(groupHeights);
+        }
         var pages = heights.Select(h => new AtlasPage(pageSize, RoundUp(h, 4), new byte[pageSize * RoundUp(h, 4) * 4])).ToList();
         var regions = new Dictionary<string, AtlasRegion>(keys.Count, StringComparer.Ordinal);
 
@@ -57,7 +71,8 @@ internal sealed class AtlasLayout
         for (var i = 0; i < keys.Count; i++)
         {
             var p = placements[i];
-            regions[keys[i]] = new AtlasRegion(p.Page, p.X + Extrude, p.Y + Extrude, sources[i].Width, sources[i].Height);
+            var src = sources[i];
+            regions[keys[i]] = new AtlasRegion(p.Page, p.X + Extrude, p.Y + Extrude, src.Width, src.Height, src.OffsetX, src.OffsetY, src.FullWidth, src.FullHeight);
         }
         return new AtlasLayout(pages, regions);
     }

@@ -17,6 +17,7 @@ internal sealed class FontSet : IDisposable
     private readonly FontSystem _regular;
     private readonly FontSystem? _bold;
     private readonly HashSet<(bool Bold, int Size)> _warmed = [];
+    private bool _shared;
 
     public FontSet(byte[] regular, byte[]? bold)
     {
@@ -37,8 +38,24 @@ internal sealed class FontSet : IDisposable
     public void Warm(SpriteBatch batch, bool bold, int pixelSize, string characters)
     {
         ArgumentNullException.ThrowIfNull(batch);
+        ShareAtlas(batch);
         _warmed.Add((bold && HasBold, pixelSize));
         Get(bold, pixelSize).DrawText(batch, characters, Vector2.Zero, Microsoft.Xna.Framework.Color.Transparent);
+    }
+
+    // Both faces put their glyphs on one texture, so a board that mixes bold and regular text stays one draw call.
+    private void ShareAtlas(SpriteBatch batch)
+    {
+        if (_bold is null || _shared)
+        {
+            return;
+        }
+        _shared = true;
+        _regular.GetFont(16).DrawText(batch, "A", Vector2.Zero, Microsoft.Xna.Framework.Color.Transparent);
+        if (_regular.CurrentAtlas is { } atlas && _bold.CurrentAtlas is null)
+        {
+            _bold.SetFontAtlas(atlas);
+        }
     }
 
     private static FontSystem Create(byte[] ttf)

@@ -136,16 +136,21 @@ internal sealed class SceneDrawer : IDisposable
         {
             return;
         }
-        var found = _atlas.TryGet(r.Sprite, out var texture, out var source);
+        var found = _atlas.TryGet(r.Sprite, out var frame);
         var flipX = r.FlipX ^ (scale.X < 0f);
         var flipY = r.FlipY ^ (scale.Y < 0f);
+        var source = frame.Source;
+        // The pivot is a point of the full picture; a trimmed frame measures it from its own corner. SpriteBatch
+        // flips the texture inside an unflipped quad, so a flipped frame measures from the mirrored corner.
+        var left = flipX ? frame.FullWidth - frame.OffsetX - source.Width : frame.OffsetX;
+        var top = flipY ? frame.FullHeight - frame.OffsetY - source.Height : frame.OffsetY;
         var origin = new Vector2(
-            (flipX ? 1f - r.Pivot.X : r.Pivot.X) * source.Width,
-            (flipY ? r.Pivot.Y : 1f - r.Pivot.Y) * source.Height);
+            ((flipX ? 1f - r.Pivot.X : r.Pivot.X) * frame.FullWidth) - left,
+            ((flipY ? r.Pivot.Y : 1f - r.Pivot.Y) * frame.FullHeight) - top);
         var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
         var color = found ? Colors.Premultiplied(r.Color) : Colors.Premultiplied(Colors.Missing, r.Color.A);
-        _batch.Draw(texture, new Vector2(at.X, at.Y), source, color, rotation, origin,
-            new Vector2(size.X / source.Width, size.Y / source.Height), effects, 0f);
+        _batch.Draw(frame.Texture, new Vector2(at.X, at.Y), source, color, rotation, origin,
+            new Vector2(size.X / frame.FullWidth, size.Y / frame.FullHeight), effects, 0f);
         LastItemCount++;
     }
 
@@ -283,7 +288,7 @@ internal sealed class SceneDrawer : IDisposable
             Solid(new RectF(rect.X, rect.Y, rect.Width * fill, rect.Height), Colors.Premultiplied(tint, alpha));
             return;
         }
-        if (!_atlas.TryGet(sprite, out var texture, out var source))
+        if (!_atlas.TryGet(sprite, out var frame))
         {
             Solid(new RectF(rect.X, rect.Y, rect.Width * fill, rect.Height), Colors.Premultiplied(Colors.Missing, alpha * tint.A));
             return;
@@ -291,13 +296,14 @@ internal sealed class SceneDrawer : IDisposable
         var color = Colors.Premultiplied(tint, alpha);
         if (preserveAspect)
         {
-            var k = MathF.Min(rect.Width / source.Width, rect.Height / source.Height);
-            var w = source.Width * k;
-            var h = source.Height * k;
+            var k = MathF.Min(rect.Width / frame.FullWidth, rect.Height / frame.FullHeight);
+            var w = frame.FullWidth * k;
+            var h = frame.FullHeight * k;
             rect = new RectF(rect.X + ((rect.Width - w) / 2f), rect.Y + ((rect.Height - h) / 2f), w, h);
         }
 
-        if (sliced && _catalog.TryGet(sprite, out var info) && !info.Slice.IsEmpty)
+        var source = frame.Source;
+        if (sliced && !frame.IsTrimmed && _catalog.TryGet(sprite, out var info) && !info.Slice.IsEmpty)
         {
             var borderScale = info.WorldSize.X * (Camera.CanvasHeight / 10f) / source.Width;
             var dest = new RectF(rect.X, rect.Y, rect.Width * fill, rect.Height);
@@ -305,11 +311,24 @@ internal sealed class SceneDrawer : IDisposable
             for (var i = 0; i < n; i++)
             {
                 var (d, s) = _pieces[i];
-                Quad(texture, d, s, color);
+                Quad(frame.Texture, d, s, color);
             }
             return;
         }
-        Quad(texture, new RectF(rect.X, rect.Y, rect.Width * fill, rect.Height), new RectF(source.X, source.Y, source.Width * fill, source.Height), color);
+
+        // The full picture spans the rectangle; the kept pixels cover their part of it, cut where the fill ends.
+        var kx = rect.Width / frame.FullWidth;
+        var ky = rect.Height / frame.FullHeight;
+        var keptRight = MathF.Min(frame.OffsetX + source.Width, fill * frame.FullWidth);
+        var keptWidth = keptRight - frame.OffsetX;
+        if (keptWidth <= 0f)
+        {
+            return;
+        }
+        Quad(frame.Texture,
+            new RectF(rect.X + (frame.OffsetX * kx), rect.Y + (frame.OffsetY * ky), keptWidth * kx, source.Height * ky),
+            new RectF(source.X, source.Y, keptWidth, source.Height),
+            color);
     }
 
     // ---- text ----

@@ -43,9 +43,15 @@ internal sealed class SpriteAtlas : IDisposable
         ArgumentNullException.ThrowIfNull(catalog);
         var reported = new HashSet<string>(StringComparer.Ordinal);
         var files = catalog.All.Select(s => s.File).Distinct(StringComparer.Ordinal).ToArray();
+        // A nine-slice frame keeps its margins: its border is measured from the picture's edge.
+        var sliced = catalog.All.Where(s => !s.Slice.IsEmpty).Select(s => s.File).ToHashSet(StringComparer.Ordinal);
         var decoded = new SourceImage?[files.Length];
         var problems = new string?[files.Length];
-        Parallel.For(0, files.Length, i => decoded[i] = Decode(spritesFolder, files[i], out problems[i]));
+        Parallel.For(0, files.Length, i =>
+        {
+            var image = Decode(spritesFolder, files[i], out problems[i]);
+            decoded[i] = image is null || sliced.Contains(files[i]) ? image : image.Trimmed();
+        });
 
         var images = new Dictionary<string, SourceImage>(StringComparer.Ordinal);
         for (var i = 0; i < files.Length; i++)
@@ -89,21 +95,19 @@ internal sealed class SpriteAtlas : IDisposable
         return atlas;
     }
 
-    /// <summary>The texture and source rectangle of a sprite; false (said once in the log) when it has no picture.</summary>
-    public bool TryGet(string name, out Texture2D texture, out Rectangle source)
+    /// <summary>A sprite's frame; false (said once in the log) when it has no picture.</summary>
+    public bool TryGet(string name, out SpriteFrame frame)
     {
         if (_byName.TryGetValue(name, out var r))
         {
-            texture = _pages[r.Page];
-            source = new Rectangle(r.X, r.Y, r.Width, r.Height);
+            frame = new SpriteFrame(_pages[r.Page], new Rectangle(r.X, r.Y, r.Width, r.Height), r.OffsetX, r.OffsetY, r.FullWidth, r.FullHeight);
             return true;
         }
         if (_reported.Add(name))
         {
             _log.Warn($"Sprite '{name}' is not in the sprite manifest; it is drawn as a magenta box.");
         }
-        texture = WhiteTexture;
-        source = WhiteSource;
+        frame = new SpriteFrame(WhiteTexture, WhiteSource, 0, 0, WhiteSource.Width, WhiteSource.Height);
         return false;
     }
 
