@@ -17,6 +17,7 @@ internal sealed class DesktopAudio : IAudio, IDisposable
     private readonly HashSet<string> _unknownReported = new(StringComparer.Ordinal);
     private SoundEffectInstance? _music;
     private AudioItem? _musicItem;
+    private bool _noManifest;
 
     private DesktopAudio(ILog log) => _log = log;
 
@@ -31,10 +32,9 @@ internal sealed class DesktopAudio : IAudio, IDisposable
     public static DesktopAudio Open(string audioFolder, ILog log, bool mute)
     {
         var audio = new DesktopAudio(log);
-        var manifest = Path.Combine(audioFolder, "manifest.json");
         try
         {
-            foreach (var item in AudioManifest.Parse(File.ReadAllText(manifest)))
+            foreach (var item in AudioCatalog.Load(Path.Combine(audioFolder, "manifest.json")).Items)
             {
                 audio._items[item.Name] = item;
             }
@@ -42,6 +42,7 @@ internal sealed class DesktopAudio : IAudio, IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or System.Text.Json.JsonException)
         {
             log.Warn($"No sounds: the audio manifest could not be read ({ex.Message}).");
+            audio._noManifest = true;
             return audio;
         }
 
@@ -157,7 +158,8 @@ internal sealed class DesktopAudio : IAudio, IDisposable
             return true;
         }
         entry = null!;
-        if (item is not null && _unknownReported.Add(item))
+        // Without a manifest every name is unknown, and the log has said why already.
+        if (item is not null && !_noManifest && _unknownReported.Add(item))
         {
             _log.Warn($"No sound is called '{item}'.");
         }

@@ -102,6 +102,14 @@ internal sealed class SceneDrawer : IDisposable
                 _world.Add(WorldItem.For(t, sprites.Count + i));
             }
         }
+        var emitters = scene.ParticleEmitters;
+        for (var i = 0; i < emitters.Count; i++)
+        {
+            if (emitters[i].IsDrawn && emitters[i].AliveCount > 0)
+            {
+                _world.Add(WorldItem.For(emitters[i], sprites.Count + _worldTexts.Count + i));
+            }
+        }
         _world.Sort(static (a, b) => a.CompareTo(b));
 
         foreach (var item in _world)
@@ -113,6 +121,10 @@ internal sealed class SceneDrawer : IDisposable
             else if (item.Renderer is TextRenderer text)
             {
                 DrawWorldText(text);
+            }
+            else if (item.Renderer is ParticleEmitter emitter)
+            {
+                DrawParticles(emitter);
             }
         }
     }
@@ -152,6 +164,31 @@ internal sealed class SceneDrawer : IDisposable
         _batch.Draw(frame.Texture, new Vector2(at.X, at.Y), source, color, rotation, origin,
             new Vector2(size.X / frame.FullWidth, size.Y / frame.FullHeight), effects, 0f);
         LastItemCount++;
+    }
+
+    private void DrawParticles(ParticleEmitter emitter)
+    {
+        // An effect without a picture throws plain squares of its colour; one whose picture is missing, magenta ones.
+        var frame = default(SpriteFrame);
+        var missing = emitter.Sprite.Length > 0 && !_atlas.TryGet(emitter.Sprite, out frame);
+        if (emitter.Sprite.Length == 0)
+        {
+            frame = new SpriteFrame(_atlas.WhiteTexture, _atlas.WhiteSource, 0, 0, _atlas.WhiteSource.Width, _atlas.WhiteSource.Height);
+        }
+        var origin = new Vector2((frame.FullWidth / 2f) - frame.OffsetX, (frame.FullHeight / 2f) - frame.OffsetY);
+        var ppu = _camera.PixelsPerUnit;
+        foreach (ref readonly var p in emitter.Particles)
+        {
+            var px = p.Size * ppu;
+            if (px <= 0f || p.Color.A <= 0f)
+            {
+                continue;
+            }
+            var at = _camera.WorldToScreen(new System.Numerics.Vector3(p.Position, 0f));
+            _batch.Draw(frame.Texture, new Vector2(at.X, at.Y), frame.Source, missing ? Colors.Premultiplied(Colors.Missing, p.Color.A) : Colors.Premultiplied(p.Color), -p.Rotation * (MathF.PI / 180f), origin,
+                new Vector2(px / frame.FullWidth, px / frame.FullHeight), SpriteEffects.None, 0f);
+            LastItemCount++;
+        }
     }
 
     private static bool OffCanvas(NVector2 at, NVector2 size, NVector2 pivot)

@@ -35,17 +35,17 @@ internal static class CommandLine
     public static ParseOutcome Parse(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
+        // Asking for help is never a mistake, wherever it stands.
+        if (args.Any(a => a is "--help" or "-h"))
+        {
+            return ParseOutcome.Help();
+        }
         var options = new LaunchOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
 
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
-            if (arg is "--help" or "-h")
-            {
-                return ParseOutcome.Help();
-            }
-
             var name = arg is "--windowed" or "--fullscreen" ? "--windowed/--fullscreen" : arg;
             if (!seen.Add(name))
             {

@@ -1,6 +1,6 @@
 namespace Brookmeadow.Desktop.Startup;
 
-internal enum DesktopOs
+public enum DesktopOs
 {
     Linux,
     Windows,

@@ -1,7 +1,7 @@
 namespace Brookmeadow.Desktop.Startup;
 
 /// <summary>What the player asked for on the command line.</summary>
-internal sealed record LaunchOptions
+public sealed record LaunchOptions
 {
     public string? DataDir { get; init; }
 
@@ -22,5 +22,5 @@ internal sealed record LaunchOptions
     /// <summary>Frames of the drawing benchmark; null plays the game.</summary>
     public int? BenchDrawFrames { get; init; }
 
-    public bool RunsUnattended => Frames is not null || ScreenshotPath is not null || BenchDrawFrames is not null;
+    internal bool RunsUnattended => Frames is not null || ScreenshotPath is not null || BenchDrawFrames is not null;
 }

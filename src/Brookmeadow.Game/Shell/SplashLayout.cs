@@ -9,7 +9,9 @@ namespace Brookmeadow.Game.Shell;
 /// <summary>The first scene: the farm picture with the title, a loading line and a bar that fills before the menu.</summary>
 public sealed class SplashLayout : ISceneLayout
 {
-    public string Name => GameSetup.FirstScene;
+    public const string SceneName = "Splash";
+
+    public string Name => SceneName;
 
     public IEnumerable<float> Build(Scene scene)
     {

@@ -1,0 +1,93 @@
+using Brookmeadow.Desktop.Graphics;
+
+namespace Brookmeadow.Desktop.Tests.Graphics;
+
+public sealed class AtlasLayoutTests
+{
+    private static SourceImage Solid(int w, int h, byte r, byte g, byte b, byte a)
+    {
+        var pixels = new byte[w * h * 4];
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (r, g, b, a);
+        }
+        return new SourceImage(w, h, pixels);
+    }
+
+    private static (byte R, byte G, byte B, byte A) At(AtlasPage page, int x, int y)
+    {
+        var i = ((y * page.Width) + x) * 4;
+        return (page.Pixels[i], page.Pixels[i + 1], page.Pixels[i + 2], page.Pixels[i + 3]);
+    }
+
+    [Fact]
+    public void Pixels_are_premultiplied_and_edges_repeated_outwards_with_a_clear_gap()
+    {
+        var layout = AtlasLayout.Build(new Dictionary<string, SourceImage>
+        {
+            ["red"] = Solid(8, 8, 255, 0, 0, 128),
+            ["blue"] = Solid(8, 8, 0, 0, 255, 255),
+        }, 64);
+
+        var red = layout.Regions["red"];
+        var page = layout.Pages[red.Page];
+        Assert.Equal((128, 0, 0, 128), At(page, red.X, red.Y));
+        // The ring around the sprite repeats its edge, so filtering at the edge sees the sprite's own colour.
+        Assert.Equal((128, 0, 0, 128), At(page, red.X - 1, red.Y - 1));
+        Assert.Equal((128, 0, 0, 128), At(page, red.X + red.Width, red.Y + red.Height));
+
+        var blue = layout.Regions["blue"];
+        Assert.True(Math.Abs(blue.X - red.X) >= red.Width + (2 * AtlasLayout.Extrude) + AtlasLayout.Gap
+            || Math.Abs(blue.Y - red.Y) >= red.Height + (2 * AtlasLayout.Extrude) + AtlasLayout.Gap);
+    }
+
+    [Fact]
+    public void Full_screen_pictures_go_after_the_small_sprites()
+    {
+        var images = new Dictionary<string, SourceImage> { ["bg"] = Solid(200, 200, 1, 2, 3, 255) };
+        for (var i = 0; i < 20; i++)
+        {
+            images["s" + i] = Solid(10, 10, 9, 9, 9, 255);
+        }
+
+        var layout = AtlasLayout.Build(images, 256);
+
+        Assert.Equal(2, layout.Pages.Count);
+        Assert.Equal(1, layout.Regions["bg"].Page);
+        Assert.All(Enumerable.Range(0, 20), i => Assert.Equal(0, layout.Regions["s" + i].Page));
+        Assert.Equal(0, layout.White.Page);
+    }
+
+    [Fact]
+    public void A_sprite_larger_than_a_page_is_refused()
+    {
+        Assert.Throws<ArgumentException>(() => AtlasLayout.Build(new Dictionary<string, SourceImage> { ["huge"] = Solid(300, 10, 0, 0, 0, 255) }, 256));
+    }
+
+    [Fact]
+    public void Trimming_keeps_the_covered_part_and_where_it_sat()
+    {
+        var image = Solid(10, 8, 0, 0, 0, 0);
+        foreach (var (x, y) in new[] { (2, 3), (6, 5) })
+        {
+            image.Pixels[(((y * 10) + x) * 4) + 3] = 255;
+        }
+
+        var trimmed = image.Trimmed();
+
+        Assert.Equal((5, 3, 2, 3, 10, 8), (trimmed.Width, trimmed.Height, trimmed.OffsetX, trimmed.OffsetY, trimmed.FullWidth, trimmed.FullHeight));
+        Assert.Equal(255, trimmed.Pixels[3]);
+        Assert.Equal(255, trimmed.Pixels[((2 * 5) + 4) * 4 + 3]);
+        var opaque = Solid(4, 4, 1, 1, 1, 255);
+        Assert.Same(opaque, opaque.Trimmed());
+    }
+
+    [Fact]
+    public void A_fully_clear_picture_trims_to_one_clear_pixel()
+    {
+        var trimmed = Solid(6, 6, 0, 0, 0, 0).Trimmed();
+
+        Assert.Equal((1, 1, 6, 6), (trimmed.Width, trimmed.Height, trimmed.FullWidth, trimmed.FullHeight));
+        Assert.Equal(0, trimmed.Pixels[3]);
+    }
+}

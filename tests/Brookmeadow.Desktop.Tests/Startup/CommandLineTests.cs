@@ -1,0 +1,110 @@
+using Brookmeadow.Desktop.Startup;
+using Brookmeadow.Desktop.Tests.Support;
+
+namespace Brookmeadow.Desktop.Tests.Startup;
+
+public sealed class CommandLineTests
+{
+    public static TheoryData<string[], string> Mistakes => new()
+    {
+        { ["--bogus"], "unknown option --bogus" },
+        { ["play"], "unexpected argument 'play'" },
+        { ["--frames"], "--frames needs a value" },
+        { ["--frames", "0"], "--frames needs a whole number" },
+        { ["--frames", "-3"], "--frames needs a whole number" },
+        { ["--frames", "1.5"], "--frames needs a whole number" },
+        { ["--frames", "99999999999"], "--frames needs a whole number" },
+        { ["--data-dir", "--mute"], "--data-dir needs a value" },
+        { ["--data-dir", "  "], "--data-dir needs a folder" },
+        { ["--screenshot", "shots/"], "--screenshot needs a file name" },
+        { ["--size", "1280"], "--size needs WIDTHxHEIGHT" },
+        { ["--size", "100x100"], "--size needs WIDTHxHEIGHT" },
+        { ["--size", "x720"], "--size needs WIDTHxHEIGHT" },
+        { ["--size", "1280x720x3"], "--size needs WIDTHxHEIGHT" },
+        { ["--windowed", "--fullscreen"], "--windowed and --fullscreen cannot both be given" },
+        { ["--mute", "--mute"], "--mute is given twice" },
+        { ["--frames", "5", "--frames", "6"], "--frames is given twice" },
+        { ["--bench-draw", "none"], "--bench-draw needs a whole number" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Mistakes))]
+    public void A_mistake_is_reported_and_nothing_runs(string[] args, string expected)
+    {
+        var outcome = CommandLine.Parse(args);
+
+        Assert.Null(outcome.Options);
+        Assert.False(outcome.HelpRequested);
+        Assert.StartsWith(expected, outcome.Error);
+    }
+
+    public static TheoryData<string[], LaunchOptions> GoodLines => new()
+    {
+        { [], new LaunchOptions() },
+        { ["--data-dir", "saves"], new LaunchOptions { DataDir = "saves" } },
+        { ["--screenshot", "a.png", "--frames", "120"], new LaunchOptions { ScreenshotPath = "a.png", Frames = 120 } },
+        { ["--screenshot", "a.png"], new LaunchOptions { ScreenshotPath = "a.png", Frames = CommandLine.DefaultScreenshotFrames } },
+        { ["--frames", "3"], new LaunchOptions { Frames = 3 } },
+        { ["--fullscreen"], new LaunchOptions { FullScreen = true } },
+        { ["--windowed", "--size", "1600x900", "--mute"], new LaunchOptions { FullScreen = false, Width = 1600, Height = 900, Mute = true } },
+        { ["--size", "320X180"], new LaunchOptions { Width = 320, Height = 180 } },
+        { ["--bench-draw", "600"], new LaunchOptions { BenchDrawFrames = 600 } },
+        { ["--data-dir", "-odd-name"], new LaunchOptions { DataDir = "-odd-name" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodLines))]
+    public void Good_lines_give_their_options(string[] args, LaunchOptions expected)
+    {
+        var outcome = CommandLine.Parse(args);
+
+        Assert.Null(outcome.Error);
+        Assert.Equal(expected, outcome.Options);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_wins_over_anything_else(string flag)
+    {
+        Assert.True(CommandLine.Parse(["--bogus", flag]).HelpRequested);
+        Assert.True(CommandLine.Parse([flag, "--frames"]).HelpRequested);
+        Assert.True(CommandLine.Parse([flag]).HelpRequested);
+    }
+
+    [Fact]
+    public void The_usage_is_one_line_and_names_every_option()
+    {
+        Assert.DoesNotContain('\n', CommandLine.Usage);
+        foreach (var option in new[] { "--data-dir", "--screenshot", "--frames", "--windowed", "--fullscreen", "--size", "--mute", "--help" })
+        {
+            Assert.Contains(option, CommandLine.Usage);
+            Assert.Contains(option, CommandLine.Help);
+        }
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "zero")]
+    [InlineData("--size", "big")]
+    public void The_game_exits_with_2_and_the_usage_on_a_wrong_line(params string[] args)
+    {
+        var (code, output, error) = ChildProcess.Run(ChildProcess.GameDll, args);
+
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        var lines = error.Trim().Split('\n');
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith("Brookmeadow: ", lines[0]);
+        Assert.Equal(CommandLine.Usage, lines[1].TrimEnd('\r'));
+    }
+
+    [Fact]
+    public void Help_prints_to_standard_output_and_exits_0()
+    {
+        var (code, output, _) = ChildProcess.Run(ChildProcess.GameDll, ["--help"]);
+
+        Assert.Equal(0, code);
+        Assert.StartsWith(CommandLine.Usage, output);
+    }
+}
