@@ -230,7 +230,8 @@ public sealed class GameObject
         }
 
         _parent = parent;
-        var newScene = parent?.Scene ?? oldScene;
+        // Under a detached parent the object leaves its scene with it; at the roots it stays in its scene.
+        var newScene = parent is null ? oldScene : parent.Scene;
         if (parent is not null)
         {
             parent._children.Add(this);

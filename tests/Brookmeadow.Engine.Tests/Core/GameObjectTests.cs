@@ -142,4 +142,20 @@ public sealed class GameObjectTests
         Assert.Null(child.Scene);
         Assert.Equal(0, keep.SiblingIndex);
     }
+
+    [Fact]
+    public void Moving_a_live_object_under_a_detached_parent_takes_it_out_of_the_scene_and_back()
+    {
+        var driver = TestRuntime.WithScene(_ => { });
+        var item = driver.Scene.CreateObject("Item");
+        item.AddComponent(new Brookmeadow.Engine.Physics.BoxCollider2D());
+        var holder = new GameObject("Holder");
+        item.SetParent(holder);
+        Assert.Null(item.Scene);
+        Assert.DoesNotContain(item, driver.Scene.Roots);
+        Assert.Empty(driver.Scene.Physics.Colliders);
+        driver.Scene.AddRootObject(holder);
+        Assert.Same(driver.Scene, item.Scene);
+        Assert.Single(driver.Scene.Physics.Colliders);
+    }
 }
