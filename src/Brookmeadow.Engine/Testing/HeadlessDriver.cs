@@ -116,6 +116,14 @@ public sealed class HeadlessDriver
         Step();
     }
 
+    /// <summary>Turns the wheel with the mouse resting over a canvas point (button up); positive turns it away from the player.</summary>
+    public void Wheel(Vector2 screen, float notches)
+    {
+        Runtime.Input.ReportPointer(false, screen);
+        Runtime.Input.ReportWheel(notches);
+        Step();
+    }
+
     /// <summary>Press and release at a canvas point, one frame each.</summary>
     public void TapAt(Vector2 screen)
     {

@@ -27,13 +27,17 @@ public sealed class ScrollViewTests
     }
 
     [Fact]
-    public void A_press_that_stays_still_clicks_the_button_under_it()
+    public void A_press_that_stays_still_or_moves_across_the_scroll_axis_clicks_the_button_under_it()
     {
         var (driver, view, _, log) = Board();
         driver.PointerDown(new Vector2(200f, 150f));
         driver.PointerMove(new Vector2(202f, 153f));
         driver.PointerUp(new Vector2(202f, 153f));
-        Assert.Equal(["release0", "click0"], log);
+        // Sideways travel does not scroll a board that only scrolls up and down.
+        driver.PointerDown(new Vector2(200f, 150f));
+        driver.PointerMove(new Vector2(260f, 152f));
+        driver.PointerUp(new Vector2(260f, 152f));
+        Assert.Equal(["release0", "click0", "release0", "click0"], log);
         Assert.Equal(Vector2.Zero, view.ScrollOffset);
     }
 
@@ -62,21 +66,20 @@ public sealed class ScrollViewTests
     public void The_wheel_scrolls_within_the_content_and_never_past_its_ends()
     {
         var (driver, view, _, _) = Board();
-        driver.Runtime.Input.ReportPointer(false, new Vector2(250f, 250f));
-        driver.Runtime.Input.ReportWheel(-2f);
-        driver.Step();
+        var over = new Vector2(250f, 250f);
+        driver.Wheel(over, -2f);
         Assert.Equal(new Vector2(0f, 120f), view.ScrollOffset);
-        driver.Runtime.Input.ReportWheel(-100f);
-        driver.Step();
+        driver.Wheel(over, -100f);
         Assert.Equal(new Vector2(0f, 700f), view.ScrollOffset);
         Assert.Equal(1f, view.NormalizedPosition);
-        driver.Runtime.Input.ReportWheel(100f);
-        driver.Step();
+        driver.Wheel(over, 100f);
         Assert.Equal(Vector2.Zero, view.ScrollOffset);
-        // Outside the window the wheel does nothing.
-        driver.Runtime.Input.ReportPointer(false, new Vector2(900f, 250f));
-        driver.Runtime.Input.ReportWheel(-2f);
-        driver.Step();
+        // Outside the window, or under a board drawn over it, the wheel does nothing.
+        driver.Wheel(new Vector2(900f, 250f), -2f);
+        Assert.Equal(Vector2.Zero, view.ScrollOffset);
+        var popup = UiBuilder.CreateCanvas(driver.Scene, "Popup", sortOrder: 5);
+        UiBuilder.CreatePanel(popup, "Notice", over, new Vector2(100f, 100f));
+        driver.Wheel(over, -2f);
         Assert.Equal(Vector2.Zero, view.ScrollOffset);
     }
 
