@@ -1,0 +1,129 @@
+using System.Numerics;
+using Brookmeadow.Desktop.Tests.Support;
+using Brookmeadow.Engine.Core;
+using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Crops;
+using Brookmeadow.Game.Storage;
+
+namespace Brookmeadow.Desktop.Tests.Farm;
+
+/// <summary>
+/// The first steps of a new farm in the real window: the mouse goes through X and the host's input path, the
+/// screen is read back as a picture, and the farm's state is looked at when the window closes.
+/// </summary>
+public sealed class FarmWindowTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    private string DataDir => _folder.Path;
+
+    public void Dispose() => _folder.Dispose();
+
+    private static Vector2 ScreenOf(GameRuntime runtime, GameObject go) => runtime.Camera.WorldToScreen(go.Position);
+
+    /// <summary>Presses, moves in small steps (each held for a few frames) and releases, as a hand would.</summary>
+    private static void Drag(XDisplay x, Vector2 from, params Vector2[] through)
+    {
+        x.MoveMouse(from.X, from.Y);
+        Thread.Sleep(100);
+        x.MouseDown();
+        Thread.Sleep(150);
+        var last = from;
+        foreach (var point in through)
+        {
+            for (var s = 1; s <= 8; s++)
+            {
+                var p = Vector2.Lerp(last, point, s / 8f);
+                x.DragTo(p.X, p.Y);
+                Thread.Sleep(40);
+            }
+            Thread.Sleep(120);
+            last = point;
+        }
+        x.MouseUp();
+        Thread.Sleep(200);
+    }
+
+    private static void Click(XDisplay x, Vector2 at)
+    {
+        x.MoveMouse(at.X, at.Y);
+        Thread.Sleep(100);
+        x.MouseDown();
+        Thread.Sleep(120);
+        x.MouseUp();
+        Thread.Sleep(200);
+    }
+
+    [XDisplayFact]
+    public void A_new_farm_is_greeted_then_planted_with_the_mouse()
+    {
+        using var x = XDisplay.Start();
+        using var window = FarmWindow.Open(x, DataDir);
+        var runtime = window.Runtime;
+
+        window.WaitUntil(() => RewardManager.isShowReward, "the level-1 panel", 20);
+        Thread.Sleep(800);
+        var greeted = Path.Combine(DataDir, "greeted.png");
+        x.Screenshot(greeted);
+        var panel = Picture.Load(greeted);
+        Assert.Equal((1280, 720), (panel.Width, panel.Height));
+        // The cream window of the reward panel sits in the middle, the farm around it is dimmed.
+        var middle = panel.Mean(640, 300, 20);
+        Assert.True(middle.R > 200 && middle.G > 190 && middle.B > 150, $"The middle of the screen is {middle}, not the reward panel.");
+
+        var game = GameManager.Instance!;
+        var silo = CropManager.Instance!;
+        var plan = Plan.Instance!;
+        var patches = runtime.CurrentScene!.Find("Farm")!.Find("Dat")!;
+        Assert.Equal(1, game.level);
+
+        var ok = runtime.CurrentScene.Find("PanelReward")!.Find("ButtonOk")!;
+        Click(x, new Vector2(ok.Position.X, ok.Position.Y));
+        window.WaitUntil(() => !RewardManager.isShowReward, "the panel to close");
+        Thread.Sleep(300);
+        var bareField = Path.Combine(DataDir, "bare.png");
+        x.Screenshot(bareField);
+
+        Click(x, ScreenOf(runtime, patches.GetChild(0)));
+        window.WaitUntil(() => plan.dat.ActiveInHierarchy, "the seed tray");
+        Thread.Sleep(400);
+
+        var wheat = plan.dat.Find("Wheat")!.Position;
+        Drag(x, new Vector2(wheat.X, wheat.Y),
+            ScreenOf(runtime, patches.GetChild(0)), ScreenOf(runtime, patches.GetChild(1)), ScreenOf(runtime, patches.GetChild(2)));
+        window.WaitUntil(() => silo.numberLuaMi == 3, "three wheat to be planted");
+
+        // Empty ground closes the tray; the planted patches now show young wheat where there was bare soil.
+        var ground = runtime.Camera.WorldToScreen(new Vector3(6f, -5.5f, 0f));
+        Click(x, ground);
+        window.WaitUntil(() => !plan.dat.ActiveInHierarchy, "the tray to close");
+        Thread.Sleep(300);
+        var planted = Path.Combine(DataDir, "planted.png");
+        x.Screenshot(planted);
+        var before = Picture.Load(bareField);
+        var after = Picture.Load(planted);
+        int X(int i) => (int)ScreenOf(runtime, patches.GetChild(i)).X;
+        int Y(int i) => (int)ScreenOf(runtime, patches.GetChild(i)).Y;
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.True(after.ChangedShare(before, X(i), Y(i), 40) > 0.05, $"Patch {i} still looks bare.");
+        }
+        Assert.True(after.ChangedShare(before, X(4), Y(4), 40) < 0.01, "An unsown patch changed its look.");
+
+        var states = new bool[6];
+        var level = 0;
+        var wheatLeft = -1;
+        window.Close(_ =>
+        {
+            for (var i = 0; i < states.Length; i++)
+            {
+                states[i] = patches.GetChild(i).GetComponent<Dat>()!.state;
+            }
+            level = game.level;
+            wheatLeft = silo.numberLuaMi;
+        });
+        Assert.Equal([true, true, true, false, false, false], states);
+        Assert.Equal(1, level);
+        Assert.Equal(3, wheatLeft);
+    }
+}

@@ -1,0 +1,65 @@
+using Brookmeadow.Desktop.Tests.Support;
+using StbImageSharp;
+
+namespace Brookmeadow.Desktop.Tests.Farm;
+
+/// <summary>A screenshot read back as pixels.</summary>
+internal sealed class Picture
+{
+    private readonly ImageResult _image;
+
+    private Picture(ImageResult image) => _image = image;
+
+    public int Width => _image.Width;
+
+    public int Height => _image.Height;
+
+    public static Picture Load(string path) => new(Png.Read(path));
+
+    public (int R, int G, int B) At(int x, int y)
+    {
+        var i = ((y * _image.Width) + x) * 4;
+        return (_image.Data[i], _image.Data[i + 1], _image.Data[i + 2]);
+    }
+
+    /// <summary>The share of pixels in a square around a point that differ clearly between two pictures.</summary>
+    public double ChangedShare(Picture other, int cx, int cy, int half)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        var changed = 0;
+        var n = 0;
+        for (var y = Math.Max(0, cy - half); y <= Math.Min(Height - 1, cy + half); y++)
+        {
+            for (var x = Math.Max(0, cx - half); x <= Math.Min(Width - 1, cx + half); x++)
+            {
+                var (r1, g1, b1) = At(x, y);
+                var (r2, g2, b2) = other.At(x, y);
+                if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 60)
+                {
+                    changed++;
+                }
+                n++;
+            }
+        }
+        return changed / (double)n;
+    }
+
+    /// <summary>The mean colour of a square around a point.</summary>
+    public (double R, double G, double B) Mean(int cx, int cy, int half)
+    {
+        double r = 0, g = 0, b = 0;
+        var n = 0;
+        for (var y = Math.Max(0, cy - half); y <= Math.Min(Height - 1, cy + half); y++)
+        {
+            for (var x = Math.Max(0, cx - half); x <= Math.Min(Width - 1, cx + half); x++)
+            {
+                var (pr, pg, pb) = At(x, y);
+                r += pr;
+                g += pg;
+                b += pb;
+                n++;
+            }
+        }
+        return (r / n, g / n, b / n);
+    }
+}
