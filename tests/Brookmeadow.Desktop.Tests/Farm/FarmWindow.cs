@@ -64,7 +64,8 @@ internal sealed class FarmWindow : IDisposable
                     }
                     Thread.Sleep(20);
                 }
-            }) { IsBackground = true };
+            })
+            { IsBackground = true };
             ticker.Start();
             game.Run();
             if (game.Runtime is { } runtime)
