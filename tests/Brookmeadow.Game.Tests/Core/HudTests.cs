@@ -150,4 +150,24 @@ public sealed class HudTests
         Assert.True(on.ActiveSelf);
         Assert.False(off.ActiveSelf);
     }
+
+    [Fact]
+    public void A_held_hud_button_keeps_farm_taps_away_until_it_is_released()
+    {
+        using var farm = FarmDriver.Playing();
+        var go = farm.Scene.CreateObject("ProbeButton", farm.Find("HUD"));
+        go.LocalPosition = new System.Numerics.Vector3(640f, 650f, 0f);
+        go.AddComponent(new Brookmeadow.Engine.Ui.Button { Size = new(120f, 60f) });
+        go.AddComponent<BlockClick>();
+        farm.Step();
+
+        farm.Driver.PointerDown(new System.Numerics.Vector2(640f, 650f));
+        Assert.True(farm.Ui.isCheckUI);
+        farm.Driver.PointerMove(new System.Numerics.Vector2(700f, 600f));
+        Assert.True(farm.Ui.isCheckUI);
+        Assert.Equal(System.Numerics.Vector3.Zero, farm.Farm.Position);
+        farm.Driver.PointerUp(new System.Numerics.Vector2(700f, 600f));
+        Assert.False(farm.Ui.isCheckUI);
+        Assert.Equal(0, go.GetComponent<BlockClick>()!.count);
+    }
 }
