@@ -206,7 +206,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         {
             if (_framesRun >= benchFrames + BenchClock.WarmupFrames)
             {
-                _bench!.Report(Console.Out, _framesRun - BenchClock.WarmupFrames);
+                _bench!.Report(Console.Out, _framesRun - BenchClock.WarmupFrames, DrawBenchLayout.Coverage(runtime, _atlas!));
                 ShutdownRuntime();
                 Exit();
             }

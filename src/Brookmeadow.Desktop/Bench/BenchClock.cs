@@ -31,11 +31,11 @@ internal sealed class BenchClock
         _items += items;
     }
 
-    public void Report(TextWriter output, long framesMeasured)
+    public void Report(TextWriter output, long framesMeasured, float coverage)
     {
         var frames = Math.Max(1, _frames);
         var seconds = _watch.Elapsed.TotalSeconds;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"bench-draw: {frames} frames in {seconds:F2} s = {frames / seconds:F1} frames per second; {_drawCalls / (double)frames:F1} draw calls per frame (at most {_maxDrawCalls}); {_items / frames} sprites and text lines per frame; {framesMeasured} updates"));
+            $"bench-draw: {frames} frames in {seconds:F2} s = {frames / seconds:F1} frames per second; {_drawCalls / (double)frames:F1} draw calls per frame (at most {_maxDrawCalls}); {_items / frames} sprites and text lines per frame, sprites covering the canvas {coverage:F1} times; {framesMeasured} updates"));
     }
 }

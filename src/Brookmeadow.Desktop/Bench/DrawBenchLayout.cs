@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brookmeadow.Desktop.Graphics;
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Rendering;
 using Brookmeadow.Engine.Scenes;
@@ -14,6 +15,22 @@ internal sealed class DrawBenchLayout : ISceneLayout
     public const int LabelCount = 200;
 
     public string Name => SceneName;
+
+    /// <summary>How many times over the sprites' drawn pixels would cover the canvas (the software renderer's real load).</summary>
+    public static float Coverage(GameRuntime runtime, SpriteAtlas atlas)
+    {
+        var area = 0f;
+        var ppu = runtime.Camera.PixelsPerUnit;
+        foreach (var r in runtime.CurrentScene?.SpriteRenderers ?? [])
+        {
+            if (atlas.TryGet(r.Sprite, out var frame))
+            {
+                var size = runtime.Sprites.WorldSize(r.Sprite) * ppu;
+                area += size.X * size.Y * frame.Source.Width * frame.Source.Height / (frame.FullWidth * (float)frame.FullHeight);
+            }
+        }
+        return area / (Camera.CanvasWidth * Camera.CanvasHeight);
+    }
 
     public IEnumerable<float> Build(Scene scene)
     {

@@ -57,6 +57,7 @@ internal sealed class SceneDrawer : IDisposable
         _box = box;
         _catalog = runtime.Sprites;
         _camera = runtime.Camera;
+        _atlas.ChooseDetailFor(box.Scale);
         LastItemCount = 0;
 
         _device.Viewport = new Viewport(0, 0, box.WindowWidth, box.WindowHeight);
@@ -173,7 +174,7 @@ internal sealed class SceneDrawer : IDisposable
         var missing = emitter.Sprite.Length > 0 && !_atlas.TryGet(emitter.Sprite, out frame);
         if (emitter.Sprite.Length == 0)
         {
-            frame = new SpriteFrame(_atlas.WhiteTexture, _atlas.WhiteSource, 0, 0, _atlas.WhiteSource.Width, _atlas.WhiteSource.Height);
+            frame = new SpriteFrame(_atlas.WhiteTexture, _atlas.WhiteSource, 0, 0, _atlas.WhiteSource.Width, _atlas.WhiteSource.Height, 1f);
         }
         var origin = new Vector2((frame.FullWidth / 2f) - frame.OffsetX, (frame.FullHeight / 2f) - frame.OffsetY);
         var ppu = _camera.PixelsPerUnit;
@@ -344,7 +345,7 @@ internal sealed class SceneDrawer : IDisposable
         {
             var borderScale = info.WorldSize.X * (Camera.CanvasHeight / 10f) / source.Width;
             var dest = new RectF(rect.X, rect.Y, rect.Width * fill, rect.Height);
-            var n = NineSlice.Cut(dest, new RectF(source.X, source.Y, source.Width, source.Height), info.Slice, borderScale, _pieces);
+            var n = NineSlice.Cut(dest, new RectF(source.X, source.Y, source.Width, source.Height), Scaled(info.Slice, frame.Scale), borderScale, _pieces);
             for (var i = 0; i < n; i++)
             {
                 var (d, s) = _pieces[i];
@@ -367,6 +368,9 @@ internal sealed class SceneDrawer : IDisposable
             new RectF(source.X, source.Y, keptWidth, source.Height),
             color);
     }
+
+    private static SliceBorder Scaled(SliceBorder b, float scale) => scale == 1f ? b : new SliceBorder(
+        (int)MathF.Round(b.Left * scale), (int)MathF.Round(b.Top * scale), (int)MathF.Round(b.Right * scale), (int)MathF.Round(b.Bottom * scale));
 
     // ---- text ----
 

@@ -12,6 +12,47 @@ internal sealed record SourceImage(int Width, int Height, byte[] Pixels, int Off
     }
 
     /// <summary>
+    /// The picture at half its width and height, each pixel the average of four weighted by their coverage, so
+    /// that edges neither darken nor fringe.
+    /// </summary>
+    public SourceImage Halved()
+    {
+        var w = Math.Max(1, (Width + 1) / 2);
+        var h = Math.Max(1, (Height + 1) / 2);
+        var pixels = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                int r = 0, g = 0, b = 0, a = 0;
+                for (var dy = 0; dy < 2; dy++)
+                {
+                    for (var dx = 0; dx < 2; dx++)
+                    {
+                        var sx = Math.Min((x * 2) + dx, Width - 1);
+                        var sy = Math.Min((y * 2) + dy, Height - 1);
+                        var i = ((sy * Width) + sx) * 4;
+                        var alpha = Pixels[i + 3];
+                        r += Pixels[i] * alpha;
+                        g += Pixels[i + 1] * alpha;
+                        b += Pixels[i + 2] * alpha;
+                        a += alpha;
+                    }
+                }
+                var o = ((y * w) + x) * 4;
+                if (a > 0)
+                {
+                    pixels[o] = (byte)((r + (a / 2)) / a);
+                    pixels[o + 1] = (byte)((g + (a / 2)) / a);
+                    pixels[o + 2] = (byte)((b + (a / 2)) / a);
+                    pixels[o + 3] = (byte)((a + 2) / 4);
+                }
+            }
+        }
+        return new SourceImage(w, h, pixels);
+    }
+
+    /// <summary>
     /// The same picture without its fully transparent margins. Drawing less empty area is what keeps a crowded
     /// farm frame fast on a software renderer.
     /// </summary>

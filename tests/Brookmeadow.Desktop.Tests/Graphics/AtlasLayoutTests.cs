@@ -90,4 +90,19 @@ public sealed class AtlasLayoutTests
         Assert.Equal((1, 1, 6, 6), (trimmed.Width, trimmed.Height, trimmed.FullWidth, trimmed.FullHeight));
         Assert.Equal(0, trimmed.Pixels[3]);
     }
+
+    [Fact]
+    public void Halving_averages_by_coverage_so_edges_keep_their_colour()
+    {
+        var image = Solid(3, 2, 0, 0, 0, 0);
+        // Top-left pixel opaque red, its three neighbours clear black; the odd column repeats the edge.
+        (image.Pixels[0], image.Pixels[3]) = (255, 255);
+        (image.Pixels[8], image.Pixels[9], image.Pixels[11]) = (0, 200, 255);
+
+        var half = image.Halved();
+
+        Assert.Equal((2, 1), (half.Width, half.Height));
+        Assert.Equal((255, 0, 0, 64), (half.Pixels[0], half.Pixels[1], half.Pixels[2], half.Pixels[3]));
+        Assert.Equal((0, 200, 0, 128), (half.Pixels[4], half.Pixels[5], half.Pixels[6], half.Pixels[7]));
+    }
 }
