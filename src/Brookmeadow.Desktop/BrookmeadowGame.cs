@@ -24,8 +24,6 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
 {
     public const string Title = "Brookmeadow";
 
-    private static readonly Engine.Rendering.Color Background = new(0.07f, 0.09f, 0.06f);
-
     private readonly GraphicsDeviceManager _graphics;
     private readonly LaunchOptions _options;
     private readonly string _dataDir;
@@ -293,7 +291,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        _drawer!.Draw(_runtime!, _box, Background);
+        _drawer!.Draw(_runtime!, _box);
         base.Draw(gameTime);
     }
 
@@ -314,8 +312,9 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         var path = unattended ? Path.GetFullPath(_options.ScreenshotPath!) : NextScreenshotPath();
         try
         {
+            var drawCalls = GraphicsDevice.Metrics.DrawCount;
             Screenshot.SaveBackBuffer(GraphicsDevice, path);
-            _log.Info($"Screenshot saved to {path}.");
+            _log.Info($"Screenshot saved to {path} (the frame took {drawCalls} draw calls for {_drawer!.LastItemCount} sprites and texts).");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {

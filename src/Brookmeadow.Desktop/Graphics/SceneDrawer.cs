@@ -51,7 +51,8 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>Sprites and texts drawn in the last frame (boxes for missing sprites included).</summary>
     public int LastItemCount { get; private set; }
 
-    public void Draw(GameRuntime runtime, Letterbox box, EngineColor background)
+    /// <summary>Draws a frame; what the scene leaves uncovered is black, like the bars around it.</summary>
+    public void Draw(GameRuntime runtime, Letterbox box)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         _box = box;
@@ -68,7 +69,6 @@ internal sealed class SceneDrawer : IDisposable
         _clips.Clear();
         var full = new RectF(0f, 0f, Camera.CanvasWidth, Camera.CanvasHeight);
         Begin(full);
-        Solid(full, Colors.Premultiplied(background));
 
         var scene = runtime.CurrentScene;
         if (scene is not null)
@@ -402,15 +402,11 @@ internal sealed class SceneDrawer : IDisposable
             var at = Snap(new Vector2(x, top + (i * lineHeight)));
             if (outline is { } o)
             {
-                for (var dy = -1; dy <= 1; dy++)
+                // Four diagonal copies ring a glyph as well as eight do at these widths, for half the quads.
+                for (var k = 0; k < 4; k++)
                 {
-                    for (var dx = -1; dx <= 1; dx++)
-                    {
-                        if (dx != 0 || dy != 0)
-                        {
-                            font.DrawText(_batch, line, at + new Vector2(dx * stroke, dy * stroke), o, 0f, Vector2.Zero, scale);
-                        }
-                    }
+                    var offset = new Vector2((k & 1) == 0 ? -stroke : stroke, (k & 2) == 0 ? -stroke : stroke);
+                    font.DrawText(_batch, line, at + offset, o, 0f, Vector2.Zero, scale);
                 }
             }
             font.DrawText(_batch, line, at, color, 0f, Vector2.Zero, scale);
