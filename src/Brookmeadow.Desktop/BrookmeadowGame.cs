@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Brookmeadow.Desktop.Audio;
 using Brookmeadow.Desktop.Bench;
 using Brookmeadow.Desktop.Graphics;
@@ -33,6 +34,9 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
     private readonly DesktopHost _host;
     private readonly int _windowedWidth;
     private readonly int _windowedHeight;
+    private readonly List<ButtonEdge> _edges = [];
+    private readonly List<PosixSignalRegistration> _signals = [];
+    private SdlMouseButtons? _buttons;
     private PointerInput _pointer;
     private KeyboardState _keys;
     private GameRuntime? _runtime;
@@ -75,6 +79,24 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / Engine.Timing.GameTime.FramesPerSecond);
         Content.RootDirectory = AssetsRoot;
         Window.ClientSizeChanged += OnClientSizeChanged;
+
+        // Ctrl+C in a terminal, or the session ending, closes the game the same way its own quit does: saved.
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+        {
+            try
+            {
+                _signals.Add(PosixSignalRegistration.Create(signal, context =>
+                {
+                    context.Cancel = true;
+                    var name = context.Signal.ToString();
+                    _mainThread.Post(() => _host.RequestQuit($"Closing on {name}."));
+                }));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // Not every system has these signals; the window's close button still saves.
+            }
+        }
     }
 
     /// <summary>Exit code for the process: 0, or 1 when an unattended run could not do what it was asked.</summary>
@@ -90,6 +112,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         _atlas = SpriteAtlas.Load(GraphicsDevice, catalog, Path.Combine(AssetsRoot, "sprites"), _log);
         _fonts = LoadFonts();
         _drawer = new SceneDrawer(GraphicsDevice, _atlas, _fonts);
+        _buttons = new SdlMouseButtons();
         _audio = DesktopAudio.Open(Path.Combine(AssetsRoot, "audio"), _log, _options.Mute);
 
         _runtime = new GameRuntime(new RuntimeServices
@@ -180,7 +203,9 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         var runtime = _runtime!;
         _mainThread.Drain(ex => _log.Error($"A queued call failed: {ex}"));
         ReadKeys(runtime);
-        _pointer = PointerInput.Read(_pointer, Mouse.GetState(), _box, runtime.Input);
+        _edges.Clear();
+        _buttons?.Drain(_edges);
+        _pointer = PointerInput.Read(_pointer, Mouse.GetState(), _buttons is { IsWatching: true } ? _edges : null, _box, runtime.Input);
 
         runtime.Step();
         _framesRun++;
@@ -385,6 +410,11 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        _buttons?.Dispose();
+        foreach (var signal in _signals)
+        {
+            signal.Dispose();
+        }
         _drawer?.Dispose();
         _fonts?.Dispose();
         _atlas?.Dispose();

@@ -1,4 +1,5 @@
 using Brookmeadow.Desktop.Graphics;
+using Brookmeadow.Desktop.Hosting;
 using Brookmeadow.Engine.Input;
 using Microsoft.Xna.Framework.Input;
 using NVector2 = System.Numerics.Vector2;
@@ -13,35 +14,63 @@ internal readonly record struct PointerInput(bool Down, bool Tracking, int? Whee
 {
     private const float WheelUnitsPerNotch = 120f;
 
-    public static PointerInput Read(PointerInput previous, MouseState mouse, Letterbox box, InputState input)
+    /// <summary>
+    /// One frame's pointer. <paramref name="edges"/> are the presses and releases since the last frame, when they
+    /// are watched; null means only the button's present state is known.
+    /// </summary>
+    public static PointerInput Read(PointerInput previous, MouseState mouse, IReadOnlyList<ButtonEdge>? edges, Letterbox box, InputState input)
     {
-        var window = new NVector2(mouse.X, mouse.Y);
-        var canvas = box.WindowToCanvas(window);
-        var down = mouse.LeftButton == ButtonState.Pressed;
-        var tracking = previous.Tracking;
-
-        if (down && !previous.Down)
+        var state = previous;
+        if (edges is null)
         {
-            tracking = box.ContainsWindowPoint(window);
-        }
-        if (tracking)
-        {
-            input.ReportPointer(down, canvas);
-            if (!down)
+            var pressed = mouse.LeftButton == ButtonState.Pressed;
+            if (pressed != state.Down)
             {
-                tracking = false;
+                state = state.Apply(new ButtonEdge(pressed, mouse.X, mouse.Y), box, input);
             }
         }
-        else if (!down)
+        else
         {
-            input.ReportPointer(false, canvas);
+            foreach (var edge in edges)
+            {
+                state = state.Apply(edge, box, input);
+            }
+        }
+
+        var canvas = box.WindowToCanvas(new NVector2(mouse.X, mouse.Y));
+        if (state.Tracking || !state.Down)
+        {
+            input.ReportPointer(state.Down && state.Tracking, canvas);
         }
 
         var wheel = mouse.ScrollWheelValue;
-        if (previous.Wheel is { } before && wheel != before && box.ContainsWindowPoint(window))
+        if (previous.Wheel is { } before && wheel != before && box.ContainsWindowPoint(new NVector2(mouse.X, mouse.Y)))
         {
             input.ReportWheel((wheel - before) / WheelUnitsPerNotch);
         }
-        return new PointerInput(down, tracking, wheel);
+        return state with { Wheel = wheel };
+    }
+
+    private PointerInput Apply(ButtonEdge edge, Letterbox box, InputState input)
+    {
+        var window = new NVector2(edge.X, edge.Y);
+        if (edge.Down && !Down)
+        {
+            var tracking = box.ContainsWindowPoint(window);
+            if (tracking)
+            {
+                input.ReportPointer(true, box.WindowToCanvas(window));
+            }
+            return this with { Down = true, Tracking = tracking };
+        }
+        if (!edge.Down && Down)
+        {
+            if (Tracking)
+            {
+                input.ReportPointer(false, box.WindowToCanvas(window));
+            }
+            return this with { Down = false, Tracking = false };
+        }
+        return this;
     }
 }

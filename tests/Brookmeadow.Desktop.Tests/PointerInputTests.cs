@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brookmeadow.Desktop.Graphics;
+using Brookmeadow.Desktop.Hosting;
 using Brookmeadow.Engine.Audio;
 using Brookmeadow.Engine.Input;
 using Brookmeadow.Engine.Storage;
@@ -20,8 +21,40 @@ public sealed class PointerInputTests
     private void Frame(int x, int y, bool down, int wheel = 0)
     {
         var mouse = new MouseState(x, y, wheel, down ? ButtonState.Pressed : ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
-        _pointer = PointerInput.Read(_pointer, mouse, _box, Input);
+        _pointer = PointerInput.Read(_pointer, mouse, null, _box, Input);
         _driver.Step();
+    }
+
+    private void Events(int x, int y, params ButtonEdge[] edges)
+    {
+        var mouse = new MouseState(x, y, 0, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
+        _pointer = PointerInput.Read(_pointer, mouse, edges, _box, Input);
+        _driver.Step();
+    }
+
+    [Fact]
+    public void A_click_over_within_one_frame_is_still_a_tap()
+    {
+        Events(1280, 540, new ButtonEdge(true, 1280, 540), new ButtonEdge(false, 1280, 540));
+        Assert.Equal(PointerPhase.Began, Input.Phase);
+        Assert.Equal(new Vector2(640f, 360f), Input.PointerPosition);
+
+        Events(1280, 540);
+        Assert.Equal(PointerPhase.Ended, Input.Phase);
+        Assert.Equal(new Vector2(640f, 360f), Input.PointerPosition);
+
+        Events(1280, 540);
+        Assert.Equal(PointerPhase.None, Input.Phase);
+    }
+
+    [Fact]
+    public void With_events_a_press_on_the_bars_is_still_no_touch()
+    {
+        Events(100, 540, new ButtonEdge(true, 100, 540));
+        Events(1280, 540);
+        Assert.Equal(PointerPhase.None, Input.Phase);
+        Events(1280, 540, new ButtonEdge(false, 1280, 540));
+        Assert.Equal(PointerPhase.None, Input.Phase);
     }
 
     [Fact]

@@ -33,11 +33,14 @@ internal sealed class DesktopHost : IHost
     /// <summary>Set by <see cref="Quit"/>; the window commits the save and closes at the end of the frame.</summary>
     public bool QuitRequested { get; private set; }
 
-    public void Quit()
+    public void Quit() => RequestQuit("The game asked to quit.");
+
+    /// <summary>Asks for the end of the run, saying why once.</summary>
+    public void RequestQuit(string reason)
     {
         if (!QuitRequested)
         {
-            _log.Info("The game asked to quit.");
+            _log.Info(reason);
         }
         QuitRequested = true;
     }

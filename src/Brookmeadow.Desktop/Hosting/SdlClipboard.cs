@@ -9,14 +9,9 @@ internal sealed class SdlClipboard : IClipboard
 
     public SdlClipboard()
     {
-        foreach (var candidate in Candidates())
+        if (SdlLibrary.TryGetExport("SDL_SetClipboardText", out var fn))
         {
-            if (NativeLibrary.TryLoad(candidate, out var handle)
-                && NativeLibrary.TryGetExport(handle, "SDL_SetClipboardText", out var fn))
-            {
-                _set = Marshal.GetDelegateForFunctionPointer<SetClipboardText>(fn);
-                return;
-            }
+            _set = Marshal.GetDelegateForFunctionPointer<SetClipboardText>(fn);
         }
     }
 
@@ -27,19 +22,5 @@ internal sealed class SdlClipboard : IClipboard
     {
         ArgumentNullException.ThrowIfNull(text);
         return _set is not null && _set(text) == 0;
-    }
-
-    private static IEnumerable<string> Candidates()
-    {
-        var (rid, name) = OperatingSystem.IsWindows() ? ("win-x64", "SDL2.dll")
-            : OperatingSystem.IsMacOS() ? ("osx", "libSDL2-2.0.0.dylib")
-            : (RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? "linux-arm64" : "linux-x64", "libSDL2-2.0.so.0");
-        if (OperatingSystem.IsWindows() && RuntimeInformation.ProcessArchitecture == Architecture.Arm64)
-        {
-            rid = "win-arm64";
-        }
-        yield return Path.Combine(AppContext.BaseDirectory, "runtimes", rid, "native", name);
-        yield return Path.Combine(AppContext.BaseDirectory, name);
-        yield return name;
     }
 }

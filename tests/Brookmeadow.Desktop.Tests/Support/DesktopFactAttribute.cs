@@ -10,4 +10,18 @@ public sealed class DesktopFactAttribute : FactAttribute
             Skip = "No display: DISPLAY is not set, so the game window cannot open. Run under xvfb-run (as .ci/run does) to include it.";
         }
     }
+
+    /// <summary>The test sends the game SIGTERM, which Windows does not have.</summary>
+    public bool NeedsPosixSignals
+    {
+        get;
+        init
+        {
+            field = value;
+            if (value && OperatingSystem.IsWindows())
+            {
+                Skip = "Needs POSIX signals.";
+            }
+        }
+    }
 }

@@ -65,6 +65,50 @@ public sealed class GameWindowTests
         Assert.Contains("The screenshot could not be saved", File.ReadAllText(folder.File("brookmeadow.log")));
     }
 
+    [DesktopFact(NeedsPosixSignals = true)]
+    public void Being_told_to_end_saves_and_closes_cleanly()
+    {
+        using var folder = new TempFolder();
+        var log = folder.File("brookmeadow.log");
+        var info = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { ChildProcess.GameDll, "--data-dir", folder.Path, "--mute" })
+        {
+            info.ArgumentList.Add(a);
+        }
+        using var game = System.Diagnostics.Process.Start(info)!;
+        game.OutputDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, _) => { };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (DateTime.UtcNow < deadline && !(File.Exists(log) && ReadShared(log).Contains("Ready:", StringComparison.Ordinal)))
+        {
+            Thread.Sleep(100);
+        }
+
+        using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            kill.WaitForExit();
+        }
+        var ended = game.WaitForExit(TimeSpan.FromSeconds(30));
+        if (!ended)
+        {
+            game.Kill(entireProcessTree: true);
+        }
+
+        Assert.True(ended, "the game did not end on SIGTERM");
+        Assert.Equal(0, game.ExitCode);
+        var text = ReadShared(log);
+        Assert.Contains("Closing on SIGTERM.", text);
+        Assert.Contains("The game was saved and closed.", text);
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
     private static bool RowIsBlack(StbImageSharp.ImageResult image, int y)
     {
         for (var x = 0; x < image.Width; x++)
