@@ -36,7 +36,8 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
     private readonly int _windowedHeight;
     private readonly List<ButtonEdge> _edges = [];
     private readonly List<PosixSignalRegistration> _signals = [];
-    private SdlMouseButtons? _buttons;
+    private readonly List<HostKey> _hostKeys = [];
+    private SdlInputEvents? _events;
     private PointerInput _pointer;
     private KeyboardState _keys;
     private GameRuntime? _runtime;
@@ -112,7 +113,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         _atlas = SpriteAtlas.Load(GraphicsDevice, catalog, Path.Combine(AssetsRoot, "sprites"), _log);
         _fonts = LoadFonts();
         _drawer = new SceneDrawer(GraphicsDevice, _atlas, _fonts);
-        _buttons = new SdlMouseButtons();
+        _events = new SdlInputEvents();
         _audio = DesktopAudio.Open(Path.Combine(AssetsRoot, "audio"), _log, _options.Mute);
 
         _runtime = new GameRuntime(new RuntimeServices
@@ -202,10 +203,23 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
     {
         var runtime = _runtime!;
         _mainThread.Drain(ex => _log.Error($"A queued call failed: {ex}"));
-        ReadKeys(runtime);
+        MatchBackBufferToWindow();
         _edges.Clear();
-        _buttons?.Drain(_edges);
-        _pointer = PointerInput.Read(_pointer, Mouse.GetState(), _buttons is { IsWatching: true } ? _edges : null, _box, runtime.Input);
+        _hostKeys.Clear();
+        var watching = _events is { IsWatching: true };
+        if (watching)
+        {
+            _events!.Drain(_edges, _hostKeys);
+        }
+        else
+        {
+            PollKeys(_hostKeys);
+        }
+        foreach (var key in _hostKeys)
+        {
+            OnHostKey(key, runtime);
+        }
+        _pointer = PointerInput.Read(_pointer, Mouse.GetState(), watching ? _edges : null, _box, runtime.Input);
 
         runtime.Step();
         _framesRun++;
@@ -237,24 +251,40 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         base.Update(gameTime);
     }
 
-    private void ReadKeys(GameRuntime runtime)
+    // Without SDL's events the keys are read once a frame, which only misses taps shorter than a frame.
+    private void PollKeys(List<HostKey> keys)
     {
         var previous = _keys;
         _keys = Keyboard.GetState();
         bool Pressed(Keys k) => _keys.IsKeyDown(k) && !previous.IsKeyDown(k);
         var alt = _keys.IsKeyDown(Keys.LeftAlt) || _keys.IsKeyDown(Keys.RightAlt);
-
         if (Pressed(Keys.Escape))
         {
-            runtime.Input.ReportBack();
+            keys.Add(HostKey.Back);
         }
         if (Pressed(Keys.F11) || (alt && Pressed(Keys.Enter)))
         {
-            ToggleFullScreen();
+            keys.Add(HostKey.ToggleFullScreen);
         }
         if (Pressed(Keys.F12))
         {
-            _screenshotPending = true;
+            keys.Add(HostKey.Screenshot);
+        }
+    }
+
+    private void OnHostKey(HostKey key, GameRuntime runtime)
+    {
+        switch (key)
+        {
+            case HostKey.Back:
+                runtime.Input.ReportBack();
+                break;
+            case HostKey.ToggleFullScreen:
+                ToggleFullScreen();
+                break;
+            case HostKey.Screenshot:
+                _screenshotPending = true;
+                break;
         }
     }
 
@@ -299,6 +329,24 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
             _graphics.ApplyChanges();
             _applyingSize = false;
         }
+        OnBackBufferChanged();
+    }
+
+    // A window manager may refuse a size (full screen without one, a tiling layout) without telling us: the
+    // picture must always be drawn at the size the window really has.
+    private void MatchBackBufferToWindow()
+    {
+        var bounds = Window.ClientBounds;
+        var pp = GraphicsDevice.PresentationParameters;
+        if (_applyingSize || bounds.Width <= 0 || bounds.Height <= 0 || (bounds.Width == pp.BackBufferWidth && bounds.Height == pp.BackBufferHeight))
+        {
+            return;
+        }
+        _applyingSize = true;
+        _graphics.PreferredBackBufferWidth = bounds.Width;
+        _graphics.PreferredBackBufferHeight = bounds.Height;
+        _graphics.ApplyChanges();
+        _applyingSize = false;
         OnBackBufferChanged();
     }
 
@@ -410,7 +458,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
-        _buttons?.Dispose();
+        _events?.Dispose();
         foreach (var signal in _signals)
         {
             signal.Dispose();
