@@ -6,6 +6,6 @@ public sealed class Panel : Image
     public Panel()
     {
         Sliced = true;
-        Sprite = "ui/panel";
+        Sprite = "ui/Panel";
     }
 }

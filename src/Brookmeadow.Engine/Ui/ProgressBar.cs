@@ -19,9 +19,9 @@ public class ProgressBar : Widget
         set => _value = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
-    public string BackgroundSprite { get; set; } = "ui/bar_frame";
+    public string BackgroundSprite { get; set; } = "ui/ProgressFrame";
 
-    public string FillSprite { get; set; } = "ui/bar_fill";
+    public string FillSprite { get; set; } = "ui/ProgressFill";
 
     public Color FillColor { get; set; } = Color.White;
 

@@ -13,7 +13,7 @@ public sealed class Slider : ProgressBar
 
     public bool WholeNumbers { get; set; }
 
-    public string HandleSprite { get; set; } = "ui/slider_handle";
+    public string HandleSprite { get; set; } = "ui/Coin";
 
     /// <summary>The value in the slider's own range.</summary>
     public float RangeValue

@@ -20,7 +20,7 @@ public static class UiBuilder
         return go;
     }
 
-    public static Panel CreatePanel(GameObject parent, string name, Vector2 position, Vector2 size, string sprite = "ui/panel")
+    public static Panel CreatePanel(GameObject parent, string name, Vector2 position, Vector2 size, string sprite = "ui/Panel")
     {
         var panel = new Panel { Sprite = sprite, Size = size };
         return Attach(parent, name, position, panel);
