@@ -98,6 +98,7 @@ public sealed class UiControl : Singleton<UiControl>
             EventListener.AddButtonEvent(btnFreeCoin, OnFreeCoinClick);
         }
         Invoke(nameof(TheFirstInGame), TheFirstInGame, FirstGameDelay);
+        TellOfDamagedSave();
 
         var now = Runtime.Clock.Now;
         if (IsEventDate(now))
@@ -114,6 +115,23 @@ public sealed class UiControl : Singleton<UiControl>
             Helper.Init();
         }
     }
+
+    /// <summary>
+    /// A save that could not be read was set aside when the game opened: say so once, after the first-game
+    /// panel has had its moment, so the player is not left wondering where the farm went.
+    /// </summary>
+    private void TellOfDamagedSave()
+    {
+        if (GameSetup.LoadReport is not { NeedsAttention: true } report)
+        {
+            return;
+        }
+        GameSetup.LoadReport = null;
+        Invoke(nameof(TellOfDamagedSave), () => ShowNotifi(report.Message), DamagedSaveNoticeDelay);
+    }
+
+    /// <summary>Seconds after the HUD starts before a damaged save is reported.</summary>
+    public const float DamagedSaveNoticeDelay = 2f;
 
     /// <summary>Whether the local date is one of the five holidays that greet the player instead of the fog.</summary>
     public static bool IsEventDate(DateTime local)

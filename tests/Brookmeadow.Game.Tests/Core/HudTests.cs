@@ -170,4 +170,25 @@ public sealed class HudTests
         Assert.False(farm.Ui.isCheckUI);
         Assert.Equal(0, go.GetComponent<BlockClick>()!.count);
     }
+
+    [Theory]
+    [InlineData(StoreLoadStatus.DamagedSetAside, true)]
+    [InlineData(StoreLoadStatus.RecoveredFromBackup, true)]
+    [InlineData(StoreLoadStatus.Ok, false)]
+    [InlineData(StoreLoadStatus.NewFile, false)]
+    public void A_save_that_could_not_be_read_is_told_to_the_player_once(StoreLoadStatus status, bool told)
+    {
+        using var farm = FarmDriver.Open(prepare: _ => GameSetup.LoadReport = new StoreLoadReport(status, "Your save could not be read and was set aside."));
+        farm.StepSeconds(UiControl.DamagedSaveNoticeDelay + 0.1f);
+        var popup = farm.Ui.popupNotifi!;
+        Assert.Equal(told, popup.GameObject.ActiveInHierarchy);
+        if (told)
+        {
+            Assert.Equal("Your save could not be read and was set aside.", popup.content!.Text);
+            Assert.True(farm.Ui.isCheckUI);
+            popup.Close();
+            Assert.False(farm.Ui.isCheckUI);
+            Assert.Null(GameSetup.LoadReport);
+        }
+    }
 }

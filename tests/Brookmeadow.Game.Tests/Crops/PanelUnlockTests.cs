@@ -17,11 +17,28 @@ public sealed class PanelUnlockTests
         }
         var plant = new UiPlant
         {
-            corn = Entry("corn"), soybean = Entry("soybean"), suggar = Entry("suggar"), carrot = Entry("carrot"), oaihuong = Entry("oaihuong"),
-            feedCow = Entry("feedCow"), feedPig = Entry("feedPig"), feedFish = Entry("feedFish"), feedRabbit = Entry("feedRabbit"),
-            feedSheep = Entry("feedSheep"), feedGoat = Entry("feedGoat"), wafers = Entry("wafers"), biscuit = Entry("biscuit"),
-            cheese = Entry("cheese"), butter = Entry("butter"), whiteSugar = Entry("whiteSugar"), brownSugar = Entry("brownSugar"),
-            cake2 = Entry("cake2"), cake3 = Entry("cake3"), popcorn2 = Entry("popcorn2"), beanie = Entry("beanie"), sweather = Entry("sweather"),
+            corn = Entry("corn"),
+            soybean = Entry("soybean"),
+            suggar = Entry("suggar"),
+            carrot = Entry("carrot"),
+            oaihuong = Entry("oaihuong"),
+            feedCow = Entry("feedCow"),
+            feedPig = Entry("feedPig"),
+            feedFish = Entry("feedFish"),
+            feedRabbit = Entry("feedRabbit"),
+            feedSheep = Entry("feedSheep"),
+            feedGoat = Entry("feedGoat"),
+            wafers = Entry("wafers"),
+            biscuit = Entry("biscuit"),
+            cheese = Entry("cheese"),
+            butter = Entry("butter"),
+            whiteSugar = Entry("whiteSugar"),
+            brownSugar = Entry("brownSugar"),
+            cake2 = Entry("cake2"),
+            cake3 = Entry("cake3"),
+            popcorn2 = Entry("popcorn2"),
+            beanie = Entry("beanie"),
+            sweather = Entry("sweather"),
         };
         return (plant, entries);
     }

@@ -92,6 +92,7 @@ internal sealed class FarmDriver : IDisposable
         UiControl.ResetFlags();
         RewardManager.isShowReward = false;
         Helper.ResetForTests();
+        GameSetup.LoadReport = null;
     }
 
     public void Step(int frames = 1) => Driver.Step(frames);
