@@ -12,15 +12,13 @@ namespace Brookmeadow.Engine.Storage;
 /// Reading a key as another kind than the one it holds returns the default (see <see cref="IKeyValueStore"/>).
 /// Use it from the main thread only.
 /// </remarks>
-public sealed class FileKeyValueStore : IKeyValueStore
+public sealed class FileKeyValueStore : KeyValueStoreBase
 {
     private readonly string _path;
     private readonly string _backupPath;
     private readonly string _tempPath;
     private readonly string _directory;
-    private readonly StoreEntries _entries = new();
     private readonly StoreFileWriter _writer = new();
-    private bool _disposed;
 
     /// <summary>Opens the store at <paramref name="path"/>, creating its folder if needed.</summary>
     /// <exception cref="KeyValueStoreException">The folder or the files in it cannot be used (never for unreadable contents).</exception>
@@ -51,53 +49,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
     /// <summary>Full path of the backup of the previous commit.</summary>
     public string BackupPath => _backupPath;
 
-    public StoreLoadReport LoadReport { get; }
-
-    public bool FlushRequested => _entries.FlushRequested;
-
-    public void SetInt(string key, int value)
-    {
-        ThrowIfDisposed();
-        _entries.SetInt(key, value);
-    }
-
-    public int GetInt(string key, int defaultValue = 0) => _entries.GetInt(key, defaultValue);
-
-    public void SetFloat(string key, float value)
-    {
-        ThrowIfDisposed();
-        _entries.SetFloat(key, value);
-    }
-
-    public float GetFloat(string key, float defaultValue = 0f) => _entries.GetFloat(key, defaultValue);
-
-    public void SetString(string key, string value)
-    {
-        ThrowIfDisposed();
-        _entries.SetString(key, value);
-    }
-
-    public string GetString(string key, string defaultValue = "") => _entries.GetString(key, defaultValue);
-
-    public bool HasKey(string key) => _entries.Contains(key);
-
-    public void DeleteKey(string key)
-    {
-        ThrowIfDisposed();
-        _entries.Delete(key);
-    }
-
-    public void DeleteAll()
-    {
-        ThrowIfDisposed();
-        _entries.Clear();
-    }
-
-    public void Flush()
-    {
-        ThrowIfDisposed();
-        _entries.FlushRequested = true;
-    }
+    public override StoreLoadReport LoadReport { get; }
 
     /// <summary>
     /// Writes a temporary file beside the save and flushes it to disk, moves the save to the
@@ -107,14 +59,14 @@ public sealed class FileKeyValueStore : IKeyValueStore
     /// dropped so a failing disk is not retried every frame.
     /// </summary>
     /// <exception cref="KeyValueStoreException">The data could not be written.</exception>
-    public void Commit()
+    public override void Commit()
     {
-        if (!_entries.FlushRequested && !_entries.Dirty)
+        if (!Entries.FlushRequested && !Entries.Dirty)
         {
             return;
         }
 
-        ReadOnlySpan<byte> bytes = _writer.Write(_entries.Values);
+        ReadOnlySpan<byte> bytes = _writer.Write(Entries.Values);
         bool renaming = false;
         try
         {
@@ -130,7 +82,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _entries.FlushRequested = false;
+            Entries.FlushRequested = false;
 
             // Once the renames have begun the temporary file may be the newest complete state; it stays for the next open.
             if (!renaming)
@@ -141,18 +93,18 @@ public sealed class FileKeyValueStore : IKeyValueStore
             throw new KeyValueStoreException($"Could not save to \"{_path}\": {e.Message}", e);
         }
 
-        _entries.MarkWritten();
+        Entries.MarkWritten();
     }
 
     /// <summary>Commits what is unsaved. Throws <see cref="KeyValueStoreException"/> if that fails, rather than lose it silently.</summary>
-    public void Dispose()
+    public override void Dispose()
     {
-        if (_disposed)
+        if (IsDisposed)
         {
             return;
         }
 
-        _disposed = true;
+        IsDisposed = true;
         Commit();
     }
 
@@ -161,7 +113,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         FileState main = ReadFile(_path, out Dictionary<string, StoreValue> mainValues, out string mainReason);
         if (main == FileState.Good)
         {
-            _entries.Replace(mainValues);
+            Entries.Replace(mainValues);
             return LoadedReport();
         }
 
@@ -170,7 +122,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
             // A commit was cut off between its two renames; its complete new state is finished here.
             MoveOrThrow(_tempPath, _path);
             FlushDirectoryOrThrow();
-            _entries.Replace(tempValues);
+            Entries.Replace(tempValues);
             return LoadedReport();
         }
 
@@ -181,7 +133,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
         if (backup == FileState.Good)
         {
-            _entries.Replace(backupValues);
+            Entries.Replace(backupValues);
             string message = mainAside is null
                 ? "Your save file was missing, so the backup of your previous save was loaded."
                 : $"Your save file could not be read, so the backup of your previous save was loaded. The unreadable file was kept as \"{mainAside}\".";
@@ -354,7 +306,6 @@ public sealed class FileKeyValueStore : IKeyValueStore
     private KeyValueStoreException Unusable(Exception cause) =>
         new($"The save folder \"{_directory}\" cannot be used: {cause.Message}", cause);
 
-    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
 
     private enum FileState
     {
