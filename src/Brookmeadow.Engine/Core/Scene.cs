@@ -182,33 +182,9 @@ public sealed class Scene
         {
             CollectActive(_roots[i], all);
         }
-        for (var i = 0; i < all.Count; i++)
-        {
-            var comps = all[i].Components;
-            for (var c = 0; c < comps.Count; c++)
-            {
-                if (comps[c] is Behaviour b && !b.Awoken && all[i].ActiveInHierarchy)
-                {
-                    b.Awoken = true;
-                    Runtime.Safely(b, static x => x.Awake());
-                }
-            }
-        }
-        for (var i = 0; i < all.Count; i++)
-        {
-            if (!all[i].ActiveInHierarchy)
-            {
-                continue;
-            }
-            var comps = all[i].Components;
-            for (var c = 0; c < comps.Count; c++)
-            {
-                if (comps[c] is Behaviour b)
-                {
-                    Enable(b);
-                }
-            }
-        }
+        // Woken in hierarchy order; a behaviour's Awake may deactivate later objects, which then stay asleep.
+        ForEachBehaviour(all, activeOnly: true, static (scene, b) => scene.Wake(b));
+        ForEachBehaviour(all, activeOnly: true, static (scene, b) => scene.Enable(b));
         ReturnObjectList(all);
     }
 
@@ -291,48 +267,26 @@ public sealed class Scene
         }
         if (active)
         {
-            for (var i = 0; i < changed.Count; i++)
-            {
-                if (!changed[i].ActiveInHierarchy)
-                {
-                    continue;
-                }
-                var comps = changed[i].Components;
-                for (var c = 0; c < comps.Count; c++)
-                {
-                    if (comps[c] is Behaviour b)
-                    {
-                        Wake(b);
-                    }
-                }
-            }
-            for (var i = 0; i < changed.Count; i++)
-            {
-                if (!changed[i].ActiveInHierarchy)
-                {
-                    continue;
-                }
-                var comps = changed[i].Components;
-                for (var c = 0; c < comps.Count; c++)
-                {
-                    if (comps[c] is Behaviour b)
-                    {
-                        Enable(b);
-                    }
-                }
-            }
+            ForEachBehaviour(changed, activeOnly: true, static (scene, b) => scene.Wake(b));
+            ForEachBehaviour(changed, activeOnly: true, static (scene, b) => scene.Enable(b));
         }
         else
         {
-            for (var i = 0; i < changed.Count; i++)
+            ForEachBehaviour(changed, activeOnly: false, static (scene, b) => scene.Disable(b));
+        }
+    }
+
+    private void ForEachBehaviour(List<GameObject> objects, bool activeOnly, Action<Scene, Behaviour> action)
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var comps = objects[i].Components;
+            // Activity is looked at before each call: a call may switch its own object off.
+            for (var c = 0; c < comps.Count && (!activeOnly || objects[i].ActiveInHierarchy); c++)
             {
-                var comps = changed[i].Components;
-                for (var c = 0; c < comps.Count; c++)
+                if (comps[c] is Behaviour b)
                 {
-                    if (comps[c] is Behaviour b)
-                    {
-                        Disable(b);
-                    }
+                    action(this, b);
                 }
             }
         }
@@ -530,17 +484,7 @@ public sealed class Scene
     {
         var all = RentObjectList();
         CollectAll(root, all);
-        for (var i = 0; i < all.Count; i++)
-        {
-            var comps = all[i].Components;
-            for (var c = 0; c < comps.Count; c++)
-            {
-                if (comps[c] is Behaviour b)
-                {
-                    Disable(b);
-                }
-            }
-        }
+        ForEachBehaviour(all, activeOnly: false, static (scene, b) => scene.Disable(b));
         for (var i = all.Count - 1; i >= 0; i--)
         {
             var comps = all[i].Components;
