@@ -23,6 +23,9 @@ public sealed class FieldsteadLayout : ISceneLayout
 
     public const int BoardsSortOrder = 20;
 
+    /// <summary>Above the boards: a refusal often opens a board and its notice must still be read over it.</summary>
+    public const int NoticesSortOrder = 30;
+
     /// <summary>The name of the last child of a pen, which is not an animal slot.</summary>
     public const string PenFeederName = "Feeder";
 
@@ -60,11 +63,12 @@ public sealed class FieldsteadLayout : ISceneLayout
 
         var hud = UiKit.Canvas(scene, "HUD", HudSortOrder);
         var ui = hud.AddComponent<UiControl>();
-        var notice = BuildHud(hud, ui);
+        BuildHud(hud, ui);
 
         var boards = UiKit.Canvas(scene, "Boards", BoardsSortOrder);
         BuildRewardPanel(boards, reward);
         BuildNotifyPopup(boards, ui);
+        var notice = BuildNotice(UiKit.Canvas(scene, "Notices", NoticesSortOrder));
         yield return 0.7f;
 
         var build = new FarmBuild
@@ -263,7 +267,7 @@ public sealed class FieldsteadLayout : ISceneLayout
 
     // ---- HUD and boards ----
 
-    private static Dialog BuildHud(GameObject hud, UiControl ui)
+    private static void BuildHud(GameObject hud, UiControl ui)
     {
         var fog = UiKit.Image(hud, "SuongMu", "fx/Fog", new Vector2(Camera.CanvasWidth / 2f, Camera.CanvasHeight / 2f),
             new Vector2(Camera.CanvasWidth, Camera.CanvasHeight));
@@ -292,8 +296,11 @@ public sealed class FieldsteadLayout : ISceneLayout
         UiKit.Panel(hud, "RubyBox", new Vector2(1160f, 52f), new Vector2(200f, 58f), "ui/PanelInner");
         UiKit.Image(hud, "RubyIcon", "ui/Ruby", new Vector2(1080f, 52f), new Vector2(60f, 60f));
         ui.ruby = UiKit.Label(hud, "Ruby", "0", new Vector2(1180f, 52f), new Vector2(130f, 44f), 30f, TextAlign.Right, bold: true, outline: true);
+    }
 
-        var noticeLabel = UiKit.Label(hud, "Notice", "", new Vector2(Camera.CanvasWidth / 2f, 210f), new Vector2(900f, 64f), 40f,
+    private static Dialog BuildNotice(GameObject canvas)
+    {
+        var noticeLabel = UiKit.Label(canvas, "Notice", "", new Vector2(Camera.CanvasWidth / 2f, 210f), new Vector2(900f, 64f), 40f,
             bold: true, outline: true);
         var notice = noticeLabel.GameObject.AddComponent<Dialog>();
         noticeLabel.GameObject.SetActive(false);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Crops;
 using Brookmeadow.Game.Tests.Testing;
@@ -173,6 +174,8 @@ public sealed class PatchTests
         Assert.True(notice.ActiveSelf);
         Assert.Equal("Warehouses full of food", notice.GetComponent<Dialog>()!.name);
         Assert.Equal(1, farm.Audio.Count("Refuse"));
+        // The board opens with the notice, so the notice has to be drawn over it to be read.
+        Assert.True(notice.GetComponentInParent<Canvas>()!.SortOrder > Crop.boardstorage.GetComponentInParent<Canvas>()!.SortOrder);
     }
 
     [Fact]
