@@ -227,33 +227,20 @@ public sealed class BreedManager : Singleton<BreedManager>
 
     public void Screw() => BuyMaterial(ref dinhoc);
 
-    // No balance test: a player short of ruby still gets the material and is left with none.
     private void BuyMaterial(ref int counter)
     {
-        var g = game ?? GameManager.Instance;
-        if (g is not null)
-        {
-            g.ruby = Math.Max(g.ruby - StorageTable.MaterialPrice, 0);
-        }
-        counter += 1;
-        Runtime.Audio.Play("Coins");
+        StorageMaterials.Buy(game, Runtime.Audio, ref counter);
         ShowCheck();
     }
 
     /// <summary>Spends the materials (all of them, not one each) for more room, then closes the board.</summary>
     public void CheckUpgrade()
     {
-        if (!HasAllMaterials)
+        if (!StorageMaterials.TryUpgrade(Runtime.Audio, ref vandai, ref bangkeo, ref dinhoc, ref totalStorage))
         {
-            Runtime.Audio.Play("Refuse");
             return;
         }
-        vandai = 0;
-        bangkeo = 0;
-        dinhoc = 0;
-        totalStorage += StorageTable.UpgradeStep;
         TotalFood();
-        Runtime.Audio.Play("LevelUp");
         Exit();
     }
 

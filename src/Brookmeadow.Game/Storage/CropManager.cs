@@ -208,33 +208,20 @@ public sealed class CropManager : Singleton<CropManager>
 
     public void BuySmallWooden() => BuyMaterial(ref numberSmallWooden);
 
-    // No balance test: a player short of ruby still gets the material and is left with none.
     private void BuyMaterial(ref int counter)
     {
-        var g = game ?? GameManager.Instance;
-        if (g is not null)
-        {
-            g.ruby = Math.Max(g.ruby - StorageTable.MaterialPrice, 0);
-        }
-        counter += 1;
-        Runtime.Audio.Play("Coins");
+        StorageMaterials.Buy(game, Runtime.Audio, ref counter);
         UpdateItemStorage();
     }
 
     /// <summary>Spends one of each material (all of them, not one) for more room, then closes the board.</summary>
     public void CheckUpgrade()
     {
-        if (!HasAllMaterials)
+        if (!StorageMaterials.TryUpgrade(Runtime.Audio, ref numberBulong, ref numberNail, ref numberSmallWooden, ref numberStoreFood))
         {
-            Runtime.Audio.Play("Refuse");
             return;
         }
-        numberBulong = 0;
-        numberNail = 0;
-        numberSmallWooden = 0;
-        numberStoreFood += StorageTable.UpgradeStep;
         TotalFood();
-        Runtime.Audio.Play("LevelUp");
         Exit();
     }
 
