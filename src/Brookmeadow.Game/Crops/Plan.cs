@@ -21,6 +21,9 @@ public sealed class Plan : Singleton<Plan>
     /// <summary>The least gap in canvas pixels between the panel and the screen's edge.</summary>
     private const float ScreenMargin = 8f;
 
+    // How far above its object a patch places the panel's point.
+    private static readonly float AnchorRise = global::Brookmeadow.Game.Crops.Dat.PanelOffset.Y;
+
     private readonly List<Collider2D> _underPointer = [];
     private bool _wasOpen;
 
@@ -393,6 +396,12 @@ public sealed class Plan : Singleton<Plan>
     {
         var screen = Runtime.Camera.WorldToScreen(anchor.Position);
         var (left, top, right, bottom) = OpenExtents();
+        if (screen.Y + top < ScreenMargin)
+        {
+            // No room above an object near the top of the view: pushed down, the panel would cover that very object
+            // and its neighbours, so it opens as far below the object as it would have stood above it.
+            screen = Runtime.Camera.WorldToScreen(anchor.Position - new Vector3(0f, 2f * AnchorRise, 0f));
+        }
         // Beside an object at the edge of the view the panel slides back onto the screen rather than be cut off.
         var x = Math.Clamp(screen.X, ScreenMargin - left, Math.Max(ScreenMargin - left, Camera.CanvasWidth - ScreenMargin - right));
         var y = Math.Clamp(screen.Y, ScreenMargin - top, Math.Max(ScreenMargin - top, Camera.CanvasHeight - ScreenMargin - bottom));

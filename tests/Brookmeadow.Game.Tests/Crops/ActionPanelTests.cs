@@ -169,4 +169,18 @@ public sealed class ActionPanelTests
         Assert.True(y >= 0f, $"tray starts at y {y}");
         Assert.True(SeedEntry("Wheat").ActiveInHierarchy);
     }
+
+    [Fact]
+    public void Under_the_top_edge_the_panel_opens_below_the_patch_instead_of_over_it()
+    {
+        using var farm = FarmDriver.Playing();
+        farm.Farm.LocalPosition = new Vector3(0f, 4.3f, 0f);
+        farm.Step();
+        farm.TapPatch(2);
+        var patch = farm.ScreenOf(farm.Dat(2).GameObject);
+        var (_, y, _, h) = ActionPanel.dat.GetComponent<Widget>()!.ScreenRect;
+        Assert.True(patch.Y < 200f, $"patch at y {patch.Y}");
+        Assert.True(y > patch.Y + 30f, $"tray starts at y {y}, patch at y {patch.Y}");
+        Assert.True(y + h <= 720f, $"tray ends at y {y + h}");
+    }
 }
