@@ -248,9 +248,15 @@ internal static class ActionPanelLayout
 
     private static Label Count(Scene scene, GameObject entry)
     {
+        // The picture steps up and left to leave the corner to the count, which may run to three digits.
+        if (entry.Find("Icon") is { } icon && icon.GetComponent<Image>() is { } picture)
+        {
+            icon.LocalPosition = new Vector3(-8f, -8f, 0f);
+            picture.Size = new Vector2(Entry - 28f, Entry - 28f);
+        }
         var o = scene.CreateObject("Count", entry);
-        o.LocalPosition = new Vector3(18f, 24f, 0f);
-        return o.AddComponent(new Label { Size = new Vector2(40f, 28f), FontSize = 24f, Bold = true, Outline = true, Align = TextAlign.Right });
+        o.LocalPosition = new Vector3(7f, 22f, 0f);
+        return o.AddComponent(new Label { Size = new Vector2(52f, 28f), FontSize = 24f, Bold = true, Outline = true, Align = TextAlign.Right });
     }
 
     private static Label Text(Scene scene, GameObject parent, string name, Vector2 at, Vector2 size, float fontSize, bool bold)
