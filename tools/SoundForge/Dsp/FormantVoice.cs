@@ -5,15 +5,15 @@ internal static class FormantVoice
 {
     private const int CoefficientStride = 16;
 
-    public static float[] Render(VoiceSpec spec, Rng rng)
+    public static float[] Render(VoiceRecipe voice, Rng rng)
     {
-        int n = Audio.Samples(spec.Duration);
+        int n = Audio.Samples(voice.Duration);
         var output = new float[n];
-        var resonators = spec.Formants.Select(f => Biquad.BandPass(f.Frequency[0], f.Bandwidth[0])).ToArray();
-        var gains = new double[spec.Formants.Count];
-        var tilt = new OnePole(spec.SourceTilt);
-        var jitter = new SmoothNoise(spec.JitterSpeed, rng);
-        var rough = new SmoothNoise(spec.RoughnessSpeed, rng);
+        var resonators = voice.Formants.Select(f => Biquad.BandPass(f.Frequency[0], f.Bandwidth[0])).ToArray();
+        var gains = new double[voice.Formants.Count];
+        var tilt = new OnePole(voice.SourceTilt);
+        var jitter = new SmoothNoise(voice.JitterSpeed, rng);
+        var rough = new SmoothNoise(voice.RoughnessSpeed, rng);
         var wobble = new SmoothNoise(3.0, rng);
 
         double phase = 0;
@@ -27,25 +27,25 @@ internal static class FormantVoice
             {
                 for (int k = 0; k < resonators.Length; k++)
                 {
-                    Formant f = spec.Formants[k];
+                    Formant f = voice.Formants[k];
                     resonators[k].SetBandPass(f.Frequency[t], f.Bandwidth[t]);
                     gains[k] = f.Gain[t];
                 }
             }
 
-            double drift = 1.0 + spec.WobbleIrregularity * wobble.Next();
-            vibratoPhase += spec.VibratoRate * drift * Audio.Dt;
-            tremoloPhase += spec.TremoloRate * drift * Audio.Dt;
+            double drift = 1.0 + voice.WobbleIrregularity * wobble.Next();
+            vibratoPhase += voice.VibratoRate * drift * Audio.Dt;
+            tremoloPhase += voice.TremoloRate * drift * Audio.Dt;
 
-            double f0 = spec.Pitch[t]
-                * (1.0 + spec.VibratoDepth[t] * Math.Sin(2.0 * Math.PI * vibratoPhase))
-                * (1.0 + spec.Jitter * jitter.Next());
+            double f0 = voice.Pitch[t]
+                * (1.0 + voice.VibratoDepth[t] * Math.Sin(2.0 * Math.PI * vibratoPhase))
+                * (1.0 + voice.Jitter * jitter.Next());
             double dt = Math.Clamp(f0, 20.0, Audio.SampleRate * 0.25) * Audio.Dt;
             phase += dt;
             if (phase >= 1.0)
                 phase -= 1.0;
 
-            double breath = Math.Clamp(spec.Breath[t], 0.0, 1.0);
+            double breath = Math.Clamp(voice.Breath[t], 0.0, 1.0);
             double buzz = tilt.Process(Oscillator.Saw(phase, dt));
             double noise = rng.NextSigned();
             double source = buzz * (1.0 - breath) + noise * breath * 0.6;
@@ -53,11 +53,11 @@ internal static class FormantVoice
             double voiced = 0;
             for (int k = 0; k < resonators.Length; k++)
                 voiced += gains[k] * resonators[k].Process(source);
-            voiced += spec.DirectSource * source;
+            voiced += voice.DirectSource * source;
 
-            double tremolo = 1.0 - spec.TremoloDepth[t] * (0.5 + 0.5 * Math.Sin(2.0 * Math.PI * tremoloPhase));
-            double flutter = 1.0 - spec.Roughness * Math.Clamp(0.5 + 0.5 * rough.Next(), 0.0, 1.0);
-            output[i] = (float)(voiced * spec.Amplitude[t] * tremolo * flutter);
+            double tremolo = 1.0 - voice.TremoloDepth[t] * (0.5 + 0.5 * Math.Sin(2.0 * Math.PI * tremoloPhase));
+            double flutter = 1.0 - voice.Roughness * Math.Clamp(0.5 + 0.5 * rough.Next(), 0.0, 1.0);
+            output[i] = (float)(voiced * voice.Amplitude[t] * tremolo * flutter);
         }
         return output;
     }

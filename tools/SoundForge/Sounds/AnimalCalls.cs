@@ -91,7 +91,7 @@ internal static class AnimalCalls
     /// <summary>A short, pitched pulse whose resonances snap down fast: the "buk" of a hen.</summary>
     private static float[] Cluck(Rng rng, double pitch, double length, double level)
     {
-        var spec = new VoiceSpec
+        var voice = new VoiceRecipe
         {
             Duration = length,
             Pitch = new Curve(0, pitch * 1.15, length, pitch * 0.8),
@@ -107,14 +107,14 @@ internal static class AnimalCalls
             Jitter = 0.03,
             JitterSpeed = 40,
         };
-        return FormantVoice.Render(spec, rng);
+        return FormantVoice.Render(voice, rng);
     }
 
     /// <summary>The drawn-out "b-gaawk" that ends a hen's complaint.</summary>
     private static float[] Squawk(Rng rng, double length, bool rising)
     {
         double end = rising ? 900 : 560;
-        var spec = new VoiceSpec
+        var voice = new VoiceRecipe
         {
             Duration = length,
             Pitch = new Curve(0, 520, 0.06, 640, 0.1, 780, length * 0.55, 840, length, end),
@@ -132,7 +132,7 @@ internal static class AnimalCalls
             VibratoRate = 11,
             VibratoDepth = Curve.Constant(0.015),
         };
-        return FormantVoice.Render(spec, rng);
+        return FormantVoice.Render(voice, rng);
     }
 
     /// <summary>Low sawtooth moving from a hummed "m" through "oo-ah" and back: a moo.</summary>
@@ -141,7 +141,7 @@ internal static class AnimalCalls
         double open = 0.3;
         double close = length * (closeAtEnd ? 0.7 : 0.85);
         double endF1 = closeAtEnd ? 330 : 450;
-        var spec = new VoiceSpec
+        var voice = new VoiceRecipe
         {
             Duration = length,
             Pitch = pitch,
@@ -162,13 +162,13 @@ internal static class AnimalCalls
             Roughness = 0.12,
             RoughnessSpeed = 25,
         };
-        return FormantVoice.Render(spec, rng);
+        return FormantVoice.Render(voice, rng);
     }
 
     /// <summary>A nasal, snorty glide with rasp: "oink".</summary>
     private static float[] Oink(Rng rng, double length, double start, double peak, double end)
     {
-        var spec = new VoiceSpec
+        var voice = new VoiceRecipe
         {
             Duration = length,
             Pitch = new Curve(0, start, length * 0.3, peak, length, end),
@@ -188,13 +188,13 @@ internal static class AnimalCalls
             RoughnessSpeed = 45,
             DirectSource = 0.05,
         };
-        return FormantVoice.Render(spec, rng);
+        return FormantVoice.Render(voice, rng);
     }
 
     /// <summary>A low, closed-mouth snort: a contented grunt.</summary>
     private static float[] Grunt(Rng rng, double length, double pitch)
     {
-        var spec = new VoiceSpec
+        var voice = new VoiceRecipe
         {
             Duration = length,
             Pitch = new Curve(0, pitch, length, pitch * 0.85),
@@ -212,13 +212,13 @@ internal static class AnimalCalls
             Roughness = 0.65,
             RoughnessSpeed = 40,
         };
-        return FormantVoice.Render(spec, rng);
+        return FormantVoice.Render(voice, rng);
     }
 
     /// <summary>An open "b-aa" with a steady 6 Hz vibrato and tremolo: a sheep.</summary>
     private static float[] Baa(Rng rng, double length, Curve pitch)
     {
-        var spec = new VoiceSpec
+        var voice = new VoiceRecipe
         {
             Duration = length,
             Pitch = pitch,
@@ -239,13 +239,13 @@ internal static class AnimalCalls
             Jitter = 0.01,
             JitterSpeed = 10,
         };
-        return FormantVoice.Render(spec, rng);
+        return FormantVoice.Render(voice, rng);
     }
 
     /// <summary>A higher, nasal "m-eh" that stutters irregularly: a goat.</summary>
     private static float[] Meh(Rng rng, double length, Curve pitch)
     {
-        var spec = new VoiceSpec
+        var voice = new VoiceRecipe
         {
             Duration = length,
             Pitch = pitch,
@@ -267,6 +267,6 @@ internal static class AnimalCalls
             Jitter = 0.05,
             JitterSpeed = 45,
         };
-        return FormantVoice.Render(spec, rng);
+        return FormantVoice.Render(voice, rng);
     }
 }

@@ -1,7 +1,7 @@
 namespace Brookmeadow.SoundForge.Dsp;
 
 /// <summary>Everything that shapes one vocal syllable: a buzzing source through moving resonances.</summary>
-internal sealed class VoiceSpec
+internal sealed class VoiceRecipe
 {
     public required double Duration { get; init; }
 
