@@ -323,11 +323,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         }
         if (bounds.Width != _graphics.PreferredBackBufferWidth || bounds.Height != _graphics.PreferredBackBufferHeight)
         {
-            _applyingSize = true;
-            _graphics.PreferredBackBufferWidth = bounds.Width;
-            _graphics.PreferredBackBufferHeight = bounds.Height;
-            _graphics.ApplyChanges();
-            _applyingSize = false;
+            ApplyBackBufferSize(bounds.Width, bounds.Height);
         }
         OnBackBufferChanged();
     }
@@ -342,12 +338,18 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         {
             return;
         }
+        ApplyBackBufferSize(bounds.Width, bounds.Height);
+        OnBackBufferChanged();
+    }
+
+    // The size change raises the window's own resize event; the flag keeps that from coming back here.
+    private void ApplyBackBufferSize(int width, int height)
+    {
         _applyingSize = true;
-        _graphics.PreferredBackBufferWidth = bounds.Width;
-        _graphics.PreferredBackBufferHeight = bounds.Height;
+        _graphics.PreferredBackBufferWidth = width;
+        _graphics.PreferredBackBufferHeight = height;
         _graphics.ApplyChanges();
         _applyingSize = false;
-        OnBackBufferChanged();
     }
 
     private void OnBackBufferChanged()
