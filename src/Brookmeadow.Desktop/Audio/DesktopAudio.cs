@@ -51,6 +51,7 @@ internal sealed class DesktopAudio : IAudio, IDisposable
             log.Info("Sound is off (--mute).");
             return audio;
         }
+        AlsaErrorSilencer.Apply();
         audio.LoadEffects(audioFolder);
         return audio;
     }
@@ -71,7 +72,9 @@ internal sealed class DesktopAudio : IAudio, IDisposable
             catch (Exception ex)
             {
                 // No device (NoAudioHardwareException) or a sound library that will not start: play on in silence.
-                _log.Warn($"Sound is off: the audio device could not be opened ({ex.GetType().Name}: {ex.Message}).");
+                _log.Warn(ex is NoAudioHardwareException
+                    ? "Sound is off: this machine has no sound device, so the game plays silent."
+                    : $"Sound is off: the audio device could not be opened ({ex.GetType().Name}: {ex.Message}).");
                 DisposeEffects();
                 return;
             }

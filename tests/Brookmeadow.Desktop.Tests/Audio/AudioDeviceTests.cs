@@ -45,4 +45,18 @@ public sealed class AudioDeviceTests
         Assert.Contains("enabled=False loaded=0 music=Background playing=False", output);
         Assert.Single(output.Split('\n'), l => l.StartsWith("WARN Sound is off", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_machine_without_sound_prints_no_alsa_errors()
+    {
+        // OpenAL's ALSA backend probes the default card; on a machine with none, ALSA would print its own errors.
+        var (code, output, error) = ChildProcess.Run(ChildProcess.AudioProbeDll, [AudioFolder, "0"], new Dictionary<string, string>
+        {
+            ["ALSOFT_DRIVERS"] = "alsa",
+            ["ALSOFT_CONF"] = "/nonexistent",
+        });
+
+        Assert.True(code == 0, error);
+        Assert.DoesNotContain("ALSA lib", output + error, StringComparison.Ordinal);
+    }
 }
