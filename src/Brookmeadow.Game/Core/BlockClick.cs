@@ -28,30 +28,23 @@ public sealed class BlockClick : Behaviour
     /// <summary>One press report of the widget (its press or its release).</summary>
     public void OnPress()
     {
-        var u = ui ?? UiControl.Instance;
         count += 1;
         if (count == 1)
         {
-            if (u is not null)
-            {
-                u.isCheckUI = true;
-            }
+            ui?.isCheckUI = true;
         }
         else if (count >= 2)
         {
             count = 0;
-            if (u is not null)
-            {
-                u.isCheckUI = false;
-            }
+            ui?.isCheckUI = false;
         }
     }
 
     protected override void Update()
     {
-        if (Runtime.Input.PointerReleasedThisFrame && (ui ?? UiControl.Instance) is { } u)
+        if (Runtime.Input.PointerReleasedThisFrame)
         {
-            u.isCheckUI = false;
+            ui?.isCheckUI = false;
         }
     }
 }

@@ -59,8 +59,8 @@ public sealed class GameManager : Singleton<GameManager>
         ruby += ProgressionTable.LevelUpRuby;
         experience = 0;
         ExperiencedOverLevel();
-        (reward ?? RewardManager.Instance)?.RewardGame(level);
-        (shopGui ?? ShopGUIManager.Instance)?.ItemBar(level);
+        reward?.RewardGame(level);
+        shopGui?.ItemBar(level);
     }
 
     /// <summary>Sets the threshold of the level just reached.</summary>
@@ -80,6 +80,6 @@ public sealed class GameManager : Singleton<GameManager>
     public void TheFirstInGame()
     {
         level = 0;
-        (reward ?? RewardManager.Instance)?.RewardGame(0);
+        reward?.RewardGame(0);
     }
 }

@@ -31,8 +31,7 @@ public sealed class GizmosController : Singleton<GizmosController>
     protected override void Update()
     {
         var input = Runtime.Input;
-        if (UiControl.isLock || RewardManager.isShowReward || UiControl.isLockShop || UiControl.isFoodItemStorage
-            || UiControl.isBroadFoodStorage || UiControl.isMenuFood || UiControl.isBoardMuaIWait || UiControl.isFreeCoin)
+        if (InputLocks.Pan.Holds)
         {
             _gripped = false;
             return;
@@ -53,7 +52,7 @@ public sealed class GizmosController : Singleton<GizmosController>
                 offset = p - PointerWorld(input.PointerPosition);
                 break;
             case PointerPhase.Moved:
-                if (!_gripped || (UiControl.Instance?.isCheckUI ?? false) || (Car.Instance?.isMove ?? false) || state)
+                if (!_gripped || InputLocks.PanMove.Holds || (Car.Instance?.isMove ?? false) || state)
                 {
                     return;
                 }

@@ -13,7 +13,7 @@ namespace Brookmeadow.Game.Core;
 public sealed class RewardManager : Singleton<RewardManager>
 {
     /// <summary>True while the reward panel is open; taps on the buildings and the camera pan wait for it.</summary>
-    public static bool isShowReward;
+    public static bool isShowReward { get => InputLocks.Get(InputLock.isShowReward); set => InputLocks.Set(InputLock.isShowReward, value); }
 
     public GameObject? panelReward;
 
@@ -45,8 +45,7 @@ public sealed class RewardManager : Singleton<RewardManager>
     /// <summary>Grants the gifts of <paramref name="level"/> and opens the panel when the level has one.</summary>
     public void RewardGame(int level)
     {
-        var g = game ?? GameManager.Instance;
-        if (g is null)
+        if (game is not { } g)
         {
             return;
         }
@@ -86,9 +85,9 @@ public sealed class RewardManager : Singleton<RewardManager>
 
     private void Apply(GameManager g, RewardGift gift)
     {
-        var silo = crop ?? CropManager.Instance;
-        var barn = breed ?? BreedManager.Instance;
-        var shop = buy ?? BuyItemManager.Instance;
+        var silo = crop;
+        var barn = breed;
+        var shop = buy;
         switch (gift.Kind)
         {
             case RewardGiftKind.Storage:
@@ -154,12 +153,8 @@ public sealed class RewardManager : Singleton<RewardManager>
     {
         isShowReward = true;
         UiControl.Instance?.ShowIsStack("Reward");
-        if (panelReward is not null)
-        {
-            panelReward.SetActive(true);
-            panelReward.LocalScale = System.Numerics.Vector2.Zero;
-            Runtime.Tweens.ScaleTo(panelReward, 1f, PanelTweenSeconds);
-        }
+        // A level reached while the panel is up pops it again with its new lines.
+        BoardOpener.Open(Runtime.Tweens, panelReward, PanelTweenSeconds, replay: true);
         SetLine(item1, name1);
         SetLine(item2, name2);
         SetLine(item3, name3);

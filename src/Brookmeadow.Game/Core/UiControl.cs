@@ -20,17 +20,18 @@ namespace Brookmeadow.Game.Core;
 /// </summary>
 public sealed class UiControl : Singleton<UiControl>
 {
-    // Lock flags: static, so they outlive a scene load like the boards that own them expect.
-    public static bool isLock;
-    public static bool isPause;
-    public static bool isLockShop;
-    public static bool isShop;
-    public static bool isSuongMu;
-    public static bool isFoodItemStorage;
-    public static bool isBroadFoodStorage;
-    public static bool isMenuFood;
-    public static bool isBoardMuaIWait;
-    public static bool isFreeCoin;
+    // Lock flags: static, so they outlive a scene load like the boards that own them expect. Each is one bit of
+    // InputLocks; the checks that test them are the rules there.
+    public static bool isLock { get => InputLocks.Get(InputLock.isLock); set => InputLocks.Set(InputLock.isLock, value); }
+    public static bool isPause { get => InputLocks.Get(InputLock.isPause); set => InputLocks.Set(InputLock.isPause, value); }
+    public static bool isLockShop { get => InputLocks.Get(InputLock.isLockShop); set => InputLocks.Set(InputLock.isLockShop, value); }
+    public static bool isShop { get => InputLocks.Get(InputLock.isShop); set => InputLocks.Set(InputLock.isShop, value); }
+    public static bool isSuongMu { get => InputLocks.Get(InputLock.isSuongMu); set => InputLocks.Set(InputLock.isSuongMu, value); }
+    public static bool isFoodItemStorage { get => InputLocks.Get(InputLock.isFoodItemStorage); set => InputLocks.Set(InputLock.isFoodItemStorage, value); }
+    public static bool isBroadFoodStorage { get => InputLocks.Get(InputLock.isBroadFoodStorage); set => InputLocks.Set(InputLock.isBroadFoodStorage, value); }
+    public static bool isMenuFood { get => InputLocks.Get(InputLock.isMenuFood); set => InputLocks.Set(InputLock.isMenuFood, value); }
+    public static bool isBoardMuaIWait { get => InputLocks.Get(InputLock.isBoardMuaIWait); set => InputLocks.Set(InputLock.isBoardMuaIWait, value); }
+    public static bool isFreeCoin { get => InputLocks.Get(InputLock.isFreeCoin); set => InputLocks.Set(InputLock.isFreeCoin, value); }
 
     /// <summary>Set while an item is dragged, a HUD widget is pressed or a notice is up.</summary>
     public bool isCheckUI;
@@ -72,21 +73,6 @@ public sealed class UiControl : Singleton<UiControl>
     public const float FirstGameDelay = 1.5f;
 
     private static readonly (int Day, int Month)[] EventDates = [(1, 1), (14, 2), (8, 3), (1, 5), (25, 12)];
-
-    /// <summary>Clears every lock flag; a new run starts with none set.</summary>
-    public static void ResetFlags()
-    {
-        isLock = false;
-        isPause = false;
-        isLockShop = false;
-        isShop = false;
-        isSuongMu = false;
-        isFoodItemStorage = false;
-        isBroadFoodStorage = false;
-        isMenuFood = false;
-        isBoardMuaIWait = false;
-        isFreeCoin = false;
-    }
 
     protected override void Start()
     {
@@ -197,40 +183,17 @@ public sealed class UiControl : Singleton<UiControl>
         Runtime.Tweens.FadeTo(image, 0f, 1f).OnComplete(() => fog.SetActive(false));
     }
 
-    /// <summary>Closes every board except the one named <paramref name="stack"/>; "Shop" closes them all.</summary>
-    public void ShowIsStack(string stack)
-    {
-        if (stack != "Crop")
-        {
-            CropManager.Instance?.Exit();
-        }
-        if (stack != "Plan")
-        {
-            Plan.Instance?.UnLock();
-        }
-        if (stack != "Breed")
-        {
-            BreedManager.Instance?.Exit();
-        }
-        if (stack != "Reward")
-        {
-            RewardManager.Instance?.ButtonExit();
-        }
-        if (stack != "Exitgame")
-        {
-            Save.Instance?.NoSave();
-        }
-        if (stack != "Menu")
-        {
-            MenuFood.Instance?.Exit();
-        }
-    }
+    /// <summary>
+    /// Closes every board except the one named <paramref name="stack"/>; "Shop", and any name that gives way to
+    /// none, closes them all. The boards are the rows of <see cref="FarmBoards"/>.
+    /// </summary>
+    public void ShowIsStack(string stack) => FarmBoards.CloseAllBut(stack);
 
     /// <summary>The shop button and a shop purchase: open or close the shop over the other boards.</summary>
     public void Shop(bool isShow)
     {
         ShowIsStack("Shop");
-        (shopManager ?? ShopGUIManager.Instance)?.ShowOrHideShop(isShow);
+        shopManager?.ShowOrHideShop(isShow);
         ButtonMoveDown?.SetActive(true);
     }
 
@@ -272,8 +235,7 @@ public sealed class UiControl : Singleton<UiControl>
 
     public void OnFreeCoinClick()
     {
-        if (RewardManager.isShowReward || isPause || isSuongMu || isLock || isFoodItemStorage || isBroadFoodStorage
-            || isMenuFood || isBoardMuaIWait)
+        if (InputLocks.FreeCoinButton.Holds)
         {
             Runtime.Audio.Play("Refuse");
             return;
@@ -306,8 +268,7 @@ public sealed class UiControl : Singleton<UiControl>
     /// <summary>The reward of a video watched to the end, written to the store at once.</summary>
     public void ShowVideoCompolete()
     {
-        var g = game ?? GameManager.Instance;
-        if (g is null)
+        if (game is not { } g)
         {
             return;
         }
@@ -321,8 +282,7 @@ public sealed class UiControl : Singleton<UiControl>
 
     public void TheFirstInGame()
     {
-        var g = game ?? GameManager.Instance;
-        if (g is not null && g.level == 0)
+        if (game is { level: 0 } g)
         {
             g.TheFirstInGame();
         }

@@ -64,7 +64,7 @@ public sealed class Dat : Behaviour
 
     protected override void OnPointerTap(PointerEvent e)
     {
-        if (ui?.isCheckUI == true || plan is null)
+        if (InputLocks.FarmObjectTap.Holds || plan is null)
         {
             return;
         }

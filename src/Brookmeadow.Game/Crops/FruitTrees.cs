@@ -55,7 +55,6 @@ public sealed class FruitTrees : Behaviour, ISpeedUp
     public Plan? plan;
 
     private CropManager? _crop;
-    private UiControl? _ui;
 
     public FruitTrees()
     {
@@ -80,7 +79,6 @@ public sealed class FruitTrees : Behaviour, ISpeedUp
         spriteRender = GameObject.GetComponent<SpriteRenderer>();
         plan = Plan.Instance;
         _crop = CropManager.Instance;
-        _ui = UiControl.Instance;
     }
 
     protected override void Update()
@@ -127,7 +125,7 @@ public sealed class FruitTrees : Behaviour, ISpeedUp
 
     protected override void OnPointerTap(PointerEvent e)
     {
-        if ((_ui ?? UiControl.Instance)?.isCheckUI == true)
+        if (InputLocks.FarmObjectTap.Holds)
         {
             return;
         }
@@ -137,17 +135,16 @@ public sealed class FruitTrees : Behaviour, ISpeedUp
         }
         else
         {
-            (plan ?? Plan.Instance)?.FruitTree(GameObject, timeEnd, totalTime, 1, FruitTreeTable.SpeedUpRuby);
+            plan?.FruitTree(GameObject, timeEnd, totalTime, 1, FruitTreeTable.SpeedUpRuby);
         }
     }
 
     /// <summary>Picks the fruit: five into the silo even when it is full, and a new cycle from now.</summary>
     public void ThuHoach()
     {
-        var crop = _crop ?? CropManager.Instance;
-        if (crop is not null)
+        if (_crop is not null)
         {
-            ItemCounterTable.Add(GameObject.Name, FruitTreeTable.FruitPerHarvest, crop, null);
+            ItemCounterTable.Add(GameObject.Name, FruitTreeTable.FruitPerHarvest, _crop, null);
         }
         Marker()?.SetActive(false);
         timeStart = Runtime.Clock.Now;

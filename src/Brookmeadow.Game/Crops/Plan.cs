@@ -252,8 +252,7 @@ public sealed class Plan : Singleton<Plan>
     /// <summary>The speed-up button: pays the shown ruby price and finishes the object at once.</summary>
     public void Finish()
     {
-        var g = game ?? GameManager.Instance;
-        if (g is null)
+        if (game is not { } g)
         {
             return;
         }
@@ -362,12 +361,12 @@ public sealed class Plan : Singleton<Plan>
         maymoc.SetActive(mm);
         wait.SetActive(w);
         objectHome.SetActive(oh);
-        _uiPlant?.ShowItem((game ?? GameManager.Instance)?.level ?? 0);
+        _uiPlant?.ShowItem(game?.level ?? 0);
         var open = p || d || c || t || k || mm || w || oh;
         if (open && !_wasOpen)
         {
-            panelRoot.LocalScale = Vector2.Zero;
-            Runtime.Tweens.ScaleTo(panelRoot, 1f, 0.3f);
+            // The root itself stays up (it carries the sub-panels): the pop is replayed on it.
+            BoardOpener.Open(Runtime.Tweens, panelRoot, replay: true);
         }
         _wasOpen = open;
     }
@@ -380,8 +379,7 @@ public sealed class Plan : Singleton<Plan>
             UnLock();
         }
         labelPriceRuby.SetInt(priceRuby);
-        var c = crop ?? CropManager.Instance;
-        if (c is not null && labelfoodplant.Length >= 6)
+        if (crop is { } c && labelfoodplant.Length >= 6)
         {
             labelfoodplant[0].SetInt(c.numberLuaMi);
             labelfoodplant[1].SetInt(c.numberNgo);

@@ -136,13 +136,7 @@ public sealed class BuyItemManager : Singleton<BuyItemManager>
         {
             return;
         }
-        var opening = !panelBuy.ActiveSelf;
-        panelBuy.SetActive(true);
-        if (opening)
-        {
-            panelBuy.LocalScale = Vector2.Zero;
-            Runtime.Tweens.ScaleTo(panelBuy, 1f, StorageTable.BoardTweenSeconds);
-        }
+        BoardOpener.Open(Runtime.Tweens, panelBuy, StorageTable.BoardTweenSeconds);
         for (var page = 0; page < PageCount && page < panelBuy.ChildCount; page++)
         {
             panelBuy.GetChild(page).SetActive(page == tg);
@@ -168,9 +162,9 @@ public sealed class BuyItemManager : Singleton<BuyItemManager>
 
     private void BuyGold(int amount)
     {
-        if ((game ?? GameManager.Instance) is { } g)
+        if (game is not null)
         {
-            g.gold += amount;
+            game.gold += amount;
         }
         Runtime.Audio.Play("Coins");
         ExitBuy();
@@ -178,9 +172,9 @@ public sealed class BuyItemManager : Singleton<BuyItemManager>
 
     public void BuyeRuby()
     {
-        if ((game ?? GameManager.Instance) is { } g)
+        if (game is not null)
         {
-            g.ruby += ShopPackTable.RubyPack;
+            game.ruby += ShopPackTable.RubyPack;
         }
         Runtime.Audio.Play("Coins");
         ExitBuy();
@@ -192,8 +186,7 @@ public sealed class BuyItemManager : Singleton<BuyItemManager>
     /// </summary>
     public void BuyFood()
     {
-        var g = game ?? GameManager.Instance;
-        if (g is null)
+        if (game is not { } g)
         {
             return;
         }
@@ -215,7 +208,7 @@ public sealed class BuyItemManager : Singleton<BuyItemManager>
 
     /// <summary>Adds to the storage counter of an item, without testing the capacity; other names add nothing.</summary>
     public void AddFood(string name, int number) =>
-        PurchasableFoodTable.Find(name)?.Add(crop ?? CropManager.Instance, breed ?? BreedManager.Instance, number);
+        PurchasableFoodTable.Find(name)?.Add(crop, breed, number);
 
     /// <summary>Trees are bought in the shop, never offered here.</summary>
     public void BuyFoodTree()

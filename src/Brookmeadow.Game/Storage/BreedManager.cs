@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Input;
 using Brookmeadow.Engine.Ui;
@@ -168,34 +167,23 @@ public sealed class BreedManager : Singleton<BreedManager>
 
     protected override void OnPointerTap(PointerEvent e)
     {
-        if (UiControl.isPause || UiControl.isLock || RewardManager.isShowReward || UiControl.isLockShop
-            || UiControl.isBroadFoodStorage || UiControl.isMenuFood || UiControl.isBoardMuaIWait)
+        switch (InputLocks.BarnTap.Verdict)
         {
-            Runtime.Audio.Play("Refuse");
-            return;
-        }
-        if ((ui ?? UiControl.Instance)?.isCheckUI == true)
-        {
-            return;
+            case LockVerdict.Refused:
+                Runtime.Audio.Play("Refuse");
+                return;
+            case LockVerdict.Busy:
+                return;
         }
         Runtime.Audio.Play("Tap");
-        (ui ?? UiControl.Instance)?.ShowIsStack("Breed");
+        ui?.ShowIsStack("Breed");
         ShowBreedBoard();
     }
 
     /// <summary>Opens the board on its stock page.</summary>
     public void ShowBreedBoard()
     {
-        if (panelFoodItemStorage is not null)
-        {
-            var opening = !panelFoodItemStorage.ActiveSelf;
-            panelFoodItemStorage.SetActive(true);
-            if (opening)
-            {
-                panelFoodItemStorage.LocalScale = Vector2.Zero;
-                Runtime.Tweens.ScaleTo(panelFoodItemStorage, 1f, StorageTable.BoardTweenSeconds);
-            }
-        }
+        BoardOpener.Open(Runtime.Tweens, panelFoodItemStorage, StorageTable.BoardTweenSeconds);
         panelFood?.SetActive(true);
         panelUpgrade?.SetActive(false);
         UiControl.isFoodItemStorage = true;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Input;
 using Brookmeadow.Engine.Ui;
@@ -147,18 +146,16 @@ public sealed class CropManager : Singleton<CropManager>
 
     protected override void OnPointerTap(PointerEvent e)
     {
-        if (UiControl.isPause || UiControl.isLock || RewardManager.isShowReward || UiControl.isLockShop
-            || UiControl.isFoodItemStorage || UiControl.isMenuFood || UiControl.isBoardMuaIWait)
+        switch (InputLocks.SiloTap.Verdict)
         {
-            Runtime.Audio.Play("Refuse");
-            return;
-        }
-        if ((ui ?? UiControl.Instance)?.isCheckUI == true)
-        {
-            return;
+            case LockVerdict.Refused:
+                Runtime.Audio.Play("Refuse");
+                return;
+            case LockVerdict.Busy:
+                return;
         }
         Runtime.Audio.Play("Tap");
-        (ui ?? UiControl.Instance)?.ShowIsStack("Crop");
+        ui?.ShowIsStack("Crop");
         ShowBroadFoodStorage();
     }
 
@@ -166,16 +163,7 @@ public sealed class CropManager : Singleton<CropManager>
     public void ShowBroadFoodStorage()
     {
         UiControl.isBroadFoodStorage = true;
-        if (boardstorage is not null)
-        {
-            var opening = !boardstorage.ActiveSelf;
-            boardstorage.SetActive(true);
-            if (opening)
-            {
-                boardstorage.LocalScale = Vector2.Zero;
-                Runtime.Tweens.ScaleTo(boardstorage, 1f, StorageTable.BoardTweenSeconds);
-            }
-        }
+        BoardOpener.Open(Runtime.Tweens, boardstorage, StorageTable.BoardTweenSeconds);
         panelFood?.SetActive(true);
         panelUpgrade?.SetActive(false);
         if (labelPage is not null)

@@ -12,10 +12,9 @@ internal static class StorageMaterials
     /// </summary>
     public static void Buy(GameManager? game, IAudio audio, ref int counter)
     {
-        var g = game ?? GameManager.Instance;
-        if (g is not null)
+        if (game is not null)
         {
-            g.ruby = Math.Max(g.ruby - StorageTable.MaterialPrice, 0);
+            game.ruby = Math.Max(game.ruby - StorageTable.MaterialPrice, 0);
         }
         counter += 1;
         audio.Play("Coins");

@@ -79,6 +79,37 @@ public sealed class HudTests
         Assert.False(save.panelExit.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("Crop")]
+    [InlineData("Plan")]
+    [InlineData("Breed")]
+    [InlineData("Reward")]
+    [InlineData("Exitgame")]
+    [InlineData("Menu")]
+    [InlineData("Shop")]
+    [InlineData("Anything else")]
+    public void Of_the_six_boards_only_the_one_named_stays_open(string stack)
+    {
+        using var farm = FarmDriver.Playing();
+        var menu = farm.Managers().AddComponent<MenuFood>();
+        var save = farm.Managers().AddComponent<Save>();
+        menu.menu = farm.Scene.CreateObject("OrderBoard");
+        save.panelExit = farm.Scene.CreateObject("ExitPanel");
+        farm.Step();
+        string[] six = ["Crop", "Plan", "Breed", "Reward", "Exitgame", "Menu"];
+
+        farm.Reward.ShowReward("a");
+        Brookmeadow.Game.Storage.CropManager.Instance!.ShowBroadFoodStorage();
+        Brookmeadow.Game.Storage.BreedManager.Instance!.ShowBreedBoard();
+        menu.menu.SetActive(true);
+        save.panelExit.SetActive(true);
+        Brookmeadow.Game.Crops.Plan.Instance!.Cut(System.Numerics.Vector2.Zero);
+        Assert.All(six, name => Assert.True(FarmBoards.Find(name)!.IsOpen, name));
+
+        farm.Ui.ShowIsStack(stack);
+        Assert.All(six, name => Assert.Equal(name == stack, FarmBoards.Find(name)!.IsOpen));
+    }
+
     [Fact]
     public void A_board_opening_under_its_own_name_stays_open()
     {

@@ -88,11 +88,7 @@ internal sealed class FarmDriver : IDisposable
 
     public static void ResetStatics()
     {
-        Singletons.ResetAll();
-        UiControl.ResetFlags();
-        RewardManager.isShowReward = false;
-        Helper.ResetForTests();
-        GameSetup.LoadReport = null;
+        GameStatics.Reset();
     }
 
     public void Step(int frames = 1) => Driver.Step(frames);
@@ -100,6 +96,24 @@ internal sealed class FarmDriver : IDisposable
     public void StepSeconds(float seconds) => Driver.StepSeconds(seconds);
 
     public void AdvanceClock(TimeSpan by) => Driver.AdvanceClock(by);
+
+    /// <summary>Steps until <paramref name="condition"/> holds, within the driver's frame cap.</summary>
+    public int StepUntil(Func<bool> condition, string what) => Driver.StepUntil(condition, what);
+
+    /// <summary>Steps until no board of the farm is still growing in (at once when none is).</summary>
+    public int SettleBoards() => Driver.StepUntil(NoBoardTweening, "the boards to finish opening");
+
+    private bool NoBoardTweening()
+    {
+        foreach (var board in FarmBoards.All)
+        {
+            if (board.Root is { } root && Runtime.Tweens.IsTweening(root))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     /// <summary>An object by name, active or not.</summary>
     public GameObject Find(string name) =>

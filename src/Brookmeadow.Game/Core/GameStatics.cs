@@ -1,0 +1,19 @@
+using Brookmeadow.Game.Shell;
+
+namespace Brookmeadow.Game.Core;
+
+/// <summary>
+/// Everything of the game that lives in statics for the whole run: the lock flags, the managers' registrations,
+/// the text table, the host's load report. A test that opens a fresh farm calls <see cref="Reset"/> first; a new
+/// static of the game adds its line here.
+/// </summary>
+public static class GameStatics
+{
+    public static void Reset()
+    {
+        Singletons.ResetAll();
+        InputLocks.Clear();
+        Helper.ResetForTests();
+        GameSetup.LoadReport = null;
+    }
+}
