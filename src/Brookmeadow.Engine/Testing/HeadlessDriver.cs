@@ -59,10 +59,40 @@ public sealed class HeadlessDriver
         var frames = (int)MathF.Ceiling(seconds * Timing.GameTime.FramesPerSecond);
         for (var i = 0; i < frames; i++)
         {
-            Clock.Advance(TimeSpan.FromSeconds(Timing.GameTime.FixedDelta));
-            Runtime.Step();
+            StepTimed();
         }
     }
+
+    private void StepTimed()
+    {
+        Clock.Advance(TimeSpan.FromSeconds(Timing.GameTime.FixedDelta));
+        Runtime.Step();
+    }
+
+    /// <summary>
+    /// Steps frames of game time (the wall clock moving with them) until <paramref name="condition"/> holds, at
+    /// most <paramref name="maxFrames"/> of them; fails naming <paramref name="what"/> if it never does. A condition
+    /// already true steps nothing. Returns the frames stepped.
+    /// </summary>
+    public int StepUntil(Func<bool> condition, string what, int maxFrames = DefaultFrameCap)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        for (var frames = 0; ; frames++)
+        {
+            if (condition())
+            {
+                return frames;
+            }
+            if (frames >= maxFrames)
+            {
+                throw new TimeoutException($"Waited {maxFrames} frames for {what}.");
+            }
+            StepTimed();
+        }
+    }
+
+    /// <summary>Ten seconds of frames: far more than any panel or tween of the game takes.</summary>
+    public const int DefaultFrameCap = 600;
 
     /// <summary>Moves the wall clock only, as if the game had been closed or left in the background.</summary>
     public void AdvanceClock(TimeSpan by) => Clock.Advance(by);

@@ -147,7 +147,7 @@ public sealed class RewardTests
     public void The_panel_closes_with_its_ok_button_and_changes_nothing()
     {
         using var farm = FarmDriver.NewFarm();
-        farm.StepSeconds(0.4f);
+        farm.SettleBoards();
         var gold = farm.Game.gold;
         farm.Click(farm.Component<Brookmeadow.Engine.Ui.Button>("ButtonOk"));
         Assert.False(RewardManager.isShowReward);

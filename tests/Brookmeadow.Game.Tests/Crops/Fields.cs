@@ -11,9 +11,6 @@ namespace Brookmeadow.Game.Tests.Crops;
 /// <summary>Shortcuts into the fields of a test farm: patches, trees, the action panel and its entries.</summary>
 internal static class Fields
 {
-    /// <summary>Time for the panel's 0.3 s pop-in, after which its entries are where they are drawn.</summary>
-    public const float PanelOpenSeconds = 0.35f;
-
     public static Plan ActionPanel => Plan.Instance ?? throw new InvalidOperationException("No Plan.");
 
     public static CropManager Crop => CropManager.Instance ?? throw new InvalidOperationException("No CropManager.");
@@ -27,11 +24,11 @@ internal static class Fields
     /// <summary>The picture the patch's active crop shows, or null when nothing grows on it.</summary>
     public static string? CropPicture(this FarmDriver farm, int slot) => farm.Dat(slot).go?.GetComponent<SpriteRenderer>()?.Sprite;
 
-    /// <summary>Taps the patch and waits for the panel to open.</summary>
+    /// <summary>Taps the patch and waits for the panel's pop-in, after which its entries are where they are drawn.</summary>
     public static void TapPatch(this FarmDriver farm, int slot)
     {
         farm.Tap(farm.Patch(slot));
-        farm.StepSeconds(PanelOpenSeconds);
+        farm.SettleBoards();
     }
 
     /// <summary>Presses an entry of the open panel and drags it over the given patches, then lets go there.</summary>

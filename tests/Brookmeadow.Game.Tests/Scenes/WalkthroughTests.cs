@@ -35,10 +35,10 @@ public sealed class WalkthroughTests
         var plan = Plan.Instance!;
 
         // A new farm greets the player with the level-1 panel, closed with its button.
-        farm.StepSeconds(1.6f);
+        farm.StepUntil(() => RewardManager.isShowReward, "the level-1 panel");
         Assert.True(farm.Find("PanelReward").ActiveInHierarchy);
         Assert.Equal("Gold: 1000", farm.Reward.item1!.Text);
-        farm.StepSeconds(0.4f);
+        farm.SettleBoards();
         Assert.Equal("1", farm.Ui.star!.Text);
         farm.Click(ButtonAt(farm, "PanelReward", "ButtonOk"));
         Assert.False(RewardManager.isShowReward);
@@ -67,7 +67,7 @@ public sealed class WalkthroughTests
         Assert.False(farm.Ui.isCheckUI);
 
         // Buying takes the price shown and puts the wheat in the silo.
-        farm.StepSeconds(0.4f);
+        farm.SettleBoards();
         farm.Click(ButtonAt(farm, "PanelBuy", "PageFood/ButtonBuyFood"));
         Assert.Equal(99, farm.Game.ruby);
         Assert.Equal(1, silo.numberLuaMi);
@@ -132,7 +132,7 @@ public sealed class WalkthroughTests
         Assert.True(RewardManager.isShowReward);
         Assert.Equal("Chicken Crop: 1", farm.Reward.item1!.Text);
         Assert.Contains("LevelUp", farm.Audio.Played);
-        farm.StepSeconds(0.4f);
+        farm.SettleBoards();
         Assert.Equal("2", farm.Ui.star!.Text);
         Assert.Equal("0/30", farm.Ui.score!.Text);
 
@@ -142,7 +142,7 @@ public sealed class WalkthroughTests
         farm.Click(ButtonAt(farm, "PanelReward", "ButtonOk"));
         farm.Tap("Nhaluongthuc");
         Assert.True(UiControl.isBroadFoodStorage);
-        farm.StepSeconds(0.4f);
+        farm.SettleBoards();
         Assert.Equal("13 / 50", silo.totalandnumber!.Text);
 
         // Three materials for ruby, then the upgrade.
@@ -161,7 +161,7 @@ public sealed class WalkthroughTests
         // The barn board opens the same way and grows the same way.
         farm.Tap("Nhathucpham");
         Assert.True(UiControl.isFoodItemStorage);
-        farm.StepSeconds(0.4f);
+        farm.SettleBoards();
         farm.Click(ButtonAt(farm, "BoardBarn", "PanelFood/ButtonUpgrade"));
         foreach (var material in new[] { "buttonBigWooden", "buttBangade", "buttonScrew" })
         {
@@ -187,7 +187,7 @@ public sealed class WalkthroughTests
         Assert.Equal("Warehouses full of food", farm.Component<Dialog>("Notice").name);
         Assert.Contains("Refuse", farm.Audio.Played);
         Assert.True(UiControl.isBroadFoodStorage);
-        farm.StepSeconds(0.4f);
+        farm.SettleBoards();
         farm.Click(ButtonAt(farm, "BoardSilo", "ButtonClose"));
         Assert.False(UiControl.isBroadFoodStorage);
 

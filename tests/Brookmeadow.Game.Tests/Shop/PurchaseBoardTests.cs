@@ -9,7 +9,7 @@ namespace Brookmeadow.Game.Tests.Shop;
 [Collection(FarmCollection.Name)]
 public sealed class PurchaseBoardTests
 {
-    private static void Settle(FarmDriver farm) => farm.StepSeconds(0.4f);
+    private static void Settle(FarmDriver farm) => farm.SettleBoards();
 
     private static Button BuyButton(BuyItemManager buy) => StorageFarm.Child(buy.panelBuy!, "ButtonBuyFood");
 

@@ -20,7 +20,7 @@ internal static class StorageFarm
     public static void TapAndSettle(this FarmDriver farm, string name)
     {
         farm.Tap(name);
-        farm.StepSeconds(0.4f);
+        farm.SettleBoards();
     }
 
     public static Label CountLabel(GameObject entry) =>
