@@ -32,8 +32,9 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
     private readonly FileKeyValueStore _store;
     private readonly MainThreadQueue _mainThread = new();
     private readonly DesktopHost _host;
-    private readonly int _windowedWidth;
-    private readonly int _windowedHeight;
+    private Rectangle _windowed;
+    private Rectangle? _geometryWanted;
+    private long _geometryCheckFrame;
     private readonly List<ButtonEdge> _edges = [];
     private readonly List<PosixSignalRegistration> _signals = [];
     private readonly List<HostKey> _hostKeys = [];
@@ -59,13 +60,12 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         _log = log;
         _store = store;
         _host = new DesktopHost(log, _mainThread, new SdlClipboard());
-        _windowedWidth = options.Width ?? (int)Camera.CanvasWidth;
-        _windowedHeight = options.Height ?? (int)Camera.CanvasHeight;
+        _windowed = new Rectangle(0, 0, options.Width ?? (int)Camera.CanvasWidth, options.Height ?? (int)Camera.CanvasHeight);
 
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = _windowedWidth,
-            PreferredBackBufferHeight = _windowedHeight,
+            PreferredBackBufferWidth = _windowed.Width,
+            PreferredBackBufferHeight = _windowed.Height,
             // Borderless full screen: no mode switch, so toggling is instant and the desktop is left as it was.
             HardwareModeSwitch = false,
             IsFullScreen = options.FullScreen == true,
@@ -107,8 +107,13 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
 
     public static string AssetsRoot => Path.Combine(AppContext.BaseDirectory, "assets");
 
+    /// <summary>Below this the HUD and the boards no longer fit readably.</summary>
+    public const int MinimumWidth = 640;
+    public const int MinimumHeight = 360;
+
     protected override void LoadContent()
     {
+        WindowGeometry.SetMinimumSize(Window.Handle, MinimumWidth, MinimumHeight);
         var catalog = LoadCatalog();
         _atlas = SpriteAtlas.Load(GraphicsDevice, catalog, Path.Combine(AssetsRoot, "sprites"), _log);
         _fonts = LoadFonts();
@@ -203,6 +208,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
     {
         var runtime = _runtime!;
         _mainThread.Drain(ex => _log.Error($"A queued call failed: {ex}"));
+        CheckWindowGeometry();
         MatchBackBufferToWindow();
         _edges.Clear();
         _hostKeys.Clear();
@@ -291,22 +297,44 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
     private void ToggleFullScreen()
     {
         _applyingSize = true;
+        Rectangle wanted;
         if (_graphics.IsFullScreen)
         {
+            wanted = _windowed;
             _graphics.IsFullScreen = false;
-            _graphics.PreferredBackBufferWidth = _windowedWidth;
-            _graphics.PreferredBackBufferHeight = _windowedHeight;
         }
         else
         {
+            // Back from full screen the window returns to the size and place it has now, not the one it started with.
+            _windowed = WindowGeometry.TryGetX11Bounds(Window.Handle, out var real) ? real : Window.ClientBounds;
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            wanted = new Rectangle(0, 0, mode.Width, mode.Height);
             _graphics.IsFullScreen = true;
-            _graphics.PreferredBackBufferWidth = mode.Width;
-            _graphics.PreferredBackBufferHeight = mode.Height;
         }
+        _graphics.PreferredBackBufferWidth = wanted.Width;
+        _graphics.PreferredBackBufferHeight = wanted.Height;
         _graphics.ApplyChanges();
         _applyingSize = false;
         OnBackBufferChanged();
+        // A window manager takes a moment to act on the change; what it has not done by then, nobody will.
+        _geometryWanted = wanted;
+        _geometryCheckFrame = _framesRun + GeometryCheckDelayFrames;
+    }
+
+    private const int GeometryCheckDelayFrames = 15;
+
+    private void CheckWindowGeometry()
+    {
+        if (_geometryWanted is not { } wanted || _framesRun < _geometryCheckFrame)
+        {
+            return;
+        }
+        _geometryWanted = null;
+        if (WindowGeometry.TryGetX11Bounds(Window.Handle, out var real) && real.Size != wanted.Size)
+        {
+            _log.Info($"The window stayed {real.Width}x{real.Height}; sizing it to {wanted.Width}x{wanted.Height} directly.");
+            WindowGeometry.MoveResizeX11(Window.Handle, wanted);
+        }
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
@@ -319,6 +347,12 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         if (bounds.Width <= 0 || bounds.Height <= 0)
         {
             // Minimised.
+            return;
+        }
+        if (!_graphics.IsFullScreen && (bounds.Width < MinimumWidth || bounds.Height < MinimumHeight))
+        {
+            // The minimum is a hint that only a window manager enforces; without one the game holds it itself.
+            WindowGeometry.SetSize(Window.Handle, Math.Max(bounds.Width, MinimumWidth), Math.Max(bounds.Height, MinimumHeight));
             return;
         }
         if (bounds.Width != _graphics.PreferredBackBufferWidth || bounds.Height != _graphics.PreferredBackBufferHeight)

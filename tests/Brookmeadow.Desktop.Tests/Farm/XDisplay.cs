@@ -51,8 +51,8 @@ internal sealed class XDisplay : IDisposable
         return null;
     }
 
-    /// <summary>Starts a 1280 x 720 display on the first free number from 150.</summary>
-    public static XDisplay Start()
+    /// <summary>Starts a display (1280 x 720 unless told otherwise) on the first free number from 150.</summary>
+    public static XDisplay Start(string screen = "1280x720x24")
     {
         for (var n = 150; n < 200; n++)
         {
@@ -60,7 +60,7 @@ internal sealed class XDisplay : IDisposable
             {
                 continue;
             }
-            var server = Process.Start(new ProcessStartInfo("Xvfb", [$":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
+            var server = Process.Start(new ProcessStartInfo("Xvfb", [$":{n}", "-screen", "0", screen, "-nolisten", "tcp"])
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,

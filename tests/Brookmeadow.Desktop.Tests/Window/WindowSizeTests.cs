@@ -1,0 +1,141 @@
+using System.Diagnostics;
+using System.Globalization;
+using Brookmeadow.Desktop.Tests.Farm;
+using Brookmeadow.Desktop.Tests.Support;
+
+namespace Brookmeadow.Desktop.Tests.Window;
+
+/// <summary>
+/// The game's window on a 1920 x 1080 display with no window manager, the hardest case: full screen must fill the
+/// screen and come back to the window it was, and the window must not shrink below its minimum.
+/// </summary>
+public sealed class WindowSizeTests
+{
+    [XDisplayFact]
+    public void Full_screen_fills_the_display_and_returns_to_the_window()
+    {
+        using var x = XDisplay.Start("1920x1080x24");
+        using var data = new TempFolder();
+        using var game = StartGame(x, data.Path);
+        var window = WaitForWindow(x);
+
+        // The first key may come before the game listens for keys; a player would press again, and so does this.
+        for (var attempt = 0; attempt < 10 && Geometry(x, window) != (0, 0, 1920, 1080); attempt++)
+        {
+            x.Run("xdotool", "mousemove", "960", "540", "click", "2");
+            x.Run("xdotool", "key", "F11");
+            Thread.Sleep(1500);
+        }
+        WaitForGeometry(x, window, g => g == (0, 0, 1920, 1080), "the full-screen window");
+        var shot = data.File("full.png");
+        x.Screenshot(shot);
+        var picture = Picture.Load(shot);
+        // The farm's ground reaches the screen's corners: nothing is left black or cut off.
+        Assert.NotEqual((0, 0, 0), picture.At(10, 10));
+        Assert.NotEqual((0, 0, 0), picture.At(1909, 1069));
+
+        x.Run("xdotool", "key", "F11");
+        WaitForGeometry(x, window, g => g.W == 1280 && g.H == 720, "the window back at 1280 x 720");
+    }
+
+    [XDisplayFact]
+    public void The_window_keeps_its_minimum_size()
+    {
+        using var x = XDisplay.Start();
+        using var data = new TempFolder();
+        using var game = StartGame(x, data.Path);
+        var window = WaitForWindow(x);
+
+        x.Run("xdotool", "windowsize", window, "200", "100");
+        WaitForGeometry(x, window, g => g.W >= 640 && g.H >= 360, "the window held at 640 x 360 or more");
+    }
+
+    private sealed class RunningGame(Process process) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit(10000);
+            }
+            process.Dispose();
+        }
+    }
+
+    private static RunningGame StartGame(XDisplay x, string dataDir)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        info.ArgumentList.Add(ChildProcess.GameDll);
+        foreach (var a in new[] { "--data-dir", dataDir, "--mute" })
+        {
+            info.ArgumentList.Add(a);
+        }
+        info.Environment["DISPLAY"] = x.Name;
+        var process = Process.Start(info) ?? throw new InvalidOperationException("The game did not start.");
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return new RunningGame(process);
+    }
+
+    private static string WaitForWindow(XDisplay x)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (DateTime.UtcNow < deadline)
+        {
+            try
+            {
+                var ids = x.Run("xdotool", "search", "--name", "^Brookmeadow$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+                if (ids.Length > 0)
+                {
+                    Thread.Sleep(1000);
+                    return ids[0].Trim();
+                }
+            }
+            catch (InvalidOperationException)
+            {
+                // Not there yet: xdotool says so with its exit code.
+            }
+            Thread.Sleep(200);
+        }
+        throw new TimeoutException("The game's window did not appear.");
+    }
+
+    private static void WaitForGeometry(XDisplay x, string window, Func<(int X, int Y, int W, int H), bool> ok, string what)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(15);
+        (int, int, int, int) last = default;
+        while (DateTime.UtcNow < deadline)
+        {
+            last = Geometry(x, window);
+            if (ok(last))
+            {
+                return;
+            }
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException($"Waited for {what}; the window is at {last}.");
+    }
+
+    private static (int X, int Y, int W, int H) Geometry(XDisplay x, string window)
+    {
+        var values = new Dictionary<string, int>();
+        foreach (var line in x.Run("xdotool", "getwindowgeometry", "--shell", window).Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = line.Split('=');
+            if (parts.Length == 2 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v))
+            {
+                values[parts[0]] = v;
+            }
+        }
+        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+    }
+}
