@@ -1,5 +1,6 @@
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Storage;
+using Brookmeadow.Game.Persistence;
 using Brookmeadow.Game.Scenes;
 using Brookmeadow.Game.Shell;
 
@@ -25,10 +26,18 @@ public static class GameSetup
     }
 
     /// <summary>The host tells the game it lost or regained the foreground.</summary>
-    public static void NotifyPause(GameRuntime runtime, bool paused) => ForEachAppManager(runtime, m => m.OnApplicationPause(paused));
+    public static void NotifyPause(GameRuntime runtime, bool paused)
+    {
+        ForEachAppManager(runtime, m => m.OnApplicationPause(paused));
+        Save.Instance?.OnApplicationPause(paused);
+    }
 
     /// <summary>The host tells the game it is about to quit.</summary>
-    public static void NotifyQuit(GameRuntime runtime) => ForEachAppManager(runtime, m => m.OnApplicationQuit());
+    public static void NotifyQuit(GameRuntime runtime)
+    {
+        ForEachAppManager(runtime, m => m.OnApplicationQuit());
+        Save.Instance?.OnApplicationQuit();
+    }
 
     private static void ForEachAppManager(GameRuntime runtime, Action<ApplicationManager> call)
     {

@@ -1,6 +1,7 @@
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Orders;
+using Brookmeadow.Game.Persistence;
 using Brookmeadow.Game.Shop;
 using Brookmeadow.Game.Storage;
 
@@ -52,14 +53,14 @@ public sealed class RewardManager : Singleton<RewardManager>
         if (level == 0)
         {
             timeBegin = Runtime.Clock.Now;
-            Runtime.Prefs.SetString("TimeBegin", DateText.Write(timeBegin));
+            Runtime.Prefs.SetString(SaveKeys.TimeBegin, DateText.Write(timeBegin));
             Runtime.Prefs.Flush();
             g.CheckLevel();
             return;
         }
         if (level == 1)
         {
-            Runtime.Prefs.SetInt("Level", g.level);
+            Runtime.Prefs.SetInt(SaveKeys.Level, g.level);
             Runtime.Prefs.Flush();
         }
         var reward = RewardTable.For(level);

@@ -274,8 +274,8 @@ public sealed class UiControl : Singleton<UiControl>
         }
         g.gold += 300;
         g.ruby += 20;
-        Runtime.Prefs.SetInt("Gold", g.gold);
-        Runtime.Prefs.SetInt("Ruby", g.ruby);
+        Runtime.Prefs.SetInt(SaveKeys.Gold, g.gold);
+        Runtime.Prefs.SetInt(SaveKeys.Ruby, g.ruby);
         Runtime.Prefs.Flush();
         Runtime.Audio.Play("Coins");
     }

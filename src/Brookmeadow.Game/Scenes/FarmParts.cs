@@ -7,5 +7,8 @@ public static class FarmParts
     [
         new StoragePart(),
         new FieldsPart(),
+
+        // Last: the loader starts after every manager the other parts add.
+        new PersistencePart(),
     ];
 }

@@ -58,6 +58,18 @@ internal sealed class FarmDriver : IDisposable
         ResetStatics();
         var prefs = new MemoryKeyValueStore();
         prepare?.Invoke(prefs);
+        return Start(prefs, start);
+    }
+
+    /// <summary>Opens the farm scene on a given store, as a restart finds what the last run committed.</summary>
+    public static FarmDriver OpenWith(MemoryKeyValueStore prefs, DateTime? start = null)
+    {
+        ResetStatics();
+        return Start(prefs, start);
+    }
+
+    private static FarmDriver Start(MemoryKeyValueStore prefs, DateTime? start)
+    {
         var audio = new RecordingAudio();
         var log = new MemoryLog();
         var driver = HeadlessDriver.Create(prefs, audio, start ?? DefaultStart, log);
