@@ -92,7 +92,7 @@ public sealed class HudTests
     {
         using var farm = FarmDriver.Playing();
         var menu = farm.Managers().AddComponent<MenuFood>();
-        var save = farm.Managers().AddComponent<Save>();
+        var save = Save.Instance!;
         menu.menu = farm.Scene.CreateObject("OrderBoard");
         save.panelExit = farm.Scene.CreateObject("ExitPanel");
         farm.Step();
