@@ -276,6 +276,10 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         {
             keys.Add(HostKey.Screenshot);
         }
+        if (Pressed(Keys.Home))
+        {
+            keys.Add(HostKey.ViewHome);
+        }
     }
 
     private void OnHostKey(HostKey key, GameRuntime runtime)
@@ -290,6 +294,9 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
                 break;
             case HostKey.Screenshot:
                 _screenshotPending = true;
+                break;
+            case HostKey.ViewHome:
+                runtime.Input.ReportHome();
                 break;
         }
     }

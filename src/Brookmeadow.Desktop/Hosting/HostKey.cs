@@ -11,4 +11,7 @@ internal enum HostKey
 
     /// <summary>F12.</summary>
     Screenshot,
+
+    /// <summary>Home: the farm view back to where it starts, unzoomed.</summary>
+    ViewHome,
 }

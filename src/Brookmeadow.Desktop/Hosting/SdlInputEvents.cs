@@ -18,6 +18,7 @@ internal sealed class SdlInputEvents : IDisposable
     private const int ScancodeEscape = 41;
     private const int ScancodeF11 = 68;
     private const int ScancodeF12 = 69;
+    private const int ScancodeHome = 74;
     private const int ScancodeKeypadEnter = 88;
     private const ushort AltModifiers = 0x0300;
 
@@ -82,6 +83,7 @@ internal sealed class SdlInputEvents : IDisposable
                 ScancodeF11 => HostKey.ToggleFullScreen,
                 ScancodeReturn or ScancodeKeypadEnter when alt => HostKey.ToggleFullScreen,
                 ScancodeF12 => HostKey.Screenshot,
+                ScancodeHome => HostKey.ViewHome,
                 _ => null,
             };
             if (key is { } k)

@@ -14,6 +14,7 @@ public sealed class InputState
     private Vector2 _hostPosition;
     private float _wheelAccum;
     private bool _backAccum;
+    private bool _homeAccum;
     private bool _wasDown;
 
     // ---- host side ----
@@ -32,6 +33,9 @@ public sealed class InputState
     public void ReportWheel(float notches) => _wheelAccum += notches;
 
     public void ReportBack() => _backAccum = true;
+
+    /// <summary>The key that brings the view home (Home on the desktop).</summary>
+    public void ReportHome() => _homeAccum = true;
 
     // ---- game side ----
 
@@ -55,6 +59,8 @@ public sealed class InputState
     public float Wheel { get; private set; }
 
     public bool BackPressed { get; private set; }
+
+    public bool HomePressed { get; private set; }
 
     /// <summary>True when this frame's press went to a widget, so the farm below should ignore it.</summary>
     public bool PressIsOnUi { get; internal set; }
@@ -102,5 +108,7 @@ public sealed class InputState
         _wheelAccum = 0f;
         BackPressed = _backAccum;
         _backAccum = false;
+        HomePressed = _homeAccum;
+        _homeAccum = false;
     }
 }

@@ -57,7 +57,7 @@ public sealed class GizmosController : Singleton<GizmosController>
                     return;
                 }
                 var candidate = PointerWorld(input.PointerPosition) + offset;
-                if (IsInside(candidate))
+                if (FarmZoom.IsInside(candidate, GameObject.LocalScale.X))
                 {
                     GameObject.Position = candidate;
                 }

@@ -41,6 +41,7 @@ public sealed class FieldsteadLayout : ISceneLayout
 
         var farm = scene.CreateObject("Farm");
         var gizmos = farm.AddComponent<GizmosController>();
+        farm.AddComponent<FarmZoom>();
         var ground = BuildGround(farm);
         yield return 0.2f;
 
