@@ -115,8 +115,11 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
     {
         WindowGeometry.SetMinimumSize(Window.Handle, MinimumWidth, MinimumHeight);
         var catalog = LoadCatalog();
-        _atlas = SpriteAtlas.Load(GraphicsDevice, catalog, Path.Combine(AssetsRoot, "sprites"), _log);
+        _box = Letterbox.For(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        _atlas = SpriteAtlas.Load(GraphicsDevice, catalog, Path.Combine(AssetsRoot, "sprites"), CacheFolder.Resolve(_options.DataDir), _log, SpriteAtlas.DetailFor(_box.Scale));
+        _log.Info($"Sprite atlas: {_atlas.PageCount} page(s) of {(_atlas.HalfDetail ? "half" : "full")}-size pictures, {_atlas.Origin}.");
         _fonts = LoadFonts();
+        _fonts.UseTexture(_atlas.GlyphTexture, _atlas.SpriteSpace);
         _drawer = new SceneDrawer(GraphicsDevice, _atlas, _fonts);
         _events = new SdlInputEvents();
         _audio = DesktopAudio.Open(Path.Combine(AssetsRoot, "audio"), _log, _options.Mute);
@@ -133,7 +136,6 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         });
         _runtime.Scenes.SceneLoaded += scene => _drawer.WarmText(scene, _box);
 
-        _box = Letterbox.For(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         if (_options.BenchDrawFrames is not null)
         {
             _runtime.Scenes.Register(new DrawBenchLayout());
@@ -200,8 +202,8 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
     protected override void BeginRun()
     {
         base.BeginRun();
-        _box = Letterbox.For(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
-        _drawer!.WarmText(_runtime!.CurrentScene, _box);
+        // The scene was warmed for the back buffer LoadContent saw; this catches a window that came up another size.
+        OnBackBufferChanged();
     }
 
     protected override void Update(GameTime gameTime)
@@ -399,8 +401,13 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         var box = Letterbox.For(pp.BackBufferWidth, pp.BackBufferHeight);
         var rescaled = box.Scale != _box.Scale;
         _box = box;
-        if (rescaled)
+        if (rescaled && _atlas is not null && _fonts is not null)
         {
+            if (_atlas.ChooseDetailFor(box.Scale))
+            {
+                _fonts.UseTexture(_atlas.GlyphTexture, _atlas.SpriteSpace);
+                _log.Info($"Sprite atlas: {_atlas.PageCount} page(s) of {(_atlas.HalfDetail ? "half" : "full")}-size pictures for the {box.WindowWidth}x{box.WindowHeight} window, {_atlas.Origin}.");
+            }
             _drawer?.WarmText(_runtime?.CurrentScene, _box);
         }
     }

@@ -1,9 +1,11 @@
 namespace Brookmeadow.Desktop.Graphics;
 
 /// <summary>
-/// Sprites packed onto a few large pages, so that a frame of the farm is a handful of draw calls. Each sprite is
-/// ringed by copies of its own edge pixels and a clear gap, so filtering at its edge never picks up a neighbour.
-/// Pixels are premultiplied here, once, for the premultiplied blending everything is drawn with.
+/// Sprites packed onto as few pages as they need, each page no bigger than what it holds, so that a frame of the
+/// farm is a handful of draw calls and memory holds no empty texture. Each sprite is ringed by copies of its own
+/// edge pixels and a clear gap, so filtering at its edge never picks up a neighbour. Pixels are premultiplied
+/// here, once, for the premultiplied blending everything is drawn with. Rows left clear at the bottom of the page
+/// with the small sprites take the glyphs of the text, which keeps a board's pictures and words one texture.
 /// </summary>
 internal sealed class AtlasLayout
 {
@@ -11,11 +13,16 @@ internal sealed class AtlasLayout
     public const int Gap = 1;
     public const string WhiteName = "\0white";
 
-    private AtlasLayout(List<AtlasPage> pages, Dictionary<string, AtlasRegion> regions)
+    /// <summary>Page widths are tried in these steps; heights are rounded to whole multiples of four.</summary>
+    public const int WidthStep = 128;
+
+    private AtlasLayout(List<AtlasPage> pages, Dictionary<string, AtlasRegion> regions, int glyphPage, int glyphTop)
     {
         Pages = pages;
         Regions = regions;
         White = regions[WhiteName];
+        GlyphPage = glyphPage;
+        GlyphTop = glyphTop;
     }
 
     public IReadOnlyList<AtlasPage> Pages { get; }
@@ -26,43 +33,73 @@ internal sealed class AtlasLayout
     /// <summary>A small solid white patch for boxes, bars and missing sprites.</summary>
     public AtlasRegion White { get; }
 
-    public static AtlasLayout Build(IReadOnlyDictionary<string, SourceImage> images, int pageSize)
+    /// <summary>The page whose rows from <see cref="GlyphTop"/> down are left clear for glyphs.</summary>
+    public int GlyphPage { get; }
+
+    public int GlyphTop { get; }
+
+    /// <summary>
+    /// Packs <paramref name="images"/> onto pages no larger than <paramref name="maxPageSize"/> on either side,
+    /// leaving about <paramref name="glyphArea"/> clear pixels for glyphs below the small sprites.
+    /// </summary>
+    public static AtlasLayout Build(IReadOnlyDictionary<string, SourceImage> images, int maxPageSize, int glyphArea = 0)
     {
         ArgumentNullException.ThrowIfNull(images);
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxPageSize, 16);
+        ArgumentOutOfRangeException.ThrowIfNegative(glyphArea);
         var keys = new List<string>(images.Count + 1);
         var sources = new List<SourceImage>(images.Count + 1);
         var white = new SourceImage(4, 4, Enumerable.Repeat((byte)255, 4 * 4 * 4).ToArray());
         keys.Add(WhiteName);
         sources.Add(white);
-        foreach (var (key, image) in images)
+        foreach (var (key, image) in images.OrderBy(p => p.Key, StringComparer.Ordinal))
         {
-            if (image.Width + (2 * Extrude) + Gap > pageSize || image.Height + (2 * Extrude) + Gap > pageSize)
+            if (image.Width + (2 * Extrude) + Gap > maxPageSize || image.Height + (2 * Extrude) + Gap > maxPageSize)
             {
-                throw new ArgumentException($"Sprite '{key}' ({image.Width}x{image.Height}) is larger than an atlas page of {pageSize}.", nameof(images));
+                throw new ArgumentException($"Sprite '{key}' ({image.Width}x{image.Height}) is larger than an atlas page of {maxPageSize}.", nameof(images));
             }
             keys.Add(key);
             sources.Add(image);
         }
+        var cells = sources.Select(s => (s.Width + (2 * Extrude) + Gap, s.Height + (2 * Extrude) + Gap)).ToArray();
 
-        // Small sprites share the first pages and full-screen pictures go after them, so that the many small
-        // sprites of a farm frame come from one texture and the batch seldom has to switch.
-        var large = sources.Select(s => s.Width > pageSize / 4 || s.Height > pageSize / 4).ToArray();
+        // Everything on one page when it fits; otherwise small sprites share the first pages and full-screen
+        // pictures go after them, so that the many small sprites of a farm frame come from one texture.
         var placements = new ShelfPlacement[sources.Count];
-        var heights = new List<int>();
-        foreach (var wantLarge in new[] { false, true })
+        var sizes = new List<(int Width, int Height)>();
+        var glyphPage = 0;
+        var glyphTop = 0;
+        var all = Enumerable.Range(0, sources.Count).ToArray();
+        var one = Fit(all, cells, maxPageSize, glyphArea);
+        var groups = one.Heights.Count == 1
+            ? [(all, one)]
+            : new[] { false, true }
+                .Select(large => Enumerable.Range(0, sources.Count).Where(i => IsLarge(sources[i], maxPageSize) == large).ToArray())
+                .Where(g => g.Length > 0)
+                .Select((g, n) => (g, Fit(g, cells, maxPageSize, n == 0 ? glyphArea : 0)))
+                .ToArray();
+        for (var n = 0; n < groups.Length; n++)
         {
-            var group = Enumerable.Range(0, sources.Count).Where(i => large[i] == wantLarge).ToArray();
-            var cells = group.Select(i => (sources[i].Width + (2 * Extrude) + Gap, sources[i].Height + (2 * Extrude) + Gap)).ToList();
-            var (placed, groupHeights) = ShelfPacker.Pack(cells, pageSize);
+            var (group, fit) = groups[n];
             for (var k = 0; k < group.Length; k++)
             {
-                placements[group[k]] = placed[k] with { Page = placed[k].Page + heights.Count };
+                placements[group[k]] = fit.Placements[k] with { Page = fit.Placements[k].Page + sizes.Count };
             }
-            heights.AddRange(groupHeights);
+            for (var p = 0; p < fit.Heights.Count; p++)
+            {
+                var used = RoundUp(fit.Heights[p], 4);
+                var last = n == 0 && p == fit.Heights.Count - 1;
+                if (last)
+                {
+                    glyphPage = sizes.Count;
+                    glyphTop = used;
+                }
+                sizes.Add((fit.Width, last ? Math.Min(maxPageSize, used + GlyphRows(glyphArea, fit.Width)) : used));
+            }
         }
-        var pages = heights.Select(h => new AtlasPage(pageSize, RoundUp(h, 4), new byte[pageSize * RoundUp(h, 4) * 4])).ToList();
-        var regions = new Dictionary<string, AtlasRegion>(keys.Count, StringComparer.Ordinal);
 
+        var pages = sizes.Select(s => new AtlasPage(s.Width, s.Height, new byte[s.Width * s.Height * 4])).ToList();
+        var regions = new Dictionary<string, AtlasRegion>(keys.Count, StringComparer.Ordinal);
         Parallel.For(0, keys.Count, i =>
         {
             var p = placements[i];
@@ -74,7 +111,38 @@ internal sealed class AtlasLayout
             var src = sources[i];
             regions[keys[i]] = new AtlasRegion(p.Page, p.X + Extrude, p.Y + Extrude, src.Width, src.Height, src.OffsetX, src.OffsetY, src.FullWidth, src.FullHeight);
         }
-        return new AtlasLayout(pages, regions);
+        return new AtlasLayout(pages, regions, glyphPage, glyphTop);
+    }
+
+    private static bool IsLarge(SourceImage s, int maxPageSize) => s.Width > maxPageSize / 4 || s.Height > maxPageSize / 4;
+
+    private static int GlyphRows(int glyphArea, int width) => glyphArea == 0 ? 0 : RoundUp((glyphArea + width - 1) / width, 4);
+
+    // The page width that needs the fewest pages (each switch of page is a draw call), then the fewest pixels over
+    // them, the glyph rows included.
+    private static (int Width, ShelfPlacement[] Placements, List<int> Heights) Fit(int[] group, (int W, int H)[] cells, int maxPageSize, int glyphArea)
+    {
+        var groupCells = group.Select(i => cells[i]).ToList();
+        var widest = groupCells.Max(c => c.W);
+        (int Width, ShelfPlacement[] Placements, List<int> Heights)? best = null;
+        var bestCost = long.MaxValue;
+        for (var width = RoundUp(widest, WidthStep); ; width += WidthStep)
+        {
+            width = Math.Min(width, maxPageSize);
+            var (placed, heights) = ShelfPacker.Pack(groupCells, width, maxPageSize);
+            var rows = heights.Sum(h => (long)RoundUp(h, 4)) + GlyphRows(glyphArea, width);
+            var cost = ((long)heights.Count << 40) + (rows * width);
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = (width, placed, heights);
+            }
+            if (width == maxPageSize)
+            {
+                break;
+            }
+        }
+        return best!.Value;
     }
 
     private static int RoundUp(int value, int step) => Math.Max(step, (value + step - 1) / step * step);

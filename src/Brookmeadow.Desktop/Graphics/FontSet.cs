@@ -14,21 +14,44 @@ internal sealed class FontSet : IDisposable
     public const string CommonCharacters =
         " !\"#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[\\]^_`abcdefghijklmnopqrstuvwxyz{|}~…×•";
 
-    private readonly FontSystem _regular;
-    private readonly FontSystem? _bold;
+    // Glyphs that do not fit the atlas page's free rows spill onto pages of this size.
+    private const int SpillPageSize = 1024;
+
+    private readonly byte[] _regularFile;
+    private readonly byte[]? _boldFile;
     private readonly HashSet<(bool Bold, int Size)> _warmed = [];
+    private FontSystem _regular;
+    private FontSystem? _bold;
     private bool _shared;
 
     public FontSet(byte[] regular, byte[]? bold)
     {
         ArgumentNullException.ThrowIfNull(regular);
-        _regular = Create(regular);
-        _bold = bold is null ? null : Create(bold);
+        _regularFile = regular;
+        _boldFile = bold;
+        _regular = Create(regular, null, default);
+        _bold = bold is null ? null : Create(bold, null, default);
     }
 
     public bool HasBold => _bold is not null;
 
     public static int PixelSize(float size) => Math.Clamp((int)MathF.Round(size), 4, 400);
+
+    /// <summary>
+    /// Puts the glyphs from now on into the free part of <paramref name="texture"/>, outside
+    /// <paramref name="usedSpace"/>, so text and sprites drawn from it stay one draw call. Glyphs already made are
+    /// forgotten and made again on use (<see cref="SceneDrawer.WarmText"/> does that ahead of time).
+    /// </summary>
+    public void UseTexture(Texture2D texture, Rectangle usedSpace)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        _regular.Dispose();
+        _bold?.Dispose();
+        _regular = Create(_regularFile, texture, usedSpace);
+        _bold = _boldFile is null ? null : Create(_boldFile, null, default);
+        _shared = false;
+        _warmed.Clear();
+    }
 
     public DynamicSpriteFont Get(bool bold, int pixelSize) => (bold && _bold is not null ? _bold : _regular).GetFont(pixelSize);
 
@@ -43,9 +66,13 @@ internal sealed class FontSet : IDisposable
         Get(bold, pixelSize).DrawText(batch, characters, Vector2.Zero, Microsoft.Xna.Framework.Color.Transparent);
     }
 
-    // Both faces put their glyphs on one texture, so a board that mixes bold and regular text stays one draw call.
-    private void ShareAtlas(SpriteBatch batch)
+    /// <summary>
+    /// Has both faces put their glyphs on one texture, so a board that mixes bold and regular text stays one draw
+    /// call; the first glyph this draws is an invisible one into <paramref name="batch"/>.
+    /// </summary>
+    public void ShareAtlas(SpriteBatch batch)
     {
+        ArgumentNullException.ThrowIfNull(batch);
         if (_bold is null || _shared)
         {
             return;
@@ -58,12 +85,14 @@ internal sealed class FontSet : IDisposable
         }
     }
 
-    private static FontSystem Create(byte[] ttf)
+    private static FontSystem Create(byte[] ttf, Texture2D? texture, Rectangle usedSpace)
     {
         var system = new FontSystem(new FontSystemSettings
         {
-            TextureWidth = 2048,
-            TextureHeight = 2048,
+            TextureWidth = texture?.Width ?? SpillPageSize,
+            TextureHeight = texture?.Height ?? SpillPageSize,
+            ExistingTexture = texture,
+            ExistingTextureUsedSpace = usedSpace,
             PremultiplyAlpha = true,
         });
         system.AddFont(ttf);

@@ -58,7 +58,6 @@ internal sealed class SceneDrawer : IDisposable
         _box = box;
         _catalog = runtime.Sprites;
         _camera = runtime.Camera;
-        _atlas.ChooseDetailFor(box.Scale);
         LastItemCount = 0;
 
         _device.Viewport = new Viewport(0, 0, box.WindowWidth, box.WindowHeight);
@@ -69,6 +68,7 @@ internal sealed class SceneDrawer : IDisposable
         _clips.Clear();
         var full = new RectF(0f, 0f, Camera.CanvasWidth, Camera.CanvasHeight);
         Begin(full);
+        _fonts.ShareAtlas(_batch);
 
         var scene = runtime.CurrentScene;
         if (scene is not null)
@@ -427,6 +427,7 @@ internal sealed class SceneDrawer : IDisposable
         block.WrapWidth = wrapWidth;
         block.Lines.Clear();
         block.Widths.Clear();
+        // Made only here, past the cached return, so an unchanged text costs nothing per frame.
         TextWrap.Lines(text, wrapWidth, s => font.MeasureString(s).X, block.Lines);
         foreach (var line in block.Lines)
         {

@@ -42,20 +42,44 @@ public sealed class AtlasLayoutTests
     }
 
     [Fact]
-    public void Full_screen_pictures_go_after_the_small_sprites()
+    public void A_set_that_fits_one_page_is_one_page_no_bigger_than_it_needs()
     {
-        var images = new Dictionary<string, SourceImage> { ["bg"] = Solid(200, 200, 1, 2, 3, 255) };
+        var images = new Dictionary<string, SourceImage> { ["bg"] = Solid(200, 100, 1, 2, 3, 255) };
         for (var i = 0; i < 20; i++)
         {
             images["s" + i] = Solid(10, 10, 9, 9, 9, 255);
         }
 
-        var layout = AtlasLayout.Build(images, 256);
+        var layout = AtlasLayout.Build(images, 1024);
 
-        Assert.Equal(2, layout.Pages.Count);
-        Assert.Equal(1, layout.Regions["bg"].Page);
+        var page = Assert.Single(layout.Pages);
+        // 200 + ring and gap is 203 wide: the narrowest step that holds it, and only the rows the shelves fill.
+        Assert.Equal(256, page.Width);
+        Assert.InRange(page.Height, 103 + 13, 103 + (2 * 13) + 4);
+        Assert.Equal(page.Height, layout.GlyphTop);
+    }
+
+    [Fact]
+    public void Full_screen_pictures_go_after_the_small_sprites_when_one_page_is_not_enough()
+    {
+        var images = new Dictionary<string, SourceImage> { ["bg"] = Solid(200, 200, 1, 2, 3, 255), ["bg2"] = Solid(200, 200, 1, 2, 3, 255) };
+        for (var i = 0; i < 20; i++)
+        {
+            images["s" + i] = Solid(10, 10, 9, 9, 9, 255);
+        }
+
+        var layout = AtlasLayout.Build(images, 256, glyphArea: 128 * 40);
+
+        Assert.Equal(3, layout.Pages.Count);
         Assert.All(Enumerable.Range(0, 20), i => Assert.Equal(0, layout.Regions["s" + i].Page));
         Assert.Equal(0, layout.White.Page);
+        Assert.Equal([1, 2], new[] { layout.Regions["bg"].Page, layout.Regions["bg2"].Page }.Order());
+        // The glyphs get clear rows on the small sprites' page, below everything on it.
+        Assert.Equal(0, layout.GlyphPage);
+        Assert.True(layout.Pages[0].Height - layout.GlyphTop >= 40);
+        Assert.All(layout.Regions.Values.Where(r => r.Page == 0), r => Assert.True(r.Y + r.Height <= layout.GlyphTop));
+        Assert.All(Enumerable.Range(layout.GlyphTop * layout.Pages[0].Width * 4, (layout.Pages[0].Height - layout.GlyphTop) * layout.Pages[0].Width * 4),
+            i => Assert.Equal(0, layout.Pages[0].Pixels[i]));
     }
 
     [Fact]

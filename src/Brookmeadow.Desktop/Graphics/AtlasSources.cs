@@ -1,0 +1,136 @@
+using System.IO.Hashing;
+using System.Text;
+using Brookmeadow.Engine.Rendering;
+using StbImageSharp;
+
+namespace Brookmeadow.Desktop.Graphics;
+
+/// <summary>
+/// The sprite files the manifest names, and how to pack them into an atlas. The fingerprint covers every byte of
+/// every file and the way they are packed, so a cached atlas is used only while nothing it was made from changed.
+/// </summary>
+internal sealed class AtlasSources
+{
+    /// <summary>Bumped whenever packing or the cache file changes in a way old caches would not show.</summary>
+    public const int FormatVersion = 1;
+
+    /// <summary>No page is larger than this on either side, which every OpenGL 3 device can hold.</summary>
+    public const int MaxPageSize = 4096;
+
+    private readonly string _folder;
+    private readonly HashSet<string> _sliced;
+
+    public AtlasSources(SpriteCatalog catalog, string folder)
+    {
+        ArgumentNullException.ThrowIfNull(catalog);
+        _folder = folder;
+        Files = catalog.All.Select(s => s.File).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal).ToArray();
+        // A nine-slice frame keeps its margins: its border is measured from the picture's edge.
+        _sliced = catalog.All.Where(s => !s.Slice.IsEmpty).Select(s => s.File).ToHashSet(StringComparer.Ordinal);
+    }
+
+    public IReadOnlyList<string> Files { get; }
+
+    /// <summary>Clear pixels left below the small sprites for the text's glyphs, enough for every board at that size.</summary>
+    public static int GlyphArea(AtlasDetail detail) => detail == AtlasDetail.Half ? 1536 * 1024 : 4096 * 1024;
+
+    public string Fingerprint(AtlasDetail detail)
+    {
+        var hash = new XxHash128();
+        Add(hash, $"atlas {FormatVersion} {detail} {MaxPageSize} {GlyphArea(detail)} {AtlasLayout.Extrude} {AtlasLayout.Gap} {AtlasLayout.WidthStep}\n");
+        foreach (var file in Files)
+        {
+            Add(hash, $"{file} {(_sliced.Contains(file) ? "sliced" : "trimmed")} ");
+            byte[] bytes;
+            try
+            {
+                bytes = File.ReadAllBytes(Path.Combine(_folder, file));
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Add(hash, "unreadable\n");
+                continue;
+            }
+            Add(hash, $"{bytes.Length}\n");
+            hash.Append(bytes);
+        }
+        return Convert.ToHexStringLower(hash.GetCurrentHash());
+    }
+
+    private static void Add(XxHash128 hash, string text) => hash.Append(Encoding.UTF8.GetBytes(text));
+
+    /// <summary>Decodes, scales and trims every file and packs them; files without a picture are listed, not fatal.</summary>
+    public PackedAtlas Pack(AtlasDetail detail, string fingerprint)
+    {
+        var images = new SourceImage?[Files.Count];
+        var problems = new string?[Files.Count];
+        Parallel.For(0, Files.Count, i =>
+        {
+            var image = Decode(Files[i], out problems[i]);
+            if (image is null)
+            {
+                return;
+            }
+            if (detail == AtlasDetail.Half)
+            {
+                image = image.Halved();
+            }
+            images[i] = _sliced.Contains(Files[i]) ? image : image.Trimmed();
+        });
+
+        var byFile = new Dictionary<string, SourceImage>(StringComparer.Ordinal);
+        var missing = new List<(string, string)>();
+        for (var i = 0; i < Files.Count; i++)
+        {
+            if (images[i] is { } image)
+            {
+                byFile[Files[i]] = image;
+            }
+            else
+            {
+                missing.Add((Files[i], problems[i] ?? "unreadable"));
+            }
+        }
+        var layout = AtlasLayout.Build(byFile, MaxPageSize, GlyphArea(detail));
+        return new PackedAtlas
+        {
+            Fingerprint = fingerprint,
+            Detail = detail,
+            PageSizes = layout.Pages.Select(p => (p.Width, p.Height)).ToArray(),
+            Pages = layout.Pages,
+            Regions = layout.Regions.Where(r => r.Key != AtlasLayout.WhiteName).ToDictionary(StringComparer.Ordinal),
+            White = layout.White,
+            GlyphPage = layout.GlyphPage,
+            GlyphTop = layout.GlyphTop,
+            Problems = missing,
+        };
+    }
+
+    private SourceImage? Decode(string file, out string? problem)
+    {
+        try
+        {
+            var bytes = File.ReadAllBytes(Path.Combine(_folder, file));
+            var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+            var room = MaxPageSize - (2 * AtlasLayout.Extrude) - AtlasLayout.Gap;
+            if (image.Width > room || image.Height > room)
+            {
+                problem = $"{file} is {image.Width}x{image.Height}, larger than an atlas page";
+                return null;
+            }
+            problem = null;
+            return new SourceImage(image.Width, image.Height, image.Data);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problem = $"{file} could not be read ({ex.Message})";
+            return null;
+        }
+        catch (Exception ex)
+        {
+            // The decoder reports a broken file with a plain Exception.
+            problem = $"{file} is not a readable PNG ({ex.Message})";
+            return null;
+        }
+    }
+}
