@@ -41,6 +41,9 @@ public static class FarmMap
     public static readonly IReadOnlyList<Vector3> AnimalSpots =
         [new(-0.8f, 0.25f, 0f), new(0f, 0.4f, 0f), new(0.8f, 0.25f, 0f), new(-0.45f, -0.4f, 0f), new(0.45f, -0.4f, 0f)];
 
+    /// <summary>The feeder's place in a pen, relative to the pen.</summary>
+    public static readonly Vector3 FeederSpot = new(1.1f, -0.85f, 0f);
+
     public static readonly IReadOnlyList<(string Machine, Vector3 Position)> Machines =
     [
         (ConstGame.MILL, new(-14.5f, 2.6f, 0f)),
@@ -98,6 +101,9 @@ public static class FarmMap
 
     public static Vector3 PatchPosition(int slot) =>
         new(PatchOrigin.X + (PatchStep.X * (slot % PatchColumns)), PatchOrigin.Y + (PatchStep.Y * (slot / PatchColumns)), 0f);
+
+    /// <summary>Where an unplaced decoration waits, out of sight until the shop places it.</summary>
+    public static Vector3 DecorationPosition(int slot) => new(-4f + (slot % 9), 7f + (slot / 9), 0f);
 
     public static Vector3 TreePosition(int slot) =>
         new(TreeOrigin.X + (TreeStep.X * (slot % TreeColumns)), TreeOrigin.Y + (TreeStep.Y * (slot / TreeColumns)), 0f);

@@ -32,9 +32,8 @@ public sealed class FieldsPart : IFarmPart
 
     private static void BuildPatches(Scene scene, GameObject group, Dialog notice)
     {
-        for (var slot = 0; slot < FarmMap.PatchSlots; slot++)
+        foreach (var patch in group.Children)
         {
-            var patch = slot < group.ChildCount ? group.GetChild(slot) : NewSlot(scene, group, ConstGame.DAT, FarmMap.PatchPosition(slot), slot < FarmMap.ActivePatchesOnNewFarm);
             patch.AddComponent(new SpriteRenderer { Sprite = ConstGame.DAT, SortingLayer = SortingLayers.Ground, Order = 5 });
             patch.AddComponent(new BoxCollider2D { Size = PatchArea });
             patch.AddComponent(new Dat { dialog = notice });
@@ -51,28 +50,16 @@ public sealed class FieldsPart : IFarmPart
 
     private static void BuildTrees(Scene scene, GameObject group)
     {
-        var slot = 0;
-        foreach (var kind in FarmMap.TreeKinds)
+        foreach (var tree in group.Children)
         {
-            for (var k = 0; k < FarmMap.TreesPerKind; k++, slot++)
-            {
-                var tree = slot < group.ChildCount ? group.GetChild(slot) : NewSlot(scene, group, kind, FarmMap.TreePosition(slot), active: false);
-                tree.AddComponent(new SpriteRenderer { Sprite = kind + "_1", SortingLayer = SortingLayers.Objects });
-                tree.AddComponent(new BoxCollider2D { Size = TreeArea });
-                var marker = scene.CreateObject("Ripe", tree);
-                marker.AddComponent(new SpriteRenderer { Sprite = kind + "_Ripe", SortingLayer = SortingLayers.Objects, Order = 1 });
-                marker.SetActive(false);
-                tree.AddComponent(new FruitTrees());
-            }
+            var kind = tree.Name;
+            tree.AddComponent(new SpriteRenderer { Sprite = kind + "_1", SortingLayer = SortingLayers.Objects });
+            tree.AddComponent(new BoxCollider2D { Size = TreeArea });
+            var marker = scene.CreateObject("Ripe", tree);
+            marker.AddComponent(new SpriteRenderer { Sprite = kind + "_Ripe", SortingLayer = SortingLayers.Objects, Order = 1 });
+            marker.SetActive(false);
+            tree.AddComponent(new FruitTrees());
         }
-    }
-
-    private static GameObject NewSlot(Scene scene, GameObject group, string name, Vector3 at, bool active)
-    {
-        var slot = scene.CreateObject(name, group);
-        slot.LocalPosition = at;
-        slot.SetActive(active);
-        return slot;
     }
 
     private static void RegisterTemplates(TemplateRegistry templates)

@@ -29,6 +29,17 @@ public sealed class FieldsteadLayout : ISceneLayout
     /// <summary>The name of the last child of a pen, which is not an animal slot.</summary>
     public const string PenFeederName = "Feeder";
 
+    private readonly IReadOnlyList<IFarmPart> _parts;
+
+    /// <summary>The farm with every part of <see cref="FarmParts.All"/>.</summary>
+    public FieldsteadLayout()
+        : this(FarmParts.All)
+    {
+    }
+
+    /// <summary>The farm with only <paramref name="parts"/> built on its slots; none leaves them bare.</summary>
+    public FieldsteadLayout(IReadOnlyList<IFarmPart> parts) => _parts = parts;
+
     public string Name => SceneName;
 
     public IEnumerable<float> Build(Scene scene)
@@ -96,7 +107,7 @@ public sealed class FieldsteadLayout : ISceneLayout
             Wait = wait,
             Gizmos = gizmos,
         };
-        foreach (var part in FarmParts.All)
+        foreach (var part in _parts)
         {
             part.Build(build);
         }
@@ -159,6 +170,8 @@ public sealed class FieldsteadLayout : ISceneLayout
         return go;
     }
 
+    // ---- slots: bare objects with a name, a tag and a place; each family's part puts on what they show ----
+
     private static GameObject BuildPatches(GameObject farm)
     {
         var dat = Child(farm, "Dat", Vector3.Zero);
@@ -176,16 +189,12 @@ public sealed class FieldsteadLayout : ISceneLayout
         {
             var pen = Child(chuong, penName, position, active: false);
             pen.Tag = ConstGame.CHUONG;
-            Sprite(pen, penName, SortingLayers.Objects, 0);
-            pen.AddComponent(new BoxCollider2D { Size = new Vector2(2.8f, 2.2f) });
             for (var s = 0; s < FarmMap.AnimalSlotsPerPen; s++)
             {
                 var slot = Child(pen, animal, FarmMap.AnimalSpots[s], active: false);
                 slot.Tag = ConstGame.ANIMALS;
-                Sprite(slot, animal, SortingLayers.Objects, 1);
-                slot.AddComponent(new BoxCollider2D { Size = new Vector2(0.7f, 0.7f) });
             }
-            Child(pen, PenFeederName, new Vector3(1.1f, -0.85f, 0f));
+            Child(pen, PenFeederName, FarmMap.FeederSpot);
         }
         return chuong;
     }
@@ -197,8 +206,6 @@ public sealed class FieldsteadLayout : ISceneLayout
         {
             var go = Child(mayMoc, machine, position, active: false);
             go.Tag = ConstGame.MAY_MOC;
-            Sprite(go, machine);
-            go.AddComponent(new BoxCollider2D { Size = new Vector2(2.2f, 2.2f) });
         }
         return mayMoc;
     }
@@ -227,25 +234,12 @@ public sealed class FieldsteadLayout : ISceneLayout
             for (var i = 0; i < FarmMap.DecorationsPerKind; i++)
             {
                 // Hidden until bought and placed; the shop moves them.
-                var go = Child(trangTri, kind, new Vector3(-4f + (slot % 9), 7f + (slot / 9), 0f), active: false);
+                var go = Child(trangTri, kind, FarmMap.DecorationPosition(slot++), active: false);
                 go.Tag = ConstGame.TRANG_TRI;
-                Sprite(go, kind);
-                go.AddComponent(new BoxCollider2D { Size = new Vector2(0.9f, 0.9f) });
-                slot++;
             }
         }
         return trangTri;
     }
-
-    private static Vector2 ObstacleSize(string kind) => kind switch
-    {
-        ConstGame.BIG_TREE => new Vector2(1.6f, 2f),
-        ConstGame.SMALL_TREE => new Vector2(1.2f, 1.6f),
-        ConstGame.STUMP_TREE => new Vector2(1.2f, 0.8f),
-        ConstGame.POND => new Vector2(2.4f, 1.5f),
-        ConstGame.BIG_STONE => new Vector2(1.6f, 1.2f),
-        _ => new Vector2(1f, 0.8f),
-    };
 
     private static GameObject BuildObstacles(GameObject farm)
     {
@@ -254,14 +248,6 @@ public sealed class FieldsteadLayout : ISceneLayout
         {
             var go = Child(group, kind, position);
             go.Tag = ConstGame.OBJECT;
-            Sprite(go, kind, SortingLayers.Objects, 0);
-            go.AddComponent(new BoxCollider2D { Size = ObstacleSize(kind) });
-            if (kind is ConstGame.BIG_TREE or ConstGame.SMALL_TREE)
-            {
-                // The stump is left standing when the tree is cut.
-                var stump = Child(go, ConstGame.STUMP_TREE, new Vector3(0f, -0.7f, 0f));
-                Sprite(stump, ConstGame.STUMP_TREE, SortingLayers.Objects, -1);
-            }
         }
         return group;
     }

@@ -1,3 +1,4 @@
+using Brookmeadow.Engine.Audio;
 using Brookmeadow.Engine.Physics;
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
@@ -94,5 +95,45 @@ public sealed class FieldsteadLayoutTests
         Assert.NotNull(Wait.Instance);
         Assert.NotNull(FlashItem.Instance);
         Assert.False(farm.Find("Notice").ActiveSelf);
+    }
+
+    private static readonly string[] SlotGroups = ["Dat", "FruitTree", "Chuong", "MayMoc", "ObjectHavoc", "TrangTri"];
+
+    private static IEnumerable<Brookmeadow.Engine.Core.GameObject> Slots(Brookmeadow.Engine.Core.GameObject group) =>
+        group.Name == "Chuong" ? group.Children.Concat(group.Children.SelectMany(pen => pen.Children)) : group.Children;
+
+    [Fact]
+    public void The_layout_makes_bare_slots_and_each_family_dresses_its_own()
+    {
+        GameStatics.Reset();
+        var driver = Brookmeadow.Engine.Testing.HeadlessDriver.Create(new Brookmeadow.Engine.Storage.MemoryKeyValueStore(), new RecordingAudio());
+        driver.Runtime.Scenes.Register(new FieldsteadLayout([]));
+        driver.Runtime.Scenes.LoadImmediately(FieldsteadLayout.SceneName);
+        try
+        {
+            foreach (var name in SlotGroups)
+            {
+                var group = driver.Scene.Find(name, includeInactive: true)!;
+                Assert.True(group.ChildCount > 0, name);
+                Assert.All(Slots(group), slot => Assert.True(slot.Components.Count == 0 && slot.ChildCount == (slot.Tag == ConstGame.CHUONG ? 6 : 0),
+                    $"{name}/{slot.Name} is not bare"));
+            }
+        }
+        finally
+        {
+            driver.Runtime.Shutdown();
+        }
+
+        using var farm = FarmDriver.Open();
+        foreach (var name in SlotGroups)
+        {
+            Assert.All(Slots(farm.Find(name)).Where(s => s.Name != FieldsteadLayout.PenFeederName), slot =>
+            {
+                Assert.NotNull(slot.GetComponent<Brookmeadow.Engine.Rendering.SpriteRenderer>());
+                Assert.NotNull(slot.GetComponent<BoxCollider2D>());
+            });
+        }
+        Assert.All(farm.Find("Dat").Children, p => Assert.NotNull(p.GetComponent<Brookmeadow.Game.Crops.Dat>()));
+        Assert.All(farm.Find("FruitTree").Children, t => Assert.NotNull(t.GetComponent<Brookmeadow.Game.Crops.FruitTrees>()));
     }
 }
