@@ -28,7 +28,7 @@ internal sealed class SceneDrawer : IDisposable
     private readonly RasterizerState _clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly List<WorldItem> _world = new(1024);
     private readonly List<TextRenderer> _worldTexts = [];
-    private readonly List<(int Order, int Index, GameObject Root, Canvas Canvas)> _canvases = [];
+    private readonly List<GameObject> _canvases = [];
     private readonly List<Label> _labelScratch = [];
     private readonly Stack<RectF> _clips = new();
     private readonly ConditionalWeakTable<object, TextBlock> _blocks = new();
@@ -213,20 +213,11 @@ internal sealed class SceneDrawer : IDisposable
 
     private void DrawCanvases(Scene scene)
     {
-        _canvases.Clear();
-        var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++)
+        // Drawn in the order the pointer finds them, so what is seen on top is what takes the press.
+        CanvasOrder.Collect(scene, _canvases);
+        for (var i = 0; i < _canvases.Count; i++)
         {
-            var canvas = roots[i].GetComponent<Canvas>();
-            if (canvas is not null && roots[i].ActiveInHierarchy)
-            {
-                _canvases.Add((canvas.SortOrder, i, roots[i], canvas));
-            }
-        }
-        _canvases.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
-        foreach (var (_, _, root, _) in _canvases)
-        {
-            DrawNode(root, 1f);
+            DrawNode(_canvases[i], 1f);
         }
     }
 

@@ -147,28 +147,7 @@ public sealed class PointerRouter
     public bool HitWidget(Scene scene, Vector2 screen, out GameObject? target)
     {
         target = null;
-        _canvases.Clear();
-        var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++)
-        {
-            if (roots[i].ActiveInHierarchy && roots[i].GetComponent<Canvas>() is not null)
-            {
-                _canvases.Add(roots[i]);
-            }
-        }
-        // Stable: among equal sort orders the later root is on top.
-        for (var i = 1; i < _canvases.Count; i++)
-        {
-            var x = _canvases[i];
-            var key = x.GetComponent<Canvas>()!.SortOrder;
-            var j = i - 1;
-            while (j >= 0 && _canvases[j].GetComponent<Canvas>()!.SortOrder > key)
-            {
-                _canvases[j + 1] = _canvases[j];
-                j--;
-            }
-            _canvases[j + 1] = x;
-        }
+        CanvasOrder.Collect(scene, _canvases);
         for (var c = _canvases.Count - 1; c >= 0; c--)
         {
             var hit = HitInSubtree(_canvases[c], screen);
