@@ -131,7 +131,6 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
             Audio = _audio,
             Log = _log,
             Host = _host,
-            Texts = LoadTexts(),
             Sprites = catalog,
         });
         _runtime.Scenes.SceneLoaded += scene => _drawer.WarmText(scene, _box);
@@ -175,28 +174,6 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
             throw new GameFilesMissingException($"The game's files are incomplete: {regular} is missing.");
         }
         return new FontSet(File.ReadAllBytes(regular), File.Exists(bold) ? File.ReadAllBytes(bold) : null);
-    }
-
-    private TextTable LoadTexts()
-    {
-        var table = new TextTable();
-        var folder = Path.Combine(AssetsRoot, "texts");
-        if (!Directory.Exists(folder))
-        {
-            return table;
-        }
-        foreach (var file in Directory.EnumerateFiles(folder, "*.json").Order(StringComparer.Ordinal))
-        {
-            try
-            {
-                table.Merge(File.ReadAllText(file));
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or System.Text.Json.JsonException)
-            {
-                _log.Error($"The text table {Path.GetFileName(file)} could not be read ({ex.Message}).");
-            }
-        }
-        return table;
     }
 
     protected override void BeginRun()

@@ -18,6 +18,18 @@ public sealed class RecordingAudio : IAudio
     /// <summary>Every Play and PlayMusic, in order.</summary>
     public IReadOnlyList<AudioPlay> Plays => _plays;
 
+    /// <summary>The items of <see cref="Plays"/>, in order.</summary>
+    public IEnumerable<string> Played
+    {
+        get
+        {
+            for (var i = 0; i < _plays.Count; i++)
+            {
+                yield return _plays[i].Item;
+            }
+        }
+    }
+
     public string? CurrentMusic { get; private set; }
 
     /// <summary>The volume the current music is heard at, through its category.</summary>

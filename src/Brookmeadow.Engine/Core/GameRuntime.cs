@@ -23,7 +23,6 @@ public sealed class GameRuntime
         Audio = services.Audio;
         Log = services.Log;
         Host = services.Host;
-        Texts = services.Texts;
         Sprites = services.Sprites;
         Random = new Random(services.RandomSeed);
         RethrowBehaviourErrors = services.RethrowBehaviourErrors;
@@ -47,8 +46,6 @@ public sealed class GameRuntime
     public ILog Log { get; }
 
     public IHost Host { get; }
-
-    public TextTable Texts { get; }
 
     public SpriteCatalog Sprites { get; }
 

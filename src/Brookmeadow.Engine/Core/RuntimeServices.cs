@@ -18,8 +18,6 @@ public sealed class RuntimeServices
 
     public required IHost Host { get; init; }
 
-    public TextTable Texts { get; init; } = new();
-
     public SpriteCatalog Sprites { get; init; } = new();
 
     public int RandomSeed { get; init; } = Environment.TickCount;

@@ -27,7 +27,7 @@ public sealed class HeadlessDriver
     public Scene Scene => Runtime.CurrentScene ?? throw new InvalidOperationException("No scene is loaded.");
 
     /// <summary>A runtime on fakes: the clock starts at <paramref name="start"/>; behaviour errors fail the test.</summary>
-    public static HeadlessDriver Create(IKeyValueStore prefs, IAudio audio, DateTime? start = null, ILog? log = null, TextTable? texts = null, Rendering.SpriteCatalog? sprites = null)
+    public static HeadlessDriver Create(IKeyValueStore prefs, IAudio audio, DateTime? start = null, ILog? log = null, Rendering.SpriteCatalog? sprites = null)
     {
         var clock = new FakeClock(start ?? new DateTime(2026, 6, 15, 14, 0, 0));
         var runtime = new GameRuntime(new RuntimeServices
@@ -37,7 +37,6 @@ public sealed class HeadlessDriver
             Audio = audio,
             Log = log ?? new MemoryLog(),
             Host = new NullHost(),
-            Texts = texts ?? new TextTable(),
             Sprites = sprites ?? new Rendering.SpriteCatalog(),
             RandomSeed = 12345,
             RethrowBehaviourErrors = true,

@@ -1,7 +1,4 @@
 namespace Brookmeadow.Game.Crops;
 
 /// <summary>A field crop's balance: minutes to ripen.</summary>
-public sealed record CropRow(string Name, int GrowMinutes)
-{
-    public int TotalSeconds => GrowMinutes * 60;
-}
+public sealed record CropRow(string Name, int GrowMinutes);

@@ -1,7 +1,4 @@
 namespace Brookmeadow.Game.Crops;
 
 /// <summary>A fruit tree's growth cycle in minutes.</summary>
-public sealed record FruitTreeRow(string Name, int CycleMinutes)
-{
-    public int TotalSeconds => CycleMinutes * 60;
-}
+public sealed record FruitTreeRow(string Name, int CycleMinutes);

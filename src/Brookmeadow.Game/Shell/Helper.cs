@@ -1,14 +1,17 @@
-using System.Text.Json.Nodes;
+using Brookmeadow.Engine.Services;
 
 namespace Brookmeadow.Game.Shell;
 
-/// <summary>Looks up the game's texts by key in the "cod_strings" table that ships inside the game.</summary>
+/// <summary>
+/// The game's one text service: looks up the player's texts by key in the "cod_strings" table that ships inside
+/// the game (language code, then key, then text).
+/// </summary>
 public static class Helper
 {
     public const string ResourceName = "cod_strings";
 
     /// <summary>The parsed table, language code to key to text; null until <see cref="Init"/> has run.</summary>
-    public static JsonNode? Node { get; private set; }
+    public static TextTable? Node { get; private set; }
 
     public static string lang = Language.ENGLISH;
 
@@ -23,8 +26,10 @@ public static class Helper
         }
         using var stream = typeof(Helper).Assembly.GetManifestResourceStream(ResourceName)
             ?? throw new InvalidOperationException($"The text table '{ResourceName}' is missing from the game.");
+        using var reader = new StreamReader(stream);
+        var table = TextTable.FromJson(reader.ReadToEnd());
         SetLang();
-        Node = JsonNode.Parse(stream);
+        Node = table;
         isCreated = true;
     }
 
@@ -33,11 +38,9 @@ public static class Helper
     /// <summary>The text for <paramref name="key"/> in the current language, or null when the table has none.</summary>
     public static string? GetText(string key) => GetText(lang, key);
 
-    public static string? GetText(string lang, string key)
-    {
-        var value = Node?[lang]?[key];
-        return value is JsonValue v && v.TryGetValue<string>(out var text) ? text : null;
-    }
+    /// <summary>The text for <paramref name="key"/> in <paramref name="lang"/>; null for a key or language the table lacks.</summary>
+    public static string? GetText(string lang, string key) =>
+        Node is { } table && table.TryGet(lang, key, out var text) ? text : null;
 
     /// <summary>Forgets the table; tests start each farm from a fresh run.</summary>
     internal static void ResetForTests()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brookmeadow.Engine.Audio;
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Services;
 using Brookmeadow.Engine.Storage;
