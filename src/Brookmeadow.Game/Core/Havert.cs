@@ -43,7 +43,10 @@ public sealed class Havert : Behaviour
             var target = flight.ToSilo ? storageFood : storageItem;
             if (target is not null)
             {
-                Runtime.Tweens.MoveTo(GameObject, target.Position, FlightSeconds, Ease.Linear);
+                // Flown in the space of the farm it belongs to: the building's place there does not move when the
+                // player pans during the flight.
+                var to = GameObject.Parent is { } farm ? farm.WorldToLocal(target.Position) : target.Position;
+                Runtime.Tweens.MoveLocalTo(GameObject, to, FlightSeconds, Ease.Linear);
             }
         }
         Invoke("Remove", GameObject.Destroy, FlightSeconds);

@@ -60,6 +60,29 @@ public sealed class EffectsTests
     }
 
     [Fact]
+    public void A_pan_during_the_flight_still_lands_the_picture_on_its_building_and_carries_the_star_along()
+    {
+        using var farm = FarmDriver.Playing();
+        var patch = farm.Find("Dat").GetChild(0).Position;
+        var fly = FlashItem.Instance!.FlashHavert(patch, "Wheat")!;
+        var star = FlashItem.Instance.FlashStar(patch)!;
+        Assert.Same(farm.Farm, fly.Parent);
+        Assert.Same(farm.Farm, star.Parent);
+        farm.StepSeconds(0.5f);
+
+        // Two units to the right with the mouse, while the picture is on its way.
+        var ground = farm.ScreenOf(farm.Farm.LocalToWorld(new Vector3(6f, -8.5f, 0f)));
+        farm.Drag(ground, [ground + new Vector2(144f, 0f)]);
+        Assert.Equal(2f, farm.Farm.Position.X, 2);
+        Assert.Equal(patch.X + 2f, star.Position.X, 2);
+
+        farm.StepUntil(() => fly.IsDestroyed, "the fly-out to land");
+        var silo = farm.Find("Nhaluongthuc").Position;
+        Assert.Equal(silo.X, fly.Position.X, 3);
+        Assert.Equal(silo.Y, fly.Position.Y, 3);
+    }
+
+    [Fact]
     public void A_fly_out_with_an_unknown_name_stays_put_and_is_removed_after_two_seconds()
     {
         using var farm = FarmDriver.Playing();

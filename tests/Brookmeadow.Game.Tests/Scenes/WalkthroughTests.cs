@@ -118,7 +118,7 @@ public sealed class WalkthroughTests
         Assert.Equal(8, silo.numberLuaMi);
         Assert.Equal(8, farm.Game.experience);
         Assert.Equal(1, farm.Game.level);
-        var flights = farm.Scene.Roots.Where(r => r.Name == "Wheat" && r.GetComponent<Havert>() is not null).ToList();
+        var flights = farm.Farm.Children.Where(r => r.Name == "Wheat" && r.GetComponent<Havert>() is not null).ToList();
         Assert.Equal(4, flights.Count);
         farm.StepSeconds(1f);
         var siloAt = farm.Find("Nhaluongthuc").Position;
