@@ -76,10 +76,11 @@ public sealed class EffectsTests
         Assert.Equal(2f, farm.Farm.Position.X, 2);
         Assert.Equal(patch.X + 2f, star.Position.X, 2);
 
+        // Landed where the silo stands on the farm, which is where the player now sees it.
         farm.StepUntil(() => fly.IsDestroyed, "the fly-out to land");
-        var silo = farm.Find("Nhaluongthuc").Position;
-        Assert.Equal(silo.X, fly.Position.X, 3);
-        Assert.Equal(silo.Y, fly.Position.Y, 3);
+        var silo = farm.Find("Nhaluongthuc").LocalPosition;
+        Assert.Equal(silo.X, fly.LocalPosition.X, 3);
+        Assert.Equal(silo.Y, fly.LocalPosition.Y, 3);
     }
 
     [Fact]

@@ -148,7 +148,7 @@ public sealed class PatchTests
         Assert.Equal(2, farm.Game.experience);
         Assert.Equal(1, farm.Audio.Count("Harvest"));
         Assert.NotNull(farm.Scene.Find("Star"));
-        var flyOut = Assert.Single(farm.Scene.Roots, r => r.GetComponent<Havert>() is not null);
+        var flyOut = Assert.Single(farm.Farm.Children, r => r.GetComponent<Havert>() is not null);
         Assert.Equal("Wheat", flyOut.Name);
     }
 
