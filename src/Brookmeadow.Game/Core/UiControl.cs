@@ -139,6 +139,13 @@ public sealed class UiControl : Singleton<UiControl>
         {
             return;
         }
+        if (g.level == 0)
+        {
+            // A farm is at level 1 or more once it is loaded or its first game has begun; until then the HUD
+            // would show made-up zeros.
+            ShowNoValues();
+            return;
+        }
         star?.SetInt(g.level);
         gold?.SetInt(g.gold);
         ruby?.SetInt(g.ruby);
@@ -146,6 +153,21 @@ public sealed class UiControl : Singleton<UiControl>
         if (expBar is not null)
         {
             expBar.Value = g.hasExperienced > 0 ? g.experience / (float)g.hasExperienced : 0f;
+        }
+    }
+
+    private void ShowNoValues()
+    {
+        foreach (var label in (ReadOnlySpan<Label?>)[star, gold, ruby, score])
+        {
+            if (label is not null)
+            {
+                label.Text = "";
+            }
+        }
+        if (expBar is not null)
+        {
+            expBar.Value = 0f;
         }
     }
 

@@ -222,4 +222,18 @@ public sealed class HudTests
             Assert.Null(GameSetup.LoadReport);
         }
     }
+
+    [Fact]
+    public void The_hud_shows_no_numbers_until_the_farm_has_its_values()
+    {
+        using var farm = FarmDriver.Open();
+        farm.StepSeconds(1f);
+        Assert.Equal(0, farm.Game.level);
+        Assert.All(new[] { farm.Ui.star!, farm.Ui.gold!, farm.Ui.ruby!, farm.Ui.score! }, l => Assert.Equal("", l.Text));
+
+        farm.StepSeconds(UiControl.FirstGameDelay);
+        Assert.Equal("1", farm.Ui.star!.Text);
+        Assert.Equal(farm.Game.gold.ToString(System.Globalization.CultureInfo.InvariantCulture), farm.Ui.gold!.Text);
+        Assert.Equal("0/10", farm.Ui.score!.Text);
+    }
 }
