@@ -51,36 +51,30 @@ internal sealed class XDisplay : IDisposable
         return null;
     }
 
-    /// <summary>Starts a display (1280 x 720 unless told otherwise) on the first free number from 150.</summary>
+    /// <summary>
+    /// Starts a display (1280 x 720 unless told otherwise). Xvfb picks a free number itself and tells it, so tests
+    /// running side by side, or sockets left behind by a killed server, never make two tests share a display.
+    /// </summary>
     public static XDisplay Start(string screen = "1280x720x24")
     {
-        for (var n = 150; n < 200; n++)
+        var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp"])
         {
-            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock"))
-            {
-                continue;
-            }
-            var server = Process.Start(new ProcessStartInfo("Xvfb", [$":{n}", "-screen", "0", screen, "-nolisten", "tcp"])
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            }) ?? throw new InvalidOperationException("Xvfb did not start.");
-            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-            while (DateTime.UtcNow < deadline && !server.HasExited)
-            {
-                if (File.Exists($"/tmp/.X11-unix/X{n}"))
-                {
-                    return new XDisplay(server, $":{n}");
-                }
-                Thread.Sleep(50);
-            }
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        }) ?? throw new InvalidOperationException("Xvfb did not start.");
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var line = server.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(10)) || line.Result is not { } number || !int.TryParse(number.Trim(), out _))
+        {
             if (!server.HasExited)
             {
                 server.Kill();
             }
+            throw new InvalidOperationException("Xvfb did not report its display.");
         }
-        throw new InvalidOperationException("No free X display number between 150 and 199.");
+        return new XDisplay(server, ":" + number.Trim());
     }
 
     /// <summary>Runs a tool on this display and returns what it printed.</summary>
