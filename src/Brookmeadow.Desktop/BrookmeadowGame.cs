@@ -11,6 +11,7 @@ using Brookmeadow.Engine.Rendering;
 using Brookmeadow.Engine.Services;
 using Brookmeadow.Engine.Storage;
 using Brookmeadow.Game;
+using Brookmeadow.Game.Shell;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -144,6 +145,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         else
         {
             GameSetup.LoadReport = _store.LoadReport;
+            GameSetup.Settings = LoadSettings();
             GameSetup.Register(_runtime);
             _runtime.Scenes.LoadImmediately(GameSetup.FirstScene);
         }
@@ -163,6 +165,34 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
             return new SpriteCatalog();
         }
     }
+
+    /// <summary>The shipped settings, with the player's own <c>settings.json</c> in the data folder laid over them.</summary>
+    private GameSettings LoadSettings()
+    {
+        var path = Path.Combine(_dataDir, SettingsFileName);
+        if (!File.Exists(path))
+        {
+            return GameSettings.Defaults;
+        }
+        try
+        {
+            var problems = new List<string>();
+            var settings = GameSettings.Override(GameSettings.Defaults, File.ReadAllText(path), problems);
+            foreach (var problem in problems)
+            {
+                _log.Warn($"{SettingsFileName}: {problem}; the default is kept.");
+            }
+            _log.Info($"Settings read from {path}.");
+            return settings;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or System.Text.Json.JsonException)
+        {
+            _log.Error($"The settings file {path} could not be read ({ex.Message}); the defaults are used.");
+            return GameSettings.Defaults;
+        }
+    }
+
+    public const string SettingsFileName = "settings.json";
 
     private static FontSet LoadFonts()
     {

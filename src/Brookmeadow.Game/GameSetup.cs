@@ -18,6 +18,9 @@ public static class GameSetup
     /// </summary>
     public static StoreLoadReport? LoadReport { get; set; }
 
+    /// <summary>The identifiers and addresses for the world outside; the host may lay the player's own over the defaults.</summary>
+    public static GameSettings Settings { get; set; } = GameSettings.Defaults;
+
     public static void Register(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);

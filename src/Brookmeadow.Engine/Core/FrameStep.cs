@@ -5,7 +5,7 @@ namespace Brookmeadow.Engine.Core;
 /// </summary>
 public enum FrameStep
 {
-    /// <summary>Take the input snapshot (pointer phase, wheel, back key).</summary>
+    /// <summary>Take the input snapshot (pointer phase, wheel, back key), then run the work other threads posted.</summary>
     Input,
 
     /// <summary>Route the pointer: widgets first (a press on a widget never reaches the farm), then the topmost world collider.</summary>

@@ -35,6 +35,7 @@ public sealed class GameRuntime
         Templates = new TemplateRegistry();
         Pointer = new PointerRouter(this);
         Scenes = new SceneManager(this);
+        MainThread = new MainThreadInbox();
     }
 
     public IClock Clock { get; }
@@ -68,6 +69,9 @@ public sealed class GameRuntime
     public PointerRouter Pointer { get; }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>Where other threads leave work for the next frame.</summary>
+    public MainThreadInbox MainThread { get; }
 
     public Scene? CurrentScene => Scenes.Current;
 
@@ -129,6 +133,7 @@ public sealed class GameRuntime
 
         Enter(FrameStep.Input);
         Input.BeginFrame();
+        MainThread.Drain(this);
 
         Enter(FrameStep.Pointer);
         Pointer.Route(scene);

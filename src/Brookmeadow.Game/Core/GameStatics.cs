@@ -1,3 +1,4 @@
+using Brookmeadow.Game.Events;
 using Brookmeadow.Game.Shell;
 
 namespace Brookmeadow.Game.Core;
@@ -15,5 +16,7 @@ public static class GameStatics
         InputLocks.Clear();
         Helper.ResetForTests();
         GameSetup.LoadReport = null;
+        GameSetup.Settings = GameSettings.Defaults;
+        GameEvent.ResetForTests();
     }
 }

@@ -5,6 +5,7 @@ using Brookmeadow.Engine.Rendering;
 using Brookmeadow.Engine.Timing;
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Crops;
+using Brookmeadow.Game.Events;
 using Brookmeadow.Game.Orders;
 using Brookmeadow.Game.Persistence;
 using Brookmeadow.Game.Shell;
@@ -72,7 +73,6 @@ public sealed class UiControl : Singleton<UiControl>
     /// <summary>Seconds from the HUD's start to the first-game step.</summary>
     public const float FirstGameDelay = 1.5f;
 
-    private static readonly (int Day, int Month)[] EventDates = [(1, 1), (14, 2), (8, 3), (1, 5), (25, 12)];
 
     protected override void Start()
     {
@@ -120,17 +120,7 @@ public sealed class UiControl : Singleton<UiControl>
     public const float DamagedSaveNoticeDelay = 2f;
 
     /// <summary>Whether the local date is one of the five holidays that greet the player instead of the fog.</summary>
-    public static bool IsEventDate(DateTime local)
-    {
-        foreach (var (day, month) in EventDates)
-        {
-            if (local.Day == day && local.Month == month)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
+    public static bool IsEventDate(DateTime local) => CalendarEventTable.On(local) is not null;
 
     protected override void Update()
     {

@@ -15,6 +15,7 @@ public static class FarmParts
         new MachinesPart(),
         new ObstaclesPart(),
         new DecorationsPart(),
+        new EventsPart(),
 
         // Last: the loader starts after every manager the other parts add.
         new PersistencePart(),

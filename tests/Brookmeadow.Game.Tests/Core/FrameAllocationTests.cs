@@ -10,7 +10,7 @@ public sealed class FrameAllocationTests
     [Fact]
     public void A_steady_frame_of_a_full_farm_allocates_nothing()
     {
-        using var farm = FarmDriver.Playing();
+        using var farm = FarmDriver.Playing(prepare: FarmDriver.StartedBefore);
         var crops = new[] { ConstGame.LUA_MI, ConstGame.NGO, ConstGame.CA_ROT, ConstGame.MIA, ConstGame.DAU_TUONG, ConstGame.OAI_HUONG };
         var patches = farm.Find("Dat");
         for (var i = 0; i < patches.ChildCount; i++)

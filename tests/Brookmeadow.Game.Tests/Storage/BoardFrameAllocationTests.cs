@@ -12,7 +12,7 @@ public sealed class BoardFrameAllocationTests
     [InlineData("Nhathucpham", true)]
     public void A_steady_frame_with_a_storage_board_open_allocates_nothing(string building, bool upgradePage)
     {
-        using var farm = FarmDriver.Playing();
+        using var farm = FarmDriver.Playing(prepare: FarmDriver.StartedBefore);
         farm.TapAndSettle(building);
         if (upgradePage)
         {

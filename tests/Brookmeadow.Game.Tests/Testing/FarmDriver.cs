@@ -82,21 +82,31 @@ internal sealed class FarmDriver : IDisposable
     }
 
     /// <summary>A new farm past its first-game step (level 1), with the level-1 panel still open.</summary>
-    public static FarmDriver NewFarm(DateTime? start = null)
+    public static FarmDriver NewFarm(DateTime? start = null, Action<MemoryKeyValueStore>? prepare = null)
     {
-        var farm = Open(start);
+        var farm = Open(start, prepare);
         farm.StepSeconds(UiControl.FirstGameDelay + 0.1f);
         return farm;
     }
 
     /// <summary>A new farm at level 1 with its reward panel closed, ready to play.</summary>
-    public static FarmDriver Playing(DateTime? start = null)
+    public static FarmDriver Playing(DateTime? start = null, Action<MemoryKeyValueStore>? prepare = null)
     {
-        var farm = NewFarm(start);
+        var farm = NewFarm(start, prepare);
         farm.Reward.ButtonExit();
         farm.StepSeconds(0.5f);
         farm.Audio.Clear();
         return farm;
+    }
+
+    /// <summary>
+    /// Marks the farm as started before, so no welcome greeting and its fireworks run: for tests of steady frames,
+    /// in which the fireworks' coming and going would be counted.
+    /// </summary>
+    public static void StartedBefore(MemoryKeyValueStore prefs)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        prefs.SetInt(DataManager.KEY_FIRST_PLAY, 1);
     }
 
     public static void ResetStatics()

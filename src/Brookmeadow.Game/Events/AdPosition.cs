@@ -1,0 +1,7 @@
+namespace Brookmeadow.Game.Events;
+
+public enum AdPosition
+{
+    Top,
+    Bottom,
+}
