@@ -32,5 +32,6 @@ internal static class Catalog
         new("Whoosh", InterfaceCategory, false, AudioItemKind.Interface, UiSounds.Whoosh),
         new("Truck", InterfaceCategory, false, AudioItemKind.Interface, UiSounds.Truck),
         new("Firework", InterfaceCategory, false, AudioItemKind.Interface, UiSounds.Firework),
+        new("Machine", InterfaceCategory, false, AudioItemKind.Interface, MachineSounds.Machine),
     ];
 }

@@ -1,5 +1,5 @@
 // Machines, the silo and barn buildings, the truck and the order board.
-import { Svg, sprite, shade, ink, roundRect, ellipsePath, softPoly, fmt as f } from './lib.mjs';
+import { Svg, sprite, shade, ink, roundRect, ellipsePath, softPoly, rng, fmt as f } from './lib.mjs';
 
 const M = 288;
 
@@ -30,13 +30,18 @@ function wheel(s, x, y, r, color = '#5a5a66') {
   s.circle(x, y, r * 0.45, '#d8dde2', { sw: 3 });
 }
 
+// Each machine is drawn at rest (run null) and in RUN_FRAMES working frames (run 0, 1, 2) that loop: the
+// moving parts turn or shift by a third of their cycle from one frame to the next.
+const RUN_FRAMES = 3;
+
 const MACHINES = {
-  FeedMill: (s) => {
+  FeedMill: (s, run) => {
     house(s, { x: 60, y: 120, w: 168, h: 140, wall: '#e8d3a8', roof: '#c8453a', windows: false });
     s.rect(120, 96, 48, 60, 10, '#d9c29a');
+    const turn = run === null ? 0 : run * 30;
     s.add('<g transform="translate(144 100)">');
     for (const a of [20, 110, 200, 290]) {
-      s.add(`<g transform="rotate(${a})">`);
+      s.add(`<g transform="rotate(${a + turn})">`);
       s.rect(-6, -86, 12, 80, 5, '#9a6a3e', { sw: 3 });
       s.rect(-22, -84, 16, 56, 3, '#f4f4ee', { sw: 3 });
       s.add('</g>');
@@ -44,55 +49,98 @@ const MACHINES = {
     s.add('</g>');
     s.circle(144, 100, 12, '#8a5a34', { sw: 3 });
     sign(s, 144, 200, 30, 'sheaf-of-rice');
+    if (run !== null) {
+      // Flour drifting out under the door.
+      for (let i = 0; i < 4; i++) {
+        const t = (i / 4 + run / RUN_FRAMES) % 1;
+        s.add(`<circle cx="${f(112 - t * 46)}" cy="${f(252 - t * 34)}" r="${f(4 + t * 9)}" fill="#fffaf0" opacity="${f(0.85 - t * 0.7)}"/>`);
+      }
+    }
   },
-  Bakery: (s) => {
+  Bakery: (s, run) => {
     s.rect(176, 40, 30, 70, 6, '#b0573a');
+    if (run !== null) s.add(`<ellipse cx="191" cy="42" rx="13" ry="5" fill="#ffb347" opacity="${f(0.55 + 0.2 * run)}"/>`);
     house(s, { wall: '#f6e2c2', roof: '#e07a3a' });
     s.path('M44 140H244L236 162H52Z', '#ffffff', { sw: 3 });
     for (let x = 54; x < 236; x += 36) s.path(`M${x} 140H${x + 18}L${x + 16} 162H${x + 2}Z`, '#e85d4a', { grad: 'flat', stroke: null });
+    if (run !== null) ovenGlow(s, run, [[62, 162], [182, 162]]);
     sign(s, 144, 96, 30, 'bread');
   },
-  DailyMaker: (s) => {
+  DailyMaker: (s, run) => {
     s.shadow(226, 254, 46, 12, 0.3);
     s.rect(190, 110, 72, 140, 30, '#e8eef4', { opts: { top: 0.4, bottom: -0.2 } });
     s.rect(186, 150, 80, 14, 6, '#5a8ad8', { sw: 3 });
+    if (run !== null) {
+      // The churn's crank turns and the gauge fills and drains.
+      const a = (run * 120 * Math.PI) / 180;
+      const hx = 226 + Math.cos(a) * 18, hy = 200 + Math.sin(a) * 18;
+      s.circle(226, 200, 22, '#d8dde2', { sw: 3 });
+      s.line(226, 200, hx, hy, '#6a4a2a', 6);
+      s.circle(hx, hy, 7, '#e85d4a', { sw: 2 });
+      const level = [0.35, 0.7, 0.5][run];
+      s.rect(244, 118, 12, 28, 5, '#ffffff', { sw: 2 });
+      s.rect(246, 118 + 24 * (1 - level) + 2, 8, 24 * level, 3, '#f7f2e2', { stroke: null, grad: 'flat' });
+    }
     house(s, { x: 30, y: 110, w: 170, h: 140, wall: '#f4f8fb', roof: '#5a8ad8' });
+    if (run !== null) ovenGlow(s, run, [[48, 172], [138, 172]], '#fff4c8');
     sign(s, 115, 100, 28, 'cheese-wedge');
   },
-  SugarMill: (s) => {
+  SugarMill: (s, run) => {
     s.rect(36, 30, 34, 100, 6, '#b0573a');
     s.rect(32, 26, 42, 14, 5, '#8a3a2a');
     house(s, { x: 40, y: 110, w: 170, h: 140, wall: '#e9a07a', roof: '#7a5aa8' });
-    s.emoji('gear', 196, 150, 64);
-    s.emoji('gear', 220, 200, 46, { rotate: 20 });
+    const turn = run === null ? 0 : run * 15;
+    s.emoji('gear', 196, 150, 64, turn ? { rotate: turn } : {});
+    s.emoji('gear', 220, 200, 46, { rotate: 20 - turn });
+    if (run !== null) ovenGlow(s, run, [[58, 172], [148, 172]]);
     sign(s, 125, 98, 28, 'candy');
   },
-  PieMaker: (s) => {
+  PieMaker: (s, run) => {
     s.shadow(144, 254, 120, 16, 0.3);
     s.path('M34 250Q30 110 144 96Q258 110 254 250Z', '#c9845a', { opts: { top: 0.25, bottom: -0.25 }, sw: 5 });
     for (const [y, off] of [[140, 0], [170, 20], [200, 0], [230, 20]]) {
       for (let x = 50 + off; x < 240; x += 40) s.line(x, y, x + 30, y, shade('#c9845a', -0.3), 3, 0.4);
     }
     s.path('M96 250V200Q96 160 144 160Q192 160 192 200V250Z', '#3a2418', { opts: { top: -0.1, bottom: 0.1 } });
-    s.add(`<path d="${ellipsePath(144, 228, 36, 18)}" fill="#f29a3a" opacity="0.9"/>`);
-    s.emoji('fire', 118, 190, 52);
+    if (run === null) {
+      s.add(`<path d="${ellipsePath(144, 228, 36, 18)}" fill="#f29a3a" opacity="0.9"/>`);
+      s.emoji('fire', 118, 190, 52);
+    } else {
+      // A fire stoked up, flickering from frame to frame.
+      const grow = [0, 8, 4][run], lean = [0, -3, 3][run];
+      s.add(`<path d="${ellipsePath(144, 228, 40, 20)}" fill="#ffb347" opacity="${f(0.75 + 0.1 * run)}" filter="${s.blur(5)}"/>`);
+      s.add(`<path d="${ellipsePath(144, 228, 36, 18)}" fill="#f29a3a" opacity="0.95"/>`);
+      s.emoji('fire', 118 - grow / 2 + lean, 190 - grow, 52 + grow);
+    }
     s.rect(130, 70, 28, 40, 6, '#8a5a34');
     sign(s, 218, 130, 26, 'pie');
   },
-  PopcornCart: (s) => {
+  PopcornCart: (s, run) => {
     s.shadow(144, 256, 110, 14, 0.3);
     s.rect(56, 150, 176, 80, 12, '#e85d4a');
     for (let x = 72; x < 226; x += 32) s.rect(x, 158, 14, 64, 6, '#ffffff', { stroke: null, grad: 'flat' });
     s.rect(76, 70, 136, 82, 10, '#dff4ff', { opts: { top: 0.3, bottom: -0.05 }, stroke: '#8a5a2e', sw: 5 });
-    for (const [x, y] of [[96, 130], [120, 126], [146, 132], [172, 126], [196, 132], [108, 112], [136, 108], [162, 112], [186, 110]]) s.circle(x, y, 12, '#fff4c8', { sw: 2 });
+    const kernels = [[96, 130], [120, 126], [146, 132], [172, 126], [196, 132], [108, 112], [136, 108], [162, 112], [186, 110]];
+    const hop = run === null ? null : rng(40 + run);
+    for (const [x, y] of kernels) {
+      if (hop) s.circle(x + (hop() - 0.5) * 10, y - hop() * 22, 12, '#fff4c8', { sw: 2 });
+      else s.circle(x, y, 12, '#fff4c8', { sw: 2 });
+    }
     s.path('M44 74L144 24L244 74Z', '#f2c94c', { opts: { top: 0.3, bottom: -0.15 }, sw: 5 });
     for (const [x0, x1] of [[44, 94], [144, 194]]) s.path(`M${x0} 74L${(x0 + x1) / 2 + 4} 40L${x1} 74Z`, '#e85d4a', { grad: 'flat', stroke: null });
+    const roll = run === null ? 0 : run * 40;
     wheel(s, 86, 236, 24);
     wheel(s, 202, 236, 24);
+    if (run !== null) {
+      for (const cx of [86, 202]) {
+        const a = (roll * Math.PI) / 180;
+        s.line(cx - Math.cos(a) * 10, 236 - Math.sin(a) * 10, cx + Math.cos(a) * 10, 236 + Math.sin(a) * 10, '#8a8a96', 3);
+      }
+    }
     s.line(232, 170, 272, 150, '#8a5a2e', 8);
     s.emoji('popcorn', 122, -2, 44);
   },
-  Loom: (s) => {
+  Loom: (s, run) => {
     s.shadow(144, 254, 116, 14, 0.3);
     const wood = '#b07a44';
     s.rect(40, 60, 22, 190, 8, wood);
@@ -101,18 +149,39 @@ const MACHINES = {
     s.rect(40, 196, 208, 20, 8, shade(wood, -0.1));
     s.rect(70, 90, 148, 100, 6, '#f2e6cc', { sw: 3 });
     for (let x = 80; x < 214; x += 10) s.line(x, 80, x, 196, '#e07a8a', 2.5);
+    // While it works the cloth grows a row at a time and the beater swings across it.
+    const rows = run === null ? 0 : run + 1;
     for (let y = 100; y < 186; y += 12) s.line(70, y, 218, y, '#5a8ad8', 3, 0.8);
-    s.rect(60, 140, 168, 14, 6, '#8a5a34', { sw: 3 });
-    s.emoji('yarn', 196, 206, 56);
+    for (let k = 0; k < rows; k++) s.line(70, 182 - k * 4, 218, 182 - k * 4, '#f2c94c', 3, 0.9);
+    const beat = run === null ? 0 : [-22, 0, 22][run];
+    s.rect(60, 140 + beat, 168, 14, 6, '#8a5a34', { sw: 3 });
+    if (run !== null) s.emoji('yarn', 86 + run * 44, 132 + beat, 30);
+    s.emoji('yarn', 196, 206, 56, run === null ? {} : { rotate: run * 120 });
     s.emoji('yarn', 32, 214, 44, { flip: true });
   },
 };
 
-const machineSprites = Object.entries(MACHINES).map(([name, draw]) => sprite(name, 'machines', M, M, [2.0, 2.0], () => {
-  const s = new Svg(M, M);
-  draw(s);
-  return s;
-}));
+// Warm light in the windows of a machine at work, breathing a little from frame to frame.
+function ovenGlow(s, run, windows, color = '#ffd27a') {
+  for (const [x, y] of windows) {
+    s.rect(x, y, 44, 38, 8, color, { stroke: '#6a4a2a', sw: 4, grad: 'flat' });
+    s.add(`<rect x="${x + 4}" y="${y + 4}" width="36" height="30" rx="6" fill="#fff6d8" opacity="${f(0.25 + 0.15 * run)}"/>`);
+    s.line(x + 22, y + 2, x + 22, y + 36, '#6a4a2a', 3);
+  }
+}
+
+const machineSprites = Object.entries(MACHINES).flatMap(([name, draw]) => [
+  sprite(name, 'machines', M, M, [2.0, 2.0], () => {
+    const s = new Svg(M, M);
+    draw(s, null);
+    return s;
+  }),
+  ...Array.from({ length: RUN_FRAMES }, (_, run) => sprite(`${name}_Run${run + 1}`, 'machines', M, M, [2.0, 2.0], () => {
+    const s = new Svg(M, M);
+    draw(s, run);
+    return s;
+  })),
+]);
 
 function silo() {
   const s = new Svg(432, 504);

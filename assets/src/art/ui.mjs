@@ -323,6 +323,12 @@ export const sprites = [
   fx('CloudShadow', 720, 288, (s) => {
     s.add(`<ellipse cx="360" cy="144" rx="300" ry="100" fill="#1d3a12" opacity="0.18" filter="${s.blur(24)}"/>`);
   }),
+  fx('Steam', 144, 144, (s) => {
+    // Three soft puffs rising from a chimney, the highest the faintest.
+    for (const [cx, cy, r, a] of [[66, 112, 24, 0.8], [80, 76, 30, 0.6], [70, 36, 26, 0.38]]) {
+      s.add(`<circle cx="${cx}" cy="${cy}" r="${r}" fill="${s.radStops([[0, '#ffffff', a], [0.65, '#f1f4f6', a * 0.7], [1, '#e6ebee', 0]])}"/>`);
+    }
+  }),
   fx('FogPuff', 288, 288, (s) => {
     s.add(`<circle cx="144" cy="144" r="130" fill="${s.radStops([[0, '#ffffff', 0.85], [0.6, '#f4f8fb', 0.45], [1, '#f4f8fb', 0]])}"/>`);
   }),

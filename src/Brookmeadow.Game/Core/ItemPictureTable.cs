@@ -17,6 +17,9 @@ public static class ItemPictureTable
         ConstGame.MILL, ConstGame.DAILYMACKER, ConstGame.BACKERY, ConstGame.PIEMACKER, ConstGame.POPCORNMACKER, ConstGame.SUGARMILL, ConstGame.LOOM,
         ConstGame.GA, ConstGame.BO, ConstGame.LON, ConstGame.CA, ConstGame.DE, ConstGame.THO, ConstGame.CUU,
         ConstGame.TAO, ConstGame.PHUC_BON, ConstGame.MAM_XOI, ConstGame.CA_CAO, ConstGame.CA_FE,
+
+        // Last, so the fifty before it keep their places: without it a queued fish feed would show as a free slot.
+        ConstGame.L_TA_CA,
     ];
 
     /// <summary>The index of <paramref name="name"/> in the list, or -1.</summary>

@@ -4,6 +4,7 @@ using Brookmeadow.Engine.Rendering;
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Crops;
+using Brookmeadow.Game.MayMoc;
 
 namespace Brookmeadow.Game.Scenes;
 
@@ -18,18 +19,6 @@ internal static class ActionPanelLayout
 
     private const float Entry = 76f;
     private const float Gap = 8f;
-
-    // Products of each machine, in the layout's order: the machine's own name, then its goods.
-    private static readonly (string Machine, string[] Products)[] s_machineProducts =
-    [
-        (ConstGame.MILL, [ConstGame.L_TA_GA, ConstGame.L_TA_BO, ConstGame.L_TA_LON, ConstGame.L_TA_DE, ConstGame.L_TA_THO, ConstGame.L_TA_CUU, ConstGame.L_TA_CA]),
-        (ConstGame.BACKERY, [ConstGame.BREAD, ConstGame.WAFERS, ConstGame.BISCUIT]),
-        (ConstGame.DAILYMACKER, [ConstGame.CREAM, ConstGame.CHEESE, ConstGame.BUTTER]),
-        (ConstGame.SUGARMILL, [ConstGame.MOLASSES, ConstGame.WHITESUGAR, ConstGame.BROWNSUGAR]),
-        (ConstGame.PIEMACKER, [ConstGame.CAKE1, ConstGame.CAKE2, ConstGame.CAKE3]),
-        (ConstGame.POPCORNMACKER, [ConstGame.POPCORN1, ConstGame.POPCORN2]),
-        (ConstGame.LOOM, [ConstGame.SMACK, ConstGame.BEANIE, ConstGame.SWEATER]),
-    ];
 
     // The seed counts' order; the spots in the tray follow the unlock levels instead, so locked seeds come last.
     private static readonly string[] s_seedTray = [ConstGame.LUA_MI, ConstGame.NGO, ConstGame.MIA, ConstGame.CA_ROT, ConstGame.DAU_TUONG, ConstGame.OAI_HUONG];
@@ -143,21 +132,23 @@ internal static class ActionPanelLayout
     private static GameObject BuildMachineProducts(Scene scene, GameObject parent, UiPlant uiPlant)
     {
         var panel = Board(scene, parent, "MayMoc", new Vector2((4 * Entry) + (5 * Gap), (2 * Entry) + (3 * Gap)));
-        foreach (var (machine, products) in s_machineProducts)
+        foreach (var machine in MachineRecipeTable.MachineNames)
         {
             var group = scene.CreateObject(machine, panel);
-            for (var i = 0; i < products.Length; i++)
+            var products = MachineRecipeTable.ProductsOf(machine).Select(r => r.Product).ToList();
+            for (var i = 0; i < products.Count; i++)
             {
-                DragEntry(scene, group, products[i], products[i], GridSpot(i, 4, 2));
+                var spot = GridSpot(i, 4, 2);
+                var level = PanelUnlockTable.LevelOf(products[i]);
+                if (level > 0)
+                {
+                    LockedSpot(scene, group, products[i], level, spot);
+                }
+                DragEntry(scene, group, products[i], products[i], spot).SetActive(level == 0);
             }
             group.SetActive(false);
         }
-        GameObject? Product(string machine, string product)
-        {
-            var entry = panel.Find(machine)?.Find(product);
-            entry?.SetActive(false);
-            return entry;
-        }
+        GameObject? Product(string machine, string product) => panel.Find(machine)?.Find(product);
         uiPlant.feedCow = Product(ConstGame.MILL, ConstGame.L_TA_BO);
         uiPlant.feedPig = Product(ConstGame.MILL, ConstGame.L_TA_LON);
         uiPlant.feedFish = Product(ConstGame.MILL, ConstGame.L_TA_CA);
@@ -191,7 +182,7 @@ internal static class ActionPanelLayout
         return panel;
     }
 
-    /// <summary>A greyed spot under a seed that is still locked, telling the level that brings it; the seed covers it once shown.</summary>
+    /// <summary>A greyed spot under an entry that is still locked, telling the level that brings it; the entry covers it once shown.</summary>
     private static void LockedSpot(Scene scene, GameObject parent, string crop, int level, Vector2 at)
     {
         var spot = scene.CreateObject(crop + "Locked", parent);

@@ -113,18 +113,19 @@ public sealed class EffectsTests
     [InlineData("Empty", 1)]
     [InlineData("CoffeeTree", 49)]
     [InlineData("Chicken Feed", 2)]
+    [InlineData("Fish Feed", 50)]
     public void The_picture_table_maps_names_to_their_entries(string name, int index)
     {
         using var farm = FarmDriver.Playing();
         var wait = Wait.Instance!;
-        wait.spriteItem = [.. Enumerable.Range(0, 50).Select(i => "pic" + i)];
+        wait.spriteItem = [.. Enumerable.Range(0, 51).Select(i => "pic" + i)];
         var icon = new Image { Sprite = "before" };
         wait.ChangedSpriteItem(icon, name);
         Assert.Equal("pic" + index, icon.Sprite);
     }
 
     [Theory]
-    [InlineData("Fish Feed")]
+    [InlineData("fish feed")]
     [InlineData("wheat")]
     [InlineData("")]
     public void A_name_outside_the_picture_table_leaves_the_picture(string name)
@@ -133,6 +134,8 @@ public sealed class EffectsTests
         var icon = new Image { Sprite = "before" };
         Wait.Instance!.ChangedSpriteItem(icon, name);
         Assert.Equal("before", icon.Sprite);
-        Assert.Equal(50, ItemPictureTable.Names.Count);
+        // The fifty names of the table keep their places; fish feed, which had no picture, comes after them.
+        Assert.Equal(51, ItemPictureTable.Names.Count);
+        Assert.Equal("Fish Feed", ItemPictureTable.Names[50]);
     }
 }

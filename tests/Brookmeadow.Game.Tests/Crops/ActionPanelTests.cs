@@ -2,6 +2,7 @@ using System.Numerics;
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Crops;
 using Brookmeadow.Game.Tests.Testing;
 using static Brookmeadow.Game.Tests.Crops.Fields;
 
@@ -67,7 +68,8 @@ public sealed class ActionPanelTests
         Assert.Equal("Bakery", ActionPanel.nameObject.Text);
         Assert.Equal(["progress", "machine", "queue"], ShownSubPanels());
         Assert.Equal(["Bakery"], ActionPanel.maymoc.Children.Where(c => c.ActiveSelf).Select(c => c.Name));
-        Assert.Equal(["Bread", "Wafers", "Biscuit"], ActionPanel.maymoc.Find("Bakery")!.Children.Select(c => c.Name));
+        Assert.Equal(["Bread", "Wafers", "Biscuit"],
+            ActionPanel.maymoc.Find("Bakery")!.Children.Where(c => c.GetComponent<MoveItemPlan>() is not null).Select(c => c.Name));
     }
 
     [Fact]
