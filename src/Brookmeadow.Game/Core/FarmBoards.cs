@@ -28,6 +28,7 @@ public static class FarmBoards
         BoardRow.Of<Save>("Exitgame", m => m.panelExit, m => m.NoSave()),
         BoardRow.Of<MenuFood>("Menu", m => m.menu, m => m.Exit()),
         BoardRow.Of<ShopGUIManager>("Shop", m => m.panelShop, m => m.ShowOrHideShop(false), closedByOthers: false),
+        BoardRow.Of<Wait>("BuyO", m => m.boarBuy, m => m.ExitBoardBuy()),
         BoardRow.Of<BuyItemManager>("BuyItem", m => m.panelBuy, m => m.ExitBuy(), closedByOthers: false),
     ];
 

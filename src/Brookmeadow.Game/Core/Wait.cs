@@ -83,7 +83,8 @@ public sealed class Wait : Singleton<Wait>
             return;
         }
         boardMayMoc = gMayMoc;
-        boarBuy?.SetActive(true);
+        // It opens over the action panel, which stays up so the new slot is seen at once.
+        BoardOpener.Open(Runtime.Tweens, boarBuy);
     }
 
     /// <summary>The board's confirm button: one more slot for the machine it was opened for. It costs nothing.</summary>

@@ -450,7 +450,7 @@ public sealed class Machines : Behaviour, ISpeedUp
 
     protected override void OnPointerTap(PointerEvent e)
     {
-        if ((ui ?? UiControl.Instance)?.isCheckUI == true)
+        if (InputLocks.FarmObjectTap.Holds)
         {
             return;
         }

@@ -60,7 +60,7 @@ internal static class MachineFarm
     public static void TapMachine(this FarmDriver farm, Machines m)
     {
         farm.Tap(m.GameObject);
-        farm.StepSeconds(PanelOpenSeconds);
+        farm.SettleBoards();
     }
 
     public static GameObject ProductEntry(string machine, string product) =>

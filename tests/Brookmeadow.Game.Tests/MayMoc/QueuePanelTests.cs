@@ -26,6 +26,7 @@ public sealed class QueuePanelTests
         farm.Click(Slot(0));
         Assert.False(Queue.IsBoardOpen);
         farm.Click(Slot(1));
+        farm.SettleBoards();
         Assert.True(Queue.IsBoardOpen);
         farm.Click(BoardButton("ButtonOk"));
 
@@ -48,6 +49,7 @@ public sealed class QueuePanelTests
         farm.Click(Slot(0));
         Assert.False(Queue.IsBoardOpen);
         farm.Click(Slot(2));
+        farm.SettleBoards();
         Assert.True(Queue.IsBoardOpen);
         farm.Click(BoardButton("ButtonClose"));
         Assert.False(Queue.IsBoardOpen);
@@ -83,6 +85,7 @@ public sealed class QueuePanelTests
         farm.Place("FeedMill");
         farm.TapMachine(mill);
         farm.Click(Slot(2));
+        farm.SettleBoards();
         Assert.True(Queue.IsBoardOpen);
 
         bakery.ChangedInit();
