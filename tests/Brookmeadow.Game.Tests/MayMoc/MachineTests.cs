@@ -258,7 +258,7 @@ public sealed class MachineTests
         Assert.Equal(["Chicken Feed", "Cow Feed"], m.Markers());
         Assert.Equal(["Chicken Feed", "Cow Feed", "", "", ""], m.completedFood);
         Assert.Equal(1, m.count);
-        Assert.Contains(farm.Scene.Roots, r => r.Name == "Cow Feed" || r.Name == "Pig Feed");
+        Assert.Equal("Pig Feed", Assert.Single(farm.Farm.Children, r => r.GetComponent<Havert>() is not null).Name);
 
         // The barn is now past full: the next tap opens the barn with the notice and leaves the good.
         farm.TapMachine(m);
