@@ -455,7 +455,8 @@ public sealed class MachineTests
     [Fact]
     public void A_frame_of_machines_at_work_allocates_nothing()
     {
-        using var farm = FarmDriver.Playing();
+        // A farm played before, so no first-start welcome sends up fireworks in the measured second.
+        using var farm = FarmDriver.Playing(prepare: FarmDriver.StartedBefore);
         var now = farm.Clock.Now;
         foreach (var machine in MachineRecipeTable.MachineNames)
         {
