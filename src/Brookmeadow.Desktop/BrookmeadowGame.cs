@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Brookmeadow.Desktop.Audio;
@@ -53,6 +54,10 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
     private bool _screenshotPending;
     private long _framesRun;
     private BenchClock? _bench;
+    private BoardTour? _tour;
+    private long _drawnBytesThisFrame;
+    private long _drawBytes;
+    private long _framesDrawn;
 
     public BrookmeadowGame(LaunchOptions options, string dataDir, HostLog log, FileKeyValueStore store)
     {
@@ -106,6 +111,12 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
 
     public GameRuntime? Runtime => _runtime;
 
+    /// <summary>Frames drawn and shown so far.</summary>
+    public long FramesDrawn => Interlocked.Read(ref _framesDrawn);
+
+    /// <summary>Managed bytes the drawing path (the drawer, the batch, showing the frame) allocated over all frames so far.</summary>
+    public long DrawAllocatedBytes => Interlocked.Read(ref _drawBytes);
+
     public static string AssetsRoot => Path.Combine(AppContext.BaseDirectory, "assets");
 
     /// <summary>Below this the HUD and the boards no longer fit readably.</summary>
@@ -144,6 +155,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         }
         else
         {
+            _tour = _options.BenchWindow ? new BoardTour() : null;
             GameSetup.LoadReport = _store.LoadReport;
             GameSetup.Settings = LoadSettings();
             GameSetup.Register(_runtime);
@@ -238,6 +250,14 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
 
         runtime.Step();
         _framesRun++;
+        _tour?.AfterStep(runtime);
+        if (_tour is { Done: true })
+        {
+            _tour.Report(Console.Out);
+            ShutdownRuntime();
+            Exit();
+            return;
+        }
 
         if (_host.QuitRequested)
         {
@@ -421,19 +441,37 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        var before = GC.GetAllocatedBytesForCurrentThread();
         _drawer!.Draw(_runtime!, _box);
         base.Draw(gameTime);
+        _drawnBytesThisFrame = GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     protected override void EndDraw()
     {
-        _bench?.Frame(GraphicsDevice.Metrics.DrawCount, _drawer!.LastItemCount, _framesRun);
+        var drawCalls = GraphicsDevice.Metrics.DrawCount;
+        _bench?.Frame(drawCalls, _drawer!.LastItemCount, _framesRun);
         if (_screenshotPending)
         {
             _screenshotPending = false;
             TakeScreenshot();
         }
+        var before = GC.GetAllocatedBytesForCurrentThread();
         base.EndDraw();
+        // The frame's own allocation: the drawing and the showing, not the screenshot or the benchmark's books.
+        var bytes = _drawnBytesThisFrame + GC.GetAllocatedBytesForCurrentThread() - before;
+        Interlocked.Add(ref _drawBytes, bytes);
+        if (Interlocked.Increment(ref _framesDrawn) == 1)
+        {
+            _log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame shown {SecondsSinceProcessStart():F3} s after the process started."));
+        }
+        _tour?.AfterDraw(drawCalls, bytes);
+    }
+
+    private static double SecondsSinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalSeconds;
     }
 
     private void TakeScreenshot()
@@ -515,6 +553,10 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        using (var self = Process.GetCurrentProcess())
+        {
+            _log.Info(string.Create(CultureInfo.InvariantCulture, $"Peak memory {self.PeakWorkingSet64 / (1024.0 * 1024.0):F1} MB (resident), {_framesDrawn} frames drawn."));
+        }
         _events?.Dispose();
         foreach (var signal in _signals)
         {

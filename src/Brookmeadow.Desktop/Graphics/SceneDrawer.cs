@@ -34,6 +34,8 @@ internal sealed class SceneDrawer : IDisposable
     private readonly ConditionalWeakTable<object, TextBlock> _blocks = new();
     private readonly (RectF Dest, RectF Source)[] _pieces = new (RectF, RectF)[9];
     private readonly HashSet<(bool Bold, int Size)> _sizes = [];
+    private readonly Func<string, float> _measure;
+    private DynamicSpriteFont? _measureFont;
     private RenderTarget2D? _warmTarget;
     private Letterbox _box;
     private Matrix _transform;
@@ -46,6 +48,8 @@ internal sealed class SceneDrawer : IDisposable
         _atlas = atlas;
         _fonts = fonts;
         _batch = new SpriteBatch(device);
+        // One delegate for the drawer's life: a lambda over the font would be a new closure at every text drawn.
+        _measure = s => _measureFont!.MeasureString(s).X;
     }
 
     /// <summary>Sprites and texts drawn in the last frame (boxes for missing sprites included).</summary>
@@ -418,8 +422,8 @@ internal sealed class SceneDrawer : IDisposable
         block.WrapWidth = wrapWidth;
         block.Lines.Clear();
         block.Widths.Clear();
-        // Made only here, past the cached return, so an unchanged text costs nothing per frame.
-        TextWrap.Lines(text, wrapWidth, s => font.MeasureString(s).X, block.Lines);
+        _measureFont = font;
+        TextWrap.Lines(text, wrapWidth, _measure, block.Lines);
         foreach (var line in block.Lines)
         {
             block.Widths.Add(font.MeasureString(line).X);

@@ -8,7 +8,7 @@ internal static class CommandLine
     public const int UsageExitCode = 2;
 
     public const string Usage =
-        "usage: Brookmeadow [--data-dir DIR] [--screenshot PATH] [--frames N] [--windowed | --fullscreen] [--size WxH] [--mute] [--help]";
+        "usage: Brookmeadow [--data-dir DIR] [--screenshot PATH] [--frames N] [--windowed | --fullscreen] [--size WxH] [--mute] [--bench-draw N | --bench-window] [--help]";
 
     public const string Help = Usage + """
 
@@ -21,6 +21,7 @@ internal static class CommandLine
           --size WxH         window size in pixels, for example 1600x900 (at least 320x180)
           --mute             play no sound
           --bench-draw N     draw a benchmark scene of 2,000 sprites and 200 labels for N frames and print the frame rate
+          --bench-window     play the farm, open every board once, print draw calls and managed bytes per frame, quit
           --help             show this help
 
         Keys: F11 or Alt+Enter toggles full screen, F12 saves a screenshot, Escape goes back.
@@ -62,6 +63,9 @@ internal static class CommandLine
                     continue;
                 case "--mute":
                     options = options with { Mute = true };
+                    continue;
+                case "--bench-window":
+                    options = options with { BenchWindow = true };
                     continue;
                 case "--data-dir" or "--screenshot" or "--frames" or "--size" or "--bench-draw":
                     break;

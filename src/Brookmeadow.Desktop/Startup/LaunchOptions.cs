@@ -22,5 +22,8 @@ public sealed record LaunchOptions
     /// <summary>Frames of the drawing benchmark; null plays the game.</summary>
     public int? BenchDrawFrames { get; init; }
 
-    internal bool RunsUnattended => Frames is not null || ScreenshotPath is not null || BenchDrawFrames is not null;
+    /// <summary>Plays the farm, opens every board once, prints the window's figures and quits.</summary>
+    public bool BenchWindow { get; init; }
+
+    internal bool RunsUnattended => Frames is not null || ScreenshotPath is not null || BenchDrawFrames is not null || BenchWindow;
 }

@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+
+namespace Brookmeadow.Benchmarks;
+
+/// <summary>
+/// The game in its real window, beside a bare MonoGame window on the same display: each run starts the process,
+/// and the columns give what it reported, the median over the runs. The farm run opens every board of the farm
+/// once (<c>--bench-window</c>); the bare window clears its back buffer for as many frames. Needs a display
+/// (DISPLAY, or run under xvfb-run) and the Release build of both programs, which this project's build makes.
+/// </summary>
+[Config(typeof(WindowFiguresConfig))]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 7, invocationCount: 1)]
+public class WindowBenchmark
+{
+    public const string Bare = "bare window";
+    public const string Farm = "farm";
+
+    private string _dataDir = string.Empty;
+    private readonly List<WindowFigures> _runs = [];
+
+    [Params(Bare, Farm)]
+    public string Window { get; set; } = Farm;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && !OperatingSystem.IsWindows())
+        {
+            throw new InvalidOperationException("The window benchmark needs a display: set DISPLAY or run it under xvfb-run.");
+        }
+        _dataDir = Directory.CreateTempSubdirectory("brookmeadow-window-bench-").FullName;
+    }
+
+    [IterationSetup]
+    public void NewFarm()
+    {
+        // Each run is a new farm; the packed atlas in the cache folder stays, as it does for a player.
+        foreach (var save in Directory.EnumerateFiles(_dataDir, "save.json*"))
+        {
+            File.Delete(save);
+        }
+    }
+
+    [Benchmark]
+    public void StartShowAndClose() => _runs.Add(Window == Bare ? Run(Programs.BareWindow, "300") : Run(Programs.Game, "--bench-window", "--mute", "--data-dir", _dataDir));
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        // The first run is the warm-up (for the farm, the one that packs the atlas into the cache).
+        WindowFigures.Save(Window, _runs.Skip(1).ToList());
+        Directory.Delete(_dataDir, recursive: true);
+    }
+
+    private static WindowFigures Run(string program, params string[] args)
+    {
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start.");
+        var stderr = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"{program} exited with {process.ExitCode}:\n{output}\n{stderr.Result}");
+        }
+        return WindowFigures.Parse(output);
+    }
+}

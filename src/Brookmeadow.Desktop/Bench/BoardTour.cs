@@ -1,0 +1,103 @@
+using System.Globalization;
+using Brookmeadow.Engine.Core;
+using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Scenes;
+
+namespace Brookmeadow.Desktop.Bench;
+
+/// <summary>
+/// The window benchmark's walk through the farm (<c>--bench-window</c>): the farm as it starts, then every board of
+/// the farm's registry opened in turn the way the game opens one, shown for a while and closed. It keeps the most
+/// draw calls any frame took and the managed bytes the drawing path allocated in the frames after each board had
+/// laid out its text, which is what a player sitting on a board costs.
+/// </summary>
+internal sealed class BoardTour
+{
+    /// <summary>Frames of the farm before the first board: the farm loads and its start-up board grows in.</summary>
+    public const int StartFrames = 300;
+
+    /// <summary>A new farm greets the player with a board 1.5 s in; from this frame on it has grown and is laid out.</summary>
+    public const int StartSteadyFrom = 180;
+
+    /// <summary>Frames each board stays open.</summary>
+    public const int ShowFrames = 60;
+
+    /// <summary>A board's first frames lay out its text; from this frame of a showing on, it draws as it will.</summary>
+    public const int SteadyFrom = 20;
+
+    private readonly List<string> _shown = [];
+    private int _index = -1;
+    private int _frame;
+    private long _maxDrawCalls;
+    private string _maxWith = "";
+    private long _steadyBytes;
+    private long _steadyFrames;
+    private long _steadyFramesAllocating;
+    private readonly SortedSet<string> _allocatingWith = new(StringComparer.Ordinal);
+
+    public bool Done { get; private set; }
+
+    private string Showing => _index < 0 ? "the farm as it starts" : FarmBoards.All[_index].Name;
+
+    private int FramesOfShowing => _index < 0 ? StartFrames : ShowFrames;
+
+    /// <summary>Moves the walk on by one frame; called after each step of the runtime.</summary>
+    public void AfterStep(GameRuntime runtime)
+    {
+        if (Done || runtime.CurrentScene?.Name != FieldsteadLayout.SceneName)
+        {
+            return;
+        }
+        if (++_frame < FramesOfShowing)
+        {
+            return;
+        }
+        _frame = 0;
+        if (_index >= 0)
+        {
+            FarmBoards.All[_index].Close();
+        }
+        foreach (var row in FarmBoards.All)
+        {
+            row.Close();
+        }
+        while (++_index < FarmBoards.All.Count)
+        {
+            var board = FarmBoards.All[_index].Root;
+            if (board is not null)
+            {
+                BoardOpener.Open(runtime.Tweens, board);
+                _shown.Add(FarmBoards.All[_index].Name);
+                return;
+            }
+        }
+        Done = true;
+    }
+
+    /// <summary>The figures of one drawn frame.</summary>
+    public void AfterDraw(long drawCalls, long managedBytes)
+    {
+        if (Done || _frame == 0 && _index < 0)
+        {
+            return;
+        }
+        if (drawCalls > _maxDrawCalls)
+        {
+            _maxDrawCalls = drawCalls;
+            _maxWith = Showing;
+        }
+        if (_frame >= (_index < 0 ? StartSteadyFrom : SteadyFrom))
+        {
+            _steadyBytes += managedBytes;
+            _steadyFrames++;
+            if (managedBytes > 0)
+            {
+                _steadyFramesAllocating++;
+                _allocatingWith.Add(Showing);
+            }
+        }
+    }
+
+    public void Report(TextWriter output) => output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"bench-window: boards shown {_shown.Count} ({string.Join(", ", _shown)}); at most {_maxDrawCalls} draw calls in a frame (with {_maxWith}); {_steadyBytes / (double)Math.Max(1, _steadyFrames):F1} managed bytes per drawn frame over {_steadyFrames} steady frames ({_steadyFramesAllocating} of them allocating{(_allocatingWith.Count > 0 ? ", with " + string.Join(", ", _allocatingWith) : "")})"));
+}
