@@ -80,7 +80,7 @@ const naming = [
   'An item\'s icon carries the item name itself ("Wheat", "Chicken Feed", "ChickenCoop"); a fruit is named by its tree ("AppleTree" is the apple), and "Fish" is both the animal and the pond\'s product.',
   'Field crop growth stages on their patch: <Crop>_1 (seedling) .. <Crop>_5 (ripe).',
   'Fruit trees: <Tree>_1 .. <Tree>_4 and the ripe marker <Tree>_Ripe, drawn on the same canvas as the tree so it overlays it when centred on it.',
-  'Animals in their pen: <Animal>_Hunger, <Animal>_Eat, <Animal>_Finish.',
+  'Animals in their pen: <Animal>_Hunger, <Animal>_Eat and <Animal>_Eat2 (head up, head down), <Animal>_Finish and <Animal>_Finish2 (the glint of the ready marker).',
   'Farm buildings by their scene names: "Nhaluongthuc" (silo), "Nhathucpham" (barn), "OrderBoard"; the truck\'s pictures Car_0 (coming home with a payment), Car_1 (empty), Car_2 (leaving with goods).',
   'Queue and order slots: "them" (offers a new slot), "Empty" (a free slot). Dragged tools: "Cut" (sickle), "ThuHoach" (harvest basket); feed tags ("TAga" ..) use their feed\'s icon.',
   'UI pieces ui/<name>; effects fx/<name>; backgrounds bg/<name>; ground tiles and details ground/<name>.',

@@ -43,28 +43,46 @@ function hunger(a) {
   return s;
 }
 
-function eat(a) {
+// Two eating looks, head up and head down in the trough, which the game alternates as the animal pecks.
+function eat(a, down = false) {
   const s = new Svg(A, A);
   if (a.name === 'Fish') {
-    body(s, a, { rotate: -10 });
-    for (const [x, y] of [[30, 40], [44, 30], [22, 58], [50, 50]]) s.add(`<circle cx="${x}" cy="${y}" r="4" fill="#c98a4a" stroke="#7a4a20" stroke-width="1.5"/>`);
+    body(s, a, { rotate: down ? -16 : -10, dy: down ? 3 : 0 });
+    const crumbs = down ? [[26, 46], [40, 36], [18, 64], [46, 58]] : [[30, 40], [44, 30], [22, 58], [50, 50]];
+    for (const [x, y] of crumbs) s.add(`<circle cx="${x}" cy="${y}" r="4" fill="#c98a4a" stroke="#7a4a20" stroke-width="1.5"/>`);
+    if (down) s.add('<path d="M20 84q6 -5 12 0M30 92q6 -5 12 0" stroke="#ffffff" stroke-width="2.5" fill="none" stroke-linecap="round" opacity="0.8"/>');
     return s;
   }
-  body(s, a, { rotate: -9, dy: 4 });
+  body(s, a, down ? { rotate: -15, dy: 8 } : { rotate: -9, dy: 4 });
   s.path('M14 118Q14 104 24 104H64Q74 104 74 118Q74 132 44 132Q14 132 14 118Z', '#b07a44');
   s.add(`<path d="${ellipsePath(44, 108, 26, 6)}" fill="#e8c46a" stroke="#a07a30" stroke-width="1.5"/>`);
-  for (const [x, y] of [[34, 106], [44, 104], [54, 107], [40, 110], [50, 110]]) s.add(`<circle cx="${x}" cy="${y}" r="2.6" fill="#f2d27a" stroke="#a07a30" stroke-width="1"/>`);
-  s.add('<path d="M118 40q8 -6 4 -14M126 52q10 -4 10 -14" stroke="#ffffff" stroke-width="3" fill="none" stroke-linecap="round" opacity="0.9"/>');
+  const grains = down ? [[36, 107], [48, 105], [42, 110]] : [[34, 106], [44, 104], [54, 107], [40, 110], [50, 110]];
+  for (const [x, y] of grains) s.add(`<circle cx="${x}" cy="${y}" r="2.6" fill="#f2d27a" stroke="#a07a30" stroke-width="1"/>`);
+  if (down) {
+    for (const [x, y] of [[24, 96], [62, 94], [30, 88]]) s.add(`<circle cx="${x}" cy="${y}" r="2.2" fill="#f2d27a" stroke="#a07a30" stroke-width="1"/>`);
+  } else {
+    s.add('<path d="M118 40q8 -6 4 -14M126 52q10 -4 10 -14" stroke="#ffffff" stroke-width="3" fill="none" stroke-linecap="round" opacity="0.9"/>');
+  }
   return s;
 }
 
-function finish(a) {
+function sparkle(s, x, y, r, opacity = 1) {
+  s.add(`<path d="M${x} ${y - r * 1.6}Q${x + 2} ${y - 2} ${x + r * 1.6} ${y}Q${x + 2} ${y + 2} ${x} ${y + r * 1.6}Q${x - 2} ${y + 2} ${x - r * 1.6} ${y}Q${x - 2} ${y - 2} ${x} ${y - r * 1.6}Z" fill="#fff8c0" stroke="#e0b030" stroke-width="1.5" opacity="${opacity}"/>`);
+}
+
+// Two ready looks: the second is the glint, a flash across the product's bubble with the sparkles at their
+// brightest, so a ready animal catches the eye now and then.
+function finish(a, glint = false) {
   const s = new Svg(A, A);
   body(s, a, { dy: -6 });
+  if (glint) s.add(`<circle cx="110" cy="32" r="34" fill="#fff6b0" opacity="0.55"/>`);
   bubble(s, 110, 32, 28);
   s.nest(byName.get(a.product), 86, 8, 48);
-  for (const [x, y, r] of [[20, 30, 8], [132, 86, 6]]) {
-    s.add(`<path d="M${x} ${y - r * 1.6}Q${x + 2} ${y - 2} ${x + r * 1.6} ${y}Q${x + 2} ${y + 2} ${x} ${y + r * 1.6}Q${x - 2} ${y + 2} ${x - r * 1.6} ${y}Q${x - 2} ${y - 2} ${x} ${y - r * 1.6}Z" fill="#fff8c0" stroke="#e0b030" stroke-width="1.5"/>`);
+  if (glint) {
+    s.add('<path d="M92 20q10 -12 26 -10" stroke="#ffffff" stroke-width="5" fill="none" stroke-linecap="round" opacity="0.9"/>');
+    for (const [x, y, r] of [[20, 30, 11], [132, 86, 9], [70, 14, 6]]) sparkle(s, x, y, r);
+  } else {
+    for (const [x, y, r] of [[20, 30, 8], [132, 86, 6]]) sparkle(s, x, y, r, 0.85);
   }
   return s;
 }
@@ -74,7 +92,9 @@ const animalSprites = ANIMALS.flatMap((a) => {
   return [
     sprite(`${a.name}_Hunger`, 'animals', A, A, u, () => hunger(a)),
     sprite(`${a.name}_Eat`, 'animals', A, A, u, () => eat(a)),
+    sprite(`${a.name}_Eat2`, 'animals', A, A, u, () => eat(a, true)),
     sprite(`${a.name}_Finish`, 'animals', A, A, u, () => finish(a)),
+    sprite(`${a.name}_Finish2`, 'animals', A, A, u, () => finish(a, true)),
   ];
 });
 

@@ -13,6 +13,12 @@ public interface IAudio
 
     string? CurrentMusic { get; }
 
+    /// <summary>
+    /// Whether the music track is still sounding: false once an item that does not loop has played to its end. A
+    /// player that cannot tell counts a named track as playing.
+    /// </summary>
+    bool MusicIsPlaying => CurrentMusic is not null;
+
     /// <summary>Volume 0..1 of a category; 0 silences it.</summary>
     void SetVolume(string category, float volume);
 

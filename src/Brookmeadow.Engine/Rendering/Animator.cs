@@ -57,6 +57,8 @@ public sealed class Animator : Behaviour
 
     public IReadOnlyCollection<string> StateNames => _states.Keys;
 
+    public IReadOnlyCollection<AnimatorState> States => _states.Values;
+
     public bool HasState(string name) => _states.ContainsKey(name);
 
     /// <summary>Adds a state that shows sprite frames at <paramref name="framesPerSecond"/>.</summary>
@@ -73,6 +75,20 @@ public sealed class Animator : Behaviour
     /// <summary>Adds a state that plays a procedural motion; with a positive duration it ends after that many seconds.</summary>
     public AnimatorState AddState(string name, Motion motion, float amplitude, float speed, float duration = 0f) =>
         Add(new AnimatorState(name, motion, amplitude, speed, Math.Max(0f, duration)));
+
+    /// <summary>
+    /// Adds a looping state that shows sprite frames and plays a motion around the rest pose at the same time, such as
+    /// an animal that bobs while its picture turns.
+    /// </summary>
+    public AnimatorState AddState(string name, IReadOnlyList<string> frames, float framesPerSecond, Motion motion, float amplitude, float speed)
+    {
+        ArgumentNullException.ThrowIfNull(frames);
+        if (frames.Count == 0)
+        {
+            throw new ArgumentException($"State '{name}' needs at least one frame.", nameof(frames));
+        }
+        return Add(new AnimatorState(name, motion, amplitude, speed, 0f, [.. frames], Math.Max(0f, framesPerSecond)));
+    }
 
     /// <summary>Adds a state that only holds the object at rest (an idle between motions).</summary>
     public AnimatorState AddState(string name) => Add(new AnimatorState(name, [], 0f, loop: true));
@@ -267,7 +283,6 @@ public sealed class Animator : Behaviour
         if (state.Motion is { } motion)
         {
             ApplyMotion(state, motion);
-            return;
         }
         var frame = state.FrameAt(StateTime);
         if (frame < 0 || frame == _shownFrame)

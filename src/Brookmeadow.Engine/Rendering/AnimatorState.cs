@@ -1,7 +1,8 @@
 namespace Brookmeadow.Engine.Rendering;
 
 /// <summary>
-/// One named state of an <see cref="Animator"/>: either sprite frames shown at a rate, or a procedural motion.
+/// One named state of an <see cref="Animator"/>: sprite frames shown at a rate, a procedural motion, or both
+/// (a looping motion played while the frames turn).
 /// </summary>
 public sealed class AnimatorState
 {
@@ -15,10 +16,11 @@ public sealed class AnimatorState
         Loop = loop;
     }
 
-    internal AnimatorState(string name, Motion motion, float amplitude, float speed, float duration)
+    internal AnimatorState(string name, Motion motion, float amplitude, float speed, float duration, string[]? frames = null, float framesPerSecond = 0f)
     {
         Name = name;
-        _frames = [];
+        _frames = frames ?? [];
+        FramesPerSecond = framesPerSecond;
         Motion = motion;
         Amplitude = amplitude;
         Speed = speed;
@@ -28,7 +30,7 @@ public sealed class AnimatorState
 
     public string Name { get; }
 
-    /// <summary>Sprite names shown in turn; empty for a motion state.</summary>
+    /// <summary>Sprite names shown in turn; empty for a state that only moves.</summary>
     public IReadOnlyList<string> Frames => _frames;
 
     public float FramesPerSecond { get; }
@@ -36,7 +38,7 @@ public sealed class AnimatorState
     /// <summary>A looping state never ends; a state that does not loop ends after its last frame or its duration.</summary>
     public bool Loop { get; }
 
-    /// <summary>The procedural motion, or null for a frame state.</summary>
+    /// <summary>The procedural motion, or null for a state that only shows frames.</summary>
     public Motion? Motion { get; }
 
     public float Amplitude { get; }

@@ -16,6 +16,7 @@ public static class FarmParts
         new ObstaclesPart(),
         new DecorationsPart(),
         new EventsPart(),
+        new SoundSwitchesPart(),
 
         // Last: the loader starts after every manager the other parts add.
         new PersistencePart(),

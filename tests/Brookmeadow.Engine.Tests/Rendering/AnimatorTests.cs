@@ -138,6 +138,35 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void A_state_with_frames_and_a_motion_turns_its_pictures_while_it_moves_and_rests_when_left()
+    {
+        var driver = TestRuntime.WithScene(_ => { });
+        var go = driver.Scene.CreateObject("Hen");
+        go.LocalPosition = new Vector3(1f, 2f, 0f);
+        var sprite = go.AddComponent<SpriteRenderer>();
+        var anim = go.AddComponent<Animator>();
+        anim.AddState("Still", ["hen_still"], 0f);
+        anim.AddState("Eat", ["hen_peck_0", "hen_peck_1"], 4f, Motion.Bob, 0.1f, 1f);
+        driver.Step();
+        anim.Play("Eat");
+        var seen = new HashSet<string>();
+        var lowest = float.MaxValue;
+        var highest = float.MinValue;
+        for (var i = 0; i < 60; i++)
+        {
+            driver.Step();
+            seen.Add(sprite.Sprite);
+            lowest = MathF.Min(lowest, go.LocalPosition.Y);
+            highest = MathF.Max(highest, go.LocalPosition.Y);
+        }
+        Assert.Equal(["hen_peck_0", "hen_peck_1"], seen.Order());
+        Assert.InRange(highest - lowest, 0.15f, 0.2001f);
+        Assert.False(anim.IsStateFinished);
+        anim.Play("Still");
+        Assert.Equal(("hen_still", new Vector3(1f, 2f, 0f)), (sprite.Sprite, go.LocalPosition));
+    }
+
+    [Fact]
     public void Playing_an_unknown_state_is_logged_and_changes_nothing()
     {
         var (driver, _, anim, _) = Animal();

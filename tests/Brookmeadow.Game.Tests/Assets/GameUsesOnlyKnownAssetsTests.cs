@@ -29,6 +29,8 @@ public sealed class GameUsesOnlyKnownAssetsTests
         // Growth stages and ripe markers are kept in picture lists, not on renderers: the walk must see them.
         Assert.Contains("Wheat_3", used);
         Assert.Contains("AppleTree_Ripe", used);
+        // So are the animals' looks, in their animators' states.
+        Assert.Contains("Sheep_Finish2", used);
         var missing = used.Where(n => !catalog.Contains(n)).ToList();
         Assert.True(missing.Count == 0, "Not in the sprite manifest: " + string.Join(", ", missing));
     }
@@ -60,6 +62,13 @@ public sealed class GameUsesOnlyKnownAssetsTests
         foreach (var component in go.Components)
         {
             CollectFrom(component, into);
+            if (component is Animator animator)
+            {
+                foreach (var state in animator.States)
+                {
+                    Add(state.Frames, into);
+                }
+            }
         }
         foreach (var child in go.Children)
         {

@@ -1,0 +1,325 @@
+using System.Numerics;
+using Brookmeadow.Engine.Core;
+using Brookmeadow.Engine.Input;
+using Brookmeadow.Engine.Physics;
+using Brookmeadow.Engine.Rendering;
+using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Crops;
+using Brookmeadow.Game.Shop;
+using Brookmeadow.Game.Storage;
+
+namespace Brookmeadow.Game.Animals;
+
+/// <summary>
+/// An animal in its pen. Hungry, it waits for its own feed to be dragged onto it; eating, it counts its feeding
+/// time on the wall clock, so it goes on eating while the game is closed; ready, it gives one product to the harvest
+/// basket if the barn has room, and is hungry again.
+/// </summary>
+public sealed class Animals : Behaviour, ISpeedUp
+{
+    public enum State
+    {
+        Hunger = 0,
+        Worry = 1,
+        Finish = 2,
+    }
+
+    // The animator's states, played or fired by name.
+    public const string HungerClip = "Hunger";
+    public const string EatClip = "Eat";
+    public const string FinishClip = "Finish";
+
+    public const string FullBarnText = "Full warehouse";
+
+    /// <summary>The harvest basket of the feed list, and the item dragged from it.</summary>
+    public const string BasketItem = "ThuHoach";
+
+    public State state;
+
+    /// <summary>The name of <see cref="state"/>, rewritten every frame; the saved form of the state.</summary>
+    public string stateEnum = "";
+
+    /// <summary>Local time the current feeding began.</summary>
+    public DateTime timeStart;
+
+    /// <summary>Length of the current feeding in seconds.</summary>
+    public int totalTime;
+
+    /// <summary>Seconds left of the current feeding; falls below zero once it is over.</summary>
+    public int timeEnd;
+
+    public DateTime currentDate;
+
+    /// <summary>The farm's floating notice.</summary>
+    public Dialog? dialog;
+
+    public Animator? animator;
+
+    public GameManager? game;
+
+    public Plan? plan;
+
+    public BreedManager? breed;
+
+    public BuyItemManager? buy;
+
+    public UiControl? ui;
+
+    // Feeding periods in minutes.
+    public int timeGa = AnimalTable.Chicken.PeriodMinutes;
+
+    public int timeBo = AnimalTable.Cow.PeriodMinutes;
+
+    public int timeLon = AnimalTable.Pig.PeriodMinutes;
+
+    public int timeca = AnimalTable.Fish.PeriodMinutes;
+
+    public int timeTho = AnimalTable.Rabbit.PeriodMinutes;
+
+    public int timeCuu = AnimalTable.Sheep.PeriodMinutes;
+
+    public int timeDe = AnimalTable.Goat.PeriodMinutes;
+
+    private static readonly string[] s_stateNames = [nameof(State.Hunger), nameof(State.Worry), nameof(State.Finish)];
+
+    // The start step waits for the first frame after each enabling, so that whatever the loader wrote right after
+    // activating the slot is what the animal starts from.
+    private bool _startPending = true;
+
+    protected override void OnEnable() => _startPending = true;
+
+    protected override void Update()
+    {
+        if (_startPending)
+        {
+            StartStep();
+        }
+        stateEnum = s_stateNames[(int)state];
+        if (state == State.Worry)
+        {
+            CaculaterTime();
+        }
+        if (state == State.Finish && Pen() is { } pen)
+        {
+            pen.isState = true;
+        }
+    }
+
+    private void StartStep()
+    {
+        _startPending = false;
+        game = GameManager.Instance;
+        ui = UiControl.Instance;
+        plan = Plan.Instance;
+        breed = BreedManager.Instance;
+        buy = BuyItemManager.Instance;
+        animator = GameObject.GetComponent<Animator>();
+        state = State.Hunger;
+        Init();
+    }
+
+    /// <summary>Takes up the state that <see cref="stateEnum"/> names.</summary>
+    public void Init()
+    {
+        switch (stateEnum)
+        {
+            case "Hunger" or "":
+                animator?.Play(HungerClip);
+                state = State.Hunger;
+                break;
+            case "Worry":
+                animator?.Play(EatClip);
+                state = State.Worry;
+                break;
+            case "Finish":
+                animator?.Play(FinishClip);
+                state = State.Finish;
+                break;
+        }
+    }
+
+    /// <summary>Counts the feeding against the clock; past its length the animal is ready.</summary>
+    public void CaculaterTime()
+    {
+        TimeEnd(totalTime / 60);
+        currentDate = Runtime.Clock.Now;
+        if (ElapsedTime.Between(timeStart, currentDate) > totalTime)
+        {
+            state = State.Finish;
+            animator?.SetTrigger(FinishClip);
+        }
+    }
+
+    /// <summary>Seconds from now to the end of a feeding of <paramref name="minutes"/> minutes.</summary>
+    public void TimeEnd(int minutes) => timeEnd = ElapsedTime.Between(Runtime.Clock.Now, timeStart.AddMinutes(minutes));
+
+    /// <summary>Starts a feeding of <paramref name="minutes"/> minutes and shows its countdown.</summary>
+    public void FeedAnimal(int minutes)
+    {
+        if (state != State.Hunger)
+        {
+            return;
+        }
+        state = State.Worry;
+        timeStart = Runtime.Clock.Now;
+        totalTime = minutes * 60;
+        animator?.SetTrigger(EatClip);
+        Runtime.Audio.Play("Plant");
+        (plan ?? Plan.Instance)?.Animal(totalTime - 2, GameObject, totalTime, true, EatClip, AnimalTable.SpeedUpRuby, PanelPoint);
+    }
+
+    public void FeedChicken() => Feed(AnimalTable.Chicken, timeGa);
+
+    public void FeedCow() => Feed(AnimalTable.Cow, timeBo);
+
+    public void FeedPigsty() => Feed(AnimalTable.Pig, timeLon);
+
+    public void FeedGoat() => Feed(AnimalTable.Goat, timeDe);
+
+    public void FeedRabbit() => Feed(AnimalTable.Rabbit, timeTho);
+
+    public void FeedSheep() => Feed(AnimalTable.Sheep, timeCuu);
+
+    public void FeedFish() => Feed(AnimalTable.Fish, timeca);
+
+    private void Feed(AnimalKind kind, int minutes)
+    {
+        var barn = breed ?? BreedManager.Instance;
+        if (GameObject.Name != kind.Animal || barn is null)
+        {
+            return;
+        }
+        ref var feed = ref kind.Feed(barn);
+        if (feed <= 0)
+        {
+            Runtime.Audio.Play("Refuse");
+            (buy ?? BuyItemManager.Instance)?.SelectFood(kind.FeedItem, 1, BuyItemManager.NoFood, 0);
+            return;
+        }
+        FeedAnimal(minutes);
+        feed -= 1;
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        var item = other.GameObject.Name;
+        if (state == State.Hunger)
+        {
+            switch (item)
+            {
+                case ConstGame.TA_GA:
+                    FeedChicken();
+                    break;
+                case ConstGame.TA_BO:
+                    FeedCow();
+                    break;
+                case ConstGame.TA_LON:
+                    FeedPigsty();
+                    break;
+                case ConstGame.TA_DE:
+                    FeedGoat();
+                    break;
+                case ConstGame.TA_THO:
+                    FeedRabbit();
+                    break;
+                case ConstGame.TA_CUU:
+                    FeedSheep();
+                    break;
+                case ConstGame.TA_CA:
+                    FeedFish();
+                    break;
+            }
+        }
+        if (state == State.Finish && item == BasketItem)
+        {
+            Collect();
+        }
+    }
+
+    private void Collect()
+    {
+        var barn = breed ?? BreedManager.Instance;
+        if (barn is null)
+        {
+            return;
+        }
+        if (barn.stateStorage)
+        {
+            HarvestFoodFeed();
+            // Room is counted again at once: a basket that crosses two hens in one frame must not overfill the barn.
+            barn.TotalFood();
+            return;
+        }
+        barn.ShowBreedBoard();
+        if (dialog is not null)
+        {
+            dialog.Show(FullBarnText);
+        }
+    }
+
+    /// <summary>Puts one product into the barn, flies its picture there, and makes the animal hungry again.</summary>
+    public void HarvestFoodFeed()
+    {
+        state = State.Hunger;
+        if (Pen() is { } pen)
+        {
+            pen.isState = false;
+        }
+        var barn = breed ?? BreedManager.Instance;
+        if (AnimalTable.OfAnimal(GameObject.Name) is { } kind && barn is not null)
+        {
+            kind.ProductCounter(barn) += 1;
+        }
+        FlashItem.Instance?.FlashHavert(GameObject.Position, GameObject.Name);
+        Runtime.Audio.Play("Harvest");
+        animator?.SetTrigger(HungerClip);
+    }
+
+    protected override void OnPointerTap(PointerEvent e)
+    {
+        if ((ui ?? UiControl.Instance)?.isCheckUI == true)
+        {
+            return;
+        }
+        var panel = plan ?? Plan.Instance;
+        var sound = SoundManager.Instance;
+        switch (state)
+        {
+            case State.Finish:
+                sound?.Recive(GameObject.Name, false);
+                panel?.Animal(0, GameObject, 1, false, FinishClip, 0, PanelPoint);
+                break;
+            case State.Worry:
+                panel?.Animal(timeEnd, GameObject, totalTime, true, EatClip, AnimalTable.SpeedUpRuby, PanelPoint);
+                sound?.Recive(GameObject.Name, true);
+                break;
+            default:
+                panel?.Animal(0, GameObject, 0, false, HungerClip, 0, PanelPoint);
+                break;
+        }
+    }
+
+    /// <summary>The speed-up: the feeding is over on the next frame.</summary>
+    public void Finished()
+    {
+        try
+        {
+            timeStart = timeStart.AddDays(-10);
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            // A start so near the calendar's beginning cannot move back; the feeding then runs its course.
+        }
+    }
+
+    private Vector2 PanelPoint
+    {
+        get
+        {
+            var p = GameObject.Position;
+            return new Vector2(p.X + Dat.PanelOffset.X, p.Y + Dat.PanelOffset.Y);
+        }
+    }
+
+    private Barns? Pen() => GameObject.Parent?.GetComponent<Barns>();
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Brookmeadow.Engine.Core;
+using Brookmeadow.Engine.Input;
+using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Crops;
+using Brookmeadow.Game.Storage;
+
+namespace Brookmeadow.Game.Animals;
+
+/// <summary>
+/// A pen. Its animals keep their own time; a tap on the pen opens the action panel's feed list with the barn's count
+/// of the pen's feed and, while any of its animals is ready, the harvest basket. Every child but the last is an
+/// animal slot.
+/// </summary>
+public sealed class Barns : Behaviour
+{
+    public const string LockedPondText = "Unlock Level 10";
+
+    /// <summary>At least one animal of the pen is ready; each ready animal sets it again every frame.</summary>
+    public bool isState;
+
+    /// <summary>The farm's floating notice.</summary>
+    public Dialog? dialog;
+
+    public Plan? plan;
+
+    public BreedManager? breed;
+
+    public UiControl? ui;
+
+    protected override void Start()
+    {
+        plan = Plan.Instance;
+        breed = BreedManager.Instance;
+        ui = UiControl.Instance;
+    }
+
+    protected override void OnPointerTap(PointerEvent e)
+    {
+        if ((ui ?? UiControl.Instance)?.isCheckUI == true)
+        {
+            return;
+        }
+        var kind = AnimalTable.OfPen(GameObject.Name);
+        var barn = breed ?? BreedManager.Instance;
+        if (kind is null || barn is null)
+        {
+            return;
+        }
+        if (kind == AnimalTable.Fish && (GameManager.Instance?.level ?? 0) < AnimalTable.FishPondLevel)
+        {
+            if (dialog is not null)
+            {
+                dialog.Show(LockedPondText);
+            }
+            return;
+        }
+        Runtime.Audio.Play("Tap");
+        Harvert(kind.Feed(barn));
+    }
+
+    /// <summary>Opens the feed list for this pen, showing <paramref name="number"/> as the feed's count.</summary>
+    public void Harvert(int number)
+    {
+        var p = GameObject.Position;
+        (plan ?? Plan.Instance)?.BarnChanged(GameObject.Name, isState, number, new Vector2(p.X + Dat.PanelOffset.X, p.Y + Dat.PanelOffset.Y));
+    }
+
+    /// <summary>The animal slots of a pen: every child but the last.</summary>
+    public static int AnimalSlotCount(GameObject pen)
+    {
+        ArgumentNullException.ThrowIfNull(pen);
+        return Math.Max(0, pen.ChildCount - 1);
+    }
+}
