@@ -1,8 +1,8 @@
 using System.Numerics;
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Game.Animals;
-using Brookmeadow.Game.Tests.Crops;
 using Brookmeadow.Game.Storage;
+using Brookmeadow.Game.Tests.Crops;
 using Brookmeadow.Game.Tests.Testing;
 using Animal = Brookmeadow.Game.Animals.Animals;
 
