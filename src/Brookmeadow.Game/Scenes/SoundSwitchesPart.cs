@@ -33,6 +33,8 @@ public sealed class SoundSwitchesPart : IFarmPart
         // The button itself is a bare hit area; its faces are the pictures under it, one shown at a time.
         var button = UiKit.Button(hud, name, "", at, SwitchSize);
         button.Color = Engine.Rendering.Color.Clear;
+        // The face that turns over is the answer; a click sound would also speak over the silence just asked for.
+        button.ClickSound = null;
         onFace = UiKit.Image(button.GameObject, "On", on, Vector2.Zero, SwitchSize).GameObject;
         offFace = UiKit.Image(button.GameObject, "Off", off, Vector2.Zero, SwitchSize).GameObject;
         offFace.SetActive(false);

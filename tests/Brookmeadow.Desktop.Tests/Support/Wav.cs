@@ -2,10 +2,40 @@ using System.Buffers.Binary;
 
 namespace Brookmeadow.Desktop.Tests.Support;
 
-/// <summary>Just enough of a WAV reader to tell how long a recording is and how loud it gets.</summary>
+/// <summary>Just enough of a WAV reader to tell how long a recording is and how loud it gets, and when.</summary>
 internal static class Wav
 {
     public static (double Seconds, double Peak) Measure(string path)
+    {
+        var (samples, rate) = Read(path);
+        var peak = 0.0;
+        foreach (var v in samples)
+        {
+            peak = Math.Max(peak, Math.Abs(v));
+        }
+        return (samples.Length / (double)rate, peak);
+    }
+
+    /// <summary>Loudness over time: the root mean square of each window of <paramref name="windowSeconds"/>.</summary>
+    public static double[] Envelope(string path, double windowSeconds)
+    {
+        var (samples, rate) = Read(path);
+        var size = Math.Max(1, (int)(rate * windowSeconds));
+        var envelope = new double[samples.Length / size];
+        for (var w = 0; w < envelope.Length; w++)
+        {
+            var sum = 0.0;
+            for (var i = w * size; i < (w + 1) * size; i++)
+            {
+                sum += samples[i] * (double)samples[i];
+            }
+            envelope[w] = Math.Sqrt(sum / size);
+        }
+        return envelope;
+    }
+
+    /// <summary>The recording as one channel (the loudest channel of each frame) and its sample rate.</summary>
+    public static (float[] Samples, int Rate) Read(string path)
     {
         var bytes = File.ReadAllBytes(path);
         int channels = 0, rate = 0, bits = 0, format = 0;
@@ -30,21 +60,31 @@ internal static class Wav
             {
                 // The wave writer may leave the size open while it writes; take what is there.
                 var length = size <= 0 || body + size > bytes.Length ? bytes.Length - body : size;
-                var frameBytes = channels * (bits / 8);
-                var peak = 0.0;
-                for (var i = body; i + (bits / 8) <= body + length; i += bits / 8)
+                var sampleBytes = bits / 8;
+                var frameBytes = channels * sampleBytes;
+                var samples = new float[length / frameBytes];
+                for (var f = 0; f < samples.Length; f++)
                 {
-                    var v = (format, bits) switch
+                    var loudest = 0f;
+                    for (var c = 0; c < channels; c++)
                     {
-                        (3, 32) => Math.Abs(BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(i))),
-                        (_, 16) => Math.Abs(BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(i)) / 32768.0),
-                        (_, 8) => Math.Abs((bytes[i] - 128) / 128.0),
-                        (_, 32) => Math.Abs(BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(i)) / 2147483648.0),
-                        _ => 0.0,
-                    };
-                    peak = Math.Max(peak, v);
+                        var i = body + (f * frameBytes) + (c * sampleBytes);
+                        var v = (format, bits) switch
+                        {
+                            (3, 32) => BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(i)),
+                            (_, 16) => BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(i)) / 32768f,
+                            (_, 8) => (bytes[i] - 128) / 128f,
+                            (_, 32) => BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(i)) / 2147483648f,
+                            _ => 0f,
+                        };
+                        if (Math.Abs(v) > Math.Abs(loudest))
+                        {
+                            loudest = v;
+                        }
+                    }
+                    samples[f] = loudest;
                 }
-                return (length / (double)(frameBytes * rate), peak);
+                return (samples, rate);
             }
             pos = body + size + (size & 1);
         }
