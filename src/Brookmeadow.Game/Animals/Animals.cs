@@ -65,6 +65,10 @@ public sealed class Animals : Behaviour, ISpeedUp
 
     public UiControl? ui;
 
+    public FlashItem? flash;
+
+    public SoundManager? sound;
+
     // Feeding periods in minutes.
     public int timeGa = AnimalTable.Chicken.PeriodMinutes;
 
@@ -113,6 +117,8 @@ public sealed class Animals : Behaviour, ISpeedUp
         plan = Plan.Instance;
         breed = BreedManager.Instance;
         buy = BuyItemManager.Instance;
+        flash = FlashItem.Instance;
+        sound = SoundManager.Instance;
         animator = GameObject.GetComponent<Animator>();
         state = State.Hunger;
         Init();
@@ -165,7 +171,7 @@ public sealed class Animals : Behaviour, ISpeedUp
         totalTime = minutes * 60;
         animator?.SetTrigger(EatClip);
         Runtime.Audio.Play("Plant");
-        (plan ?? Plan.Instance)?.Animal(totalTime - 2, GameObject, totalTime, true, EatClip, AnimalTable.SpeedUpRuby, PanelPoint);
+        plan?.Animal(totalTime - 2, GameObject, totalTime, true, EatClip, AnimalTable.SpeedUpRuby, PanelPoint);
     }
 
     public void FeedChicken() => Feed(AnimalTable.Chicken, timeGa);
@@ -184,16 +190,15 @@ public sealed class Animals : Behaviour, ISpeedUp
 
     private void Feed(AnimalKind kind, int minutes)
     {
-        var barn = breed ?? BreedManager.Instance;
-        if (GameObject.Name != kind.Animal || barn is null)
+        if (GameObject.Name != kind.Animal || breed is null)
         {
             return;
         }
-        ref var feed = ref kind.Feed(barn);
+        ref var feed = ref kind.Feed(breed);
         if (feed <= 0)
         {
             Runtime.Audio.Play("Refuse");
-            (buy ?? BuyItemManager.Instance)?.SelectFood(kind.FeedItem, 1, BuyItemManager.NoFood, 0);
+            buy?.SelectFood(kind.FeedItem, 1, BuyItemManager.NoFood, 0);
             return;
         }
         FeedAnimal(minutes);
@@ -238,19 +243,18 @@ public sealed class Animals : Behaviour, ISpeedUp
 
     private void Collect()
     {
-        var barn = breed ?? BreedManager.Instance;
-        if (barn is null)
+        if (breed is null)
         {
             return;
         }
-        if (barn.stateStorage)
+        if (breed.stateStorage)
         {
             HarvestFoodFeed();
             // Room is counted again at once: a basket that crosses two hens in one frame must not overfill the barn.
-            barn.TotalFood();
+            breed.TotalFood();
             return;
         }
-        barn.ShowBreedBoard();
+        breed.ShowBreedBoard();
         if (dialog is not null)
         {
             dialog.Show(FullBarnText);
@@ -265,24 +269,22 @@ public sealed class Animals : Behaviour, ISpeedUp
         {
             pen.isState = false;
         }
-        var barn = breed ?? BreedManager.Instance;
-        if (AnimalTable.OfAnimal(GameObject.Name) is { } kind && barn is not null)
+        if (AnimalTable.OfAnimal(GameObject.Name) is { } kind && breed is not null)
         {
-            kind.ProductCounter(barn) += 1;
+            kind.ProductCounter(breed) += 1;
         }
-        FlashItem.Instance?.FlashHavert(GameObject.Position, GameObject.Name);
+        flash?.FlashHavert(GameObject.Position, GameObject.Name);
         Runtime.Audio.Play("Harvest");
         animator?.SetTrigger(HungerClip);
     }
 
     protected override void OnPointerTap(PointerEvent e)
     {
-        if ((ui ?? UiControl.Instance)?.isCheckUI == true)
+        if (InputLocks.FarmObjectTap.Holds)
         {
             return;
         }
-        var panel = plan ?? Plan.Instance;
-        var sound = SoundManager.Instance;
+        var panel = plan;
         switch (state)
         {
             case State.Finish:

@@ -28,26 +28,28 @@ public sealed class Barns : Behaviour
 
     public UiControl? ui;
 
+    public GameManager? game;
+
     protected override void Start()
     {
         plan = Plan.Instance;
         breed = BreedManager.Instance;
         ui = UiControl.Instance;
+        game = GameManager.Instance;
     }
 
     protected override void OnPointerTap(PointerEvent e)
     {
-        if ((ui ?? UiControl.Instance)?.isCheckUI == true)
+        if (InputLocks.FarmObjectTap.Holds)
         {
             return;
         }
         var kind = AnimalTable.OfPen(GameObject.Name);
-        var barn = breed ?? BreedManager.Instance;
-        if (kind is null || barn is null)
+        if (kind is null || breed is null)
         {
             return;
         }
-        if (kind == AnimalTable.Fish && (GameManager.Instance?.level ?? 0) < AnimalTable.FishPondLevel)
+        if (kind == AnimalTable.Fish && (game?.level ?? 0) < AnimalTable.FishPondLevel)
         {
             if (dialog is not null)
             {
@@ -56,14 +58,14 @@ public sealed class Barns : Behaviour
             return;
         }
         Runtime.Audio.Play("Tap");
-        Harvert(kind.Feed(barn));
+        Harvert(kind.Feed(breed));
     }
 
     /// <summary>Opens the feed list for this pen, showing <paramref name="number"/> as the feed's count.</summary>
     public void Harvert(int number)
     {
         var p = GameObject.Position;
-        (plan ?? Plan.Instance)?.BarnChanged(GameObject.Name, isState, number, new Vector2(p.X + Dat.PanelOffset.X, p.Y + Dat.PanelOffset.Y));
+        plan?.BarnChanged(GameObject.Name, isState, number, new Vector2(p.X + Dat.PanelOffset.X, p.Y + Dat.PanelOffset.Y));
     }
 
     /// <summary>The animal slots of a pen: every child but the last.</summary>

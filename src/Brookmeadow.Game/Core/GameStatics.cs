@@ -18,5 +18,7 @@ public static class GameStatics
         GameSetup.LoadReport = null;
         GameSetup.Settings = GameSettings.Defaults;
         GameEvent.ResetForTests();
+        Animals.SoundManager.isAnimal = false;
+        Animals.SoundManager.isBackground = false;
     }
 }

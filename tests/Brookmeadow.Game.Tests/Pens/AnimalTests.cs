@@ -306,4 +306,29 @@ public sealed class AnimalTests
         pig.HarvestFoodFeed();
         Assert.Equal("Hunger", animator.CurrentState);
     }
+
+    [Fact]
+    public void A_steady_frame_of_full_pens_eating_waiting_and_ready_allocates_nothing()
+    {
+        using var farm = FarmDriver.Playing();
+        string[] states = ["Hunger", "Worry", "Finish", "Worry", "Hunger"];
+        foreach (var pen in farm.Find("Chuong").Children)
+        {
+            pen.SetActive(true);
+            for (var j = 0; j < 5; j++)
+            {
+                pen.GetChild(j).SetActive(true);
+                var animal = pen.GetChild(j).GetComponent<Animals.Animals>()!;
+                animal.stateEnum = states[j];
+                animal.timeStart = farm.Clock.Now;
+                animal.totalTime = 3600;
+            }
+        }
+        // Every animal bobs, pecks or glints, and the eating ones count their time every frame.
+        farm.StepSeconds(2f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        farm.StepSeconds(1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

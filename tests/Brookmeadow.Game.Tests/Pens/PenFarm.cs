@@ -61,7 +61,7 @@ internal static class PenFarm
     {
         var pen = farm.Pen(penName);
         farm.Driver.TapAt(farm.ScreenOf(pen.Position + new Vector3(1.2f, -0.95f, 0f)));
-        farm.StepSeconds(Fields.PanelOpenSeconds);
+        farm.SettleBoards();
     }
 
     /// <summary>An entry of the pen's feed list: a feed tag or "ThuHoach".</summary>
@@ -103,6 +103,6 @@ internal static class PenFarm
     public static void TapAnimal(this FarmDriver farm, string penName, int slot)
     {
         farm.Driver.TapAt(farm.ScreenOf(farm.Pen(penName).GetChild(slot).Position));
-        farm.StepSeconds(Fields.PanelOpenSeconds);
+        farm.SettleBoards();
     }
 }
