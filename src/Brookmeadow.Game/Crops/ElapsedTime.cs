@@ -6,8 +6,12 @@ namespace Brookmeadow.Game.Crops;
 /// </summary>
 public static class ElapsedTime
 {
+    /// <summary>
+    /// A span longer than the 68 years an int holds (a start time that was never set) counts as the longest one,
+    /// so a timer from then is long over rather than wrapped round to some time to come.
+    /// </summary>
     public static int WholeSeconds(TimeSpan span) =>
-        (span.Days * 86400) + (span.Hours * 3600) + (span.Minutes * 60) + span.Seconds;
+        (int)Math.Clamp((span.Days * 86400L) + (span.Hours * 3600L) + (span.Minutes * 60L) + span.Seconds, int.MinValue, int.MaxValue);
 
     public static int Between(DateTime from, DateTime to) => WholeSeconds(to - from);
 }

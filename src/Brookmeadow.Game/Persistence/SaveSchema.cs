@@ -36,6 +36,7 @@ public static class SaveSchema
         FarmSaveRows.Barn,
         FarmSaveRows.Silo,
         FieldSaveRows.Patches,
+        PenSaveRows.Pens,
         FieldSaveRows.FruitTrees,
     ];
 

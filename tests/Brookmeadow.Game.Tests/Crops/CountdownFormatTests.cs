@@ -22,6 +22,9 @@ public sealed class CountdownFormatTests
     [InlineData(0, 0, 1, 16, 76)]
     [InlineData(1, 2, 3, 4, 86400 + 7200 + 180 + 4)]
     [InlineData(0, 0, 0, -5, -5)]
+    [InlineData(24855, 3, 14, 7, int.MaxValue)]
+    [InlineData(739_000, 0, 0, 0, int.MaxValue)]
+    [InlineData(-739_000, 0, 0, 0, int.MinValue)]
     public void Elapsed_time_is_the_whole_seconds_of_the_span(int days, int hours, int minutes, int seconds, int expected) =>
         Assert.Equal(expected, ElapsedTime.WholeSeconds(new TimeSpan(days, hours, minutes, seconds)));
 
