@@ -30,7 +30,25 @@ public sealed class RecordingAudio : IAudio
         }
     }
 
+    /// <summary>The items put on the music track, in order.</summary>
+    public IEnumerable<string> MusicPlayed
+    {
+        get
+        {
+            for (var i = 0; i < _plays.Count; i++)
+            {
+                if (_plays[i].IsMusic)
+                {
+                    yield return _plays[i].Item;
+                }
+            }
+        }
+    }
+
     public string? CurrentMusic { get; private set; }
+
+    /// <summary>Whether the music track still sounds: from its start until it is stopped or the test ends it.</summary>
+    public bool MusicIsPlaying { get; private set; }
 
     /// <summary>The volume the current music is heard at, through its category.</summary>
     public float MusicVolume => CurrentMusic is null ? 0f : GetVolume(CategoryOf(CurrentMusic) ?? "");
@@ -86,14 +104,19 @@ public sealed class RecordingAudio : IAudio
             return;
         }
         CurrentMusic = item;
+        MusicIsPlaying = true;
         MusicLoops = KnowsEverything || (_catalog.TryGet(item, out var a) && a.Loop);
     }
 
     public void StopMusic()
     {
         CurrentMusic = null;
+        MusicIsPlaying = false;
         MusicLoops = false;
     }
+
+    /// <summary>The item on the music track has played to its end, as a call that does not loop would.</summary>
+    public void EndMusicTrack() => MusicIsPlaying = false;
 
     public void SetVolume(string category, float volume)
     {

@@ -123,12 +123,12 @@ public sealed class AnimalTests
         Assert.Equal(eggs + 2, Barn.trungga);
         Assert.All(Enumerable.Range(0, 3), j => Assert.Equal(State.Hunger, farm.Animal("ChickenCoop", j).state));
         Assert.Equal((gold, exp), (farm.Game.gold, farm.Game.experience));
-        var flying = farm.Scene.Roots.Where(r => r.GetComponent<Havert>() is not null).ToList();
+        var flying = farm.Farm.Children.Where(r => r.GetComponent<Havert>() is not null).ToList();
         Assert.Equal(2, flying.Count);
         Assert.All(flying, f => Assert.Equal("Egg", f.GetComponent<SpriteRenderer>()!.Sprite));
-        var barnBuilding = farm.Find("Nhathucpham").Position;
+        var barnBuilding = farm.Find("Nhathucpham").LocalPosition;
         farm.StepSeconds(Havert.FlightSeconds - 0.1f);
-        Assert.All(flying, f => Assert.True(System.Numerics.Vector3.Distance(f.Position, barnBuilding) < 0.5f));
+        Assert.All(flying, f => Assert.True(System.Numerics.Vector3.Distance(f.LocalPosition, barnBuilding) < 0.5f));
         farm.Step();
         Assert.False(farm.Barns("ChickenCoop").isState);
     }
