@@ -310,7 +310,8 @@ public sealed class AnimalTests
     [Fact]
     public void A_steady_frame_of_full_pens_eating_waiting_and_ready_allocates_nothing()
     {
-        using var farm = FarmDriver.Playing();
+        // Not the first start: its welcome fireworks are no part of a steady frame.
+        using var farm = FarmDriver.Playing(prepare: FarmDriver.StartedBefore);
         string[] states = ["Hunger", "Worry", "Finish", "Worry", "Hunger"];
         foreach (var pen in farm.Find("Chuong").Children)
         {
