@@ -37,6 +37,7 @@ public static class SaveSchema
         FarmSaveRows.Silo,
         FieldSaveRows.Patches,
         PenSaveRows.Pens,
+        MachineSaveRows.Machines,
         FieldSaveRows.FruitTrees,
     ];
 
