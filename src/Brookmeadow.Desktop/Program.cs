@@ -26,6 +26,11 @@ public static class Program
     private static int Run(LaunchOptions options)
     {
         var dataDir = DataFolder.Resolve(options.DataDir);
+        if (options.Almanac)
+        {
+            // Before the log opens: reading the almanac leaves the data folder exactly as it was.
+            return AlmanacCommand.Run(dataDir, Console.Out, Console.Error);
+        }
         using var log = HostLog.Open(dataDir);
         if (log.FileProblem is not null)
         {

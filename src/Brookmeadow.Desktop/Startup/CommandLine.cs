@@ -8,7 +8,7 @@ internal static class CommandLine
     public const int UsageExitCode = 2;
 
     public const string Usage =
-        "usage: Brookmeadow [--data-dir DIR] [--screenshot PATH] [--frames N] [--windowed | --fullscreen] [--size WxH] [--mute] [--bench-draw N | --bench-window] [--help]";
+        "usage: Brookmeadow [--data-dir DIR] [--screenshot PATH] [--frames N] [--windowed | --fullscreen] [--size WxH] [--mute] [--almanac] [--bench-draw N | --bench-window] [--help]";
 
     public const string Help = Usage + """
 
@@ -18,19 +18,21 @@ internal static class CommandLine
           --frames N         run N frames (1/60 s each), then quit; 60 when only --screenshot is given
           --windowed         start in a window (the default)
           --fullscreen       start full screen
-          --size WxH         window size in pixels, for example 1600x900 (at least 320x180)
+          --size WxH         window size in pixels, for example 1600x900 (at least 640x360)
           --mute             play no sound
+          --almanac          print what is growing, eating and working on the saved farm and when each is ready, then quit
           --bench-draw N     draw a benchmark scene of 2,000 sprites and 200 labels for N frames and print the frame rate
           --bench-window     play the farm, open every board once, print draw calls and managed bytes per frame, quit
           --help             show this help
 
-        Keys: F11 or Alt+Enter toggles full screen, F12 saves a screenshot, Escape goes back.
+        Keys: F11 or Alt+Enter toggles full screen, F12 saves a screenshot, Home brings the view back, Escape goes back.
+        The mouse wheel zooms the farm toward the pointer.
         """;
 
     public const int DefaultScreenshotFrames = 60;
 
-    private const int MinWidth = 320;
-    private const int MinHeight = 180;
+    private const int MinWidth = BrookmeadowGame.MinimumWidth;
+    private const int MinHeight = BrookmeadowGame.MinimumHeight;
     private const int MaxSide = 16384;
 
     public static ParseOutcome Parse(IReadOnlyList<string> args)
@@ -66,6 +68,9 @@ internal static class CommandLine
                     continue;
                 case "--bench-window":
                     options = options with { BenchWindow = true };
+                    continue;
+                case "--almanac":
+                    options = options with { Almanac = true };
                     continue;
                 case "--data-dir" or "--screenshot" or "--frames" or "--size" or "--bench-draw":
                     break;

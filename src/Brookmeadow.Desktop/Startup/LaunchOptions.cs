@@ -19,6 +19,9 @@ public sealed record LaunchOptions
 
     public bool Mute { get; init; }
 
+    /// <summary>Print the saved farm's almanac instead of opening the window.</summary>
+    public bool Almanac { get; init; }
+
     /// <summary>Frames of the drawing benchmark; null plays the game.</summary>
     public int? BenchDrawFrames { get; init; }
 

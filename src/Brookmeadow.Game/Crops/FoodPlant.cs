@@ -8,7 +8,7 @@ namespace Brookmeadow.Game.Crops;
 /// A crop object under a patch. Its growth is worked out from its planting time and the wall clock every frame,
 /// so a crop goes on ripening while the game is closed.
 /// </summary>
-public sealed class FoodPlant : Behaviour, ISpeedUp
+public sealed class FoodPlant : Behaviour, ISpeedUp, IFarmProgress
 {
     /// <summary>Local time of planting.</summary>
     public DateTime timeStart;
@@ -37,6 +37,12 @@ public sealed class FoodPlant : Behaviour, ISpeedUp
     public SpriteRenderer? spriteRender;
 
     public Dat? dat;
+
+    public string ProgressItem => GameObject.Name;
+
+    public FarmActivity Activity => dat is { statePlant: true } ? FarmActivity.Ready : FarmActivity.Growing;
+
+    public int SecondsLeft => Activity == FarmActivity.Growing ? Math.Max(0, timeEnd) : 0;
 
     private static string[] Stages(string crop) => [crop + "_1", crop + "_2", crop + "_3", crop + "_4", crop + "_5"];
 

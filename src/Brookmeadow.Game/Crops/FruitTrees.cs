@@ -11,7 +11,7 @@ namespace Brookmeadow.Game.Crops;
 /// A fruit tree. It ripens over hours of wall-clock time through four pictures; when ripe its marker shows, and
 /// a tap picks the fruit into the silo and starts the next cycle at once.
 /// </summary>
-public sealed class FruitTrees : Behaviour, ISpeedUp
+public sealed class FruitTrees : Behaviour, ISpeedUp, IFarmProgress
 {
     /// <summary>Local time the current cycle started.</summary>
     public DateTime timeStart;
@@ -64,6 +64,12 @@ public sealed class FruitTrees : Behaviour, ISpeedUp
         timeCacoa = CycleOf(ConstGame.CA_CAO);
         timeCaphe = CycleOf(ConstGame.CA_FE);
     }
+
+    public string ProgressItem => GameObject.Name;
+
+    public FarmActivity Activity => state ? FarmActivity.Ready : FarmActivity.Growing;
+
+    public int SecondsLeft => state ? 0 : Math.Max(0, timeEnd);
 
     private static int CycleOf(string tree) => FruitTreeTable.Find(tree)!.CycleMinutes;
 

@@ -19,6 +19,7 @@ public sealed class CommandLineTests
         { ["--screenshot", "shots/"], "--screenshot needs a file name" },
         { ["--size", "1280"], "--size needs WIDTHxHEIGHT" },
         { ["--size", "100x100"], "--size needs WIDTHxHEIGHT" },
+        { ["--size", "639x360"], "--size needs WIDTHxHEIGHT" },
         { ["--size", "x720"], "--size needs WIDTHxHEIGHT" },
         { ["--size", "1280x720x3"], "--size needs WIDTHxHEIGHT" },
         { ["--windowed", "--fullscreen"], "--windowed and --fullscreen cannot both be given" },
@@ -47,7 +48,8 @@ public sealed class CommandLineTests
         { ["--frames", "3"], new LaunchOptions { Frames = 3 } },
         { ["--fullscreen"], new LaunchOptions { FullScreen = true } },
         { ["--windowed", "--size", "1600x900", "--mute"], new LaunchOptions { FullScreen = false, Width = 1600, Height = 900, Mute = true } },
-        { ["--size", "320X180"], new LaunchOptions { Width = 320, Height = 180 } },
+        { ["--size", "640X360"], new LaunchOptions { Width = 640, Height = 360 } },
+        { ["--almanac", "--data-dir", "saves"], new LaunchOptions { Almanac = true, DataDir = "saves" } },
         { ["--bench-draw", "600"], new LaunchOptions { BenchDrawFrames = 600 } },
         { ["--data-dir", "-odd-name"], new LaunchOptions { DataDir = "-odd-name" } },
     };
