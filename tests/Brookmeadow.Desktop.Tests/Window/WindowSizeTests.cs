@@ -17,16 +17,16 @@ public sealed class WindowSizeTests
         using var x = XDisplay.Start("1920x1080x24");
         using var data = new TempFolder();
         using var game = StartGame(x, data.Path);
-        var window = WaitForWindow(x);
+        WaitForWindow(x);
 
         // The first key may come before the game listens for keys; a player would press again, and so does this.
-        for (var attempt = 0; attempt < 10 && Geometry(x, window) != (0, 0, 1920, 1080); attempt++)
+        for (var attempt = 0; attempt < 10 && !IsFullScreen(x); attempt++)
         {
             x.Run("xdotool", "mousemove", "960", "540", "click", "2");
             x.Run("xdotool", "key", "F11");
             Thread.Sleep(1500);
         }
-        WaitForGeometry(x, window, g => g == (0, 0, 1920, 1080), "the full-screen window");
+        WaitForGeometry(x, g => g == (0, 0, 1920, 1080), "the full-screen window");
         var shot = data.File("full.png");
         x.Screenshot(shot);
         var picture = Picture.Load(shot);
@@ -35,7 +35,7 @@ public sealed class WindowSizeTests
         Assert.NotEqual((0, 0, 0), picture.At(1909, 1069));
 
         x.Run("xdotool", "key", "F11");
-        WaitForGeometry(x, window, g => g.W == 1280 && g.H == 720, "the window back at 1280 x 720");
+        WaitForGeometry(x, g => g.W == 1280 && g.H == 720, "the window back at 1280 x 720");
     }
 
     [XDisplayFact]
@@ -44,10 +44,10 @@ public sealed class WindowSizeTests
         using var x = XDisplay.Start();
         using var data = new TempFolder();
         using var game = StartGame(x, data.Path);
-        var window = WaitForWindow(x);
+        WaitForWindow(x);
 
-        x.Run("xdotool", "windowsize", window, "200", "100");
-        WaitForGeometry(x, window, g => g.W >= 640 && g.H >= 360, "the window held at 640 x 360 or more");
+        x.Run("xdotool", "search", "--name", "^Brookmeadow$", "windowsize", "%1", "200", "100");
+        WaitForGeometry(x, g => g.W >= 640 && g.H >= 360, "the window held at 640 x 360 or more");
     }
 
     private sealed class RunningGame(Process process) : IDisposable
@@ -86,7 +86,7 @@ public sealed class WindowSizeTests
         return new RunningGame(process);
     }
 
-    private static string WaitForWindow(XDisplay x)
+    private static void WaitForWindow(XDisplay x)
     {
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
         while (DateTime.UtcNow < deadline)
@@ -97,7 +97,7 @@ public sealed class WindowSizeTests
                 if (ids.Length > 0)
                 {
                     Thread.Sleep(1000);
-                    return ids[0].Trim();
+                    return;
                 }
             }
             catch (InvalidOperationException)
@@ -109,26 +109,47 @@ public sealed class WindowSizeTests
         throw new TimeoutException("The game's window did not appear.");
     }
 
-    private static void WaitForGeometry(XDisplay x, string window, Func<(int X, int Y, int W, int H), bool> ok, string what)
+    private static bool IsFullScreen(XDisplay x)
+    {
+        try
+        {
+            return Geometry(x) == (0, 0, 1920, 1080);
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static void WaitForGeometry(XDisplay x, Func<(int X, int Y, int W, int H), bool> ok, string what)
     {
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(15);
         (int, int, int, int) last = default;
         while (DateTime.UtcNow < deadline)
         {
-            last = Geometry(x, window);
-            if (ok(last))
+            try
             {
-                return;
+                last = Geometry(x);
+                if (ok(last))
+                {
+                    return;
+                }
+            }
+            catch (InvalidOperationException)
+            {
+                // The window was being replaced at that moment; look again.
             }
             Thread.Sleep(100);
         }
         throw new TimeoutException($"Waited for {what}; the window is at {last}.");
     }
 
-    private static (int X, int Y, int W, int H) Geometry(XDisplay x, string window)
+    // SDL may replace the window it first shows while the game sets up, so the game's window is looked up by its
+    // title each time rather than by the id seen first.
+    private static (int X, int Y, int W, int H) Geometry(XDisplay x)
     {
         var values = new Dictionary<string, int>();
-        foreach (var line in x.Run("xdotool", "getwindowgeometry", "--shell", window).Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var line in x.Run("xdotool", "search", "--name", "^Brookmeadow$", "getwindowgeometry", "--shell", "%1").Split('\n', StringSplitOptions.RemoveEmptyEntries))
         {
             var parts = line.Split('=');
             if (parts.Length == 2 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v))
