@@ -130,8 +130,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         _box = Letterbox.For(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         _atlas = SpriteAtlas.Load(GraphicsDevice, catalog, Path.Combine(AssetsRoot, "sprites"), CacheFolder.Resolve(_options.DataDir), _log, SpriteAtlas.DetailFor(_box.Scale));
         _log.Info($"Sprite atlas: {_atlas.PageCount} page(s) of {(_atlas.HalfDetail ? "half" : "full")}-size pictures, {_atlas.Origin}.");
-        _fonts = LoadFonts();
-        _fonts.UseTexture(_atlas.GlyphTexture, _atlas.SpriteSpace);
+        _fonts = LoadFonts(_atlas);
         _drawer = new SceneDrawer(GraphicsDevice, _atlas, _fonts);
         _events = new SdlInputEvents();
         _audio = DesktopAudio.Open(Path.Combine(AssetsRoot, "audio"), _log, _options.Mute);
@@ -206,7 +205,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
 
     public const string SettingsFileName = "settings.json";
 
-    private static FontSet LoadFonts()
+    private static FontSet LoadFonts(SpriteAtlas atlas)
     {
         var folder = Path.Combine(AssetsRoot, "fonts");
         var regular = Path.Combine(folder, "Brookmeadow.ttf");
@@ -215,7 +214,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         {
             throw new GameFilesMissingException($"The game's files are incomplete: {regular} is missing.");
         }
-        return new FontSet(File.ReadAllBytes(regular), File.Exists(bold) ? File.ReadAllBytes(bold) : null);
+        return new FontSet(File.ReadAllBytes(regular), File.Exists(bold) ? File.ReadAllBytes(bold) : null, atlas.GlyphTexture, atlas.SpriteSpace);
     }
 
     protected override void BeginRun()

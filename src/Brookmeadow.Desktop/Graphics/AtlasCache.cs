@@ -40,6 +40,7 @@ internal static class AtlasCache
                     WriteRegion(w, atlas.White);
                     w.Write(atlas.GlyphPage);
                     w.Write(atlas.GlyphTop);
+                    w.Write(atlas.SharedPages);
                     w.Write(atlas.Regions.Count);
                     foreach (var (file, region) in atlas.Regions)
                     {
@@ -123,8 +124,10 @@ internal static class AtlasCache
         var white = ReadRegion(r);
         var glyphPage = r.ReadInt32();
         var glyphTop = r.ReadInt32();
+        var sharedPages = r.ReadInt32();
         var regionCount = r.ReadInt32();
-        if (!Fits(white, sizes) || glyphPage < 0 || glyphPage >= pageCount || glyphTop < 0 || glyphTop > sizes[glyphPage].Height || regionCount < 0)
+        if (!Fits(white, sizes) || glyphPage < 0 || glyphPage >= sharedPages || glyphTop < 0 || glyphTop > sizes[glyphPage].Height
+            || sharedPages < 1 || sharedPages > pageCount || white.Page >= sharedPages || regionCount < 0)
         {
             return null;
         }
@@ -162,6 +165,7 @@ internal static class AtlasCache
             White = white,
             GlyphPage = glyphPage,
             GlyphTop = glyphTop,
+            SharedPages = sharedPages,
             Problems = problems,
         };
     }

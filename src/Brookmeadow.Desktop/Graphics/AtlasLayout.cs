@@ -16,8 +16,9 @@ internal sealed class AtlasLayout
     /// <summary>Page widths are tried in these steps; heights are rounded to whole multiples of four.</summary>
     public const int WidthStep = 128;
 
-    private AtlasLayout(List<AtlasPage> pages, Dictionary<string, AtlasRegion> regions, int glyphPage, int glyphTop)
+    private AtlasLayout(List<AtlasPage> pages, Dictionary<string, AtlasRegion> regions, int glyphPage, int glyphTop, int sharedPages)
     {
+        SharedPages = sharedPages;
         Pages = pages;
         Regions = regions;
         White = regions[WhiteName];
@@ -37,6 +38,12 @@ internal sealed class AtlasLayout
     public int GlyphPage { get; }
 
     public int GlyphTop { get; }
+
+    /// <summary>The first pages, those of the small sprites and the glyphs; the pages after them hold only large pictures.</summary>
+    public int SharedPages { get; }
+
+    /// <summary>Wider or taller than a quarter of the largest page: a full-screen picture.</summary>
+    public static bool IsLarge(int width, int height, int maxPageSize) => width > maxPageSize / 4 || height > maxPageSize / 4;
 
     /// <summary>
     /// Packs <paramref name="images"/> onto pages no larger than <paramref name="maxPageSize"/> on either side,
@@ -63,21 +70,19 @@ internal sealed class AtlasLayout
         }
         var cells = sources.Select(s => (s.Width + (2 * Extrude) + Gap, s.Height + (2 * Extrude) + Gap)).ToArray();
 
-        // Everything on one page when it fits; otherwise small sprites share the first pages and full-screen
-        // pictures go after them, so that the many small sprites of a farm frame come from one texture.
+        // Small sprites share the first pages, so that the many small sprites of a farm frame and its text come
+        // from one texture. Full-screen pictures (the splash's and the menu's) go on pages of their own after
+        // them, which need to be in memory only while a scene shows them.
         var placements = new ShelfPlacement[sources.Count];
         var sizes = new List<(int Width, int Height)>();
         var glyphPage = 0;
         var glyphTop = 0;
-        var all = Enumerable.Range(0, sources.Count).ToArray();
-        var one = Fit(all, cells, maxPageSize, glyphArea);
-        var groups = one.Heights.Count == 1
-            ? [(all, one)]
-            : new[] { false, true }
-                .Select(large => Enumerable.Range(0, sources.Count).Where(i => IsLarge(sources[i], maxPageSize) == large).ToArray())
-                .Where(g => g.Length > 0)
-                .Select((g, n) => (g, Fit(g, cells, maxPageSize, n == 0 ? glyphArea : 0)))
-                .ToArray();
+        var groups = new[] { false, true }
+            .Select(large => Enumerable.Range(0, sources.Count).Where(i => IsLarge(sources[i], maxPageSize) == large).ToArray())
+            .Where(g => g.Length > 0)
+            .Select((g, n) => (g, Fit(g, cells, maxPageSize, n == 0 ? glyphArea : 0)))
+            .ToArray();
+        var sharedPages = 0;
         for (var n = 0; n < groups.Length; n++)
         {
             var (group, fit) = groups[n];
@@ -96,6 +101,10 @@ internal sealed class AtlasLayout
                 }
                 sizes.Add((fit.Width, last ? Math.Min(maxPageSize, used + GlyphRows(glyphArea, fit.Width)) : used));
             }
+            if (n == 0)
+            {
+                sharedPages = sizes.Count;
+            }
         }
 
         var pages = sizes.Select(s => new AtlasPage(s.Width, s.Height, new byte[s.Width * s.Height * 4])).ToList();
@@ -111,10 +120,10 @@ internal sealed class AtlasLayout
             var src = sources[i];
             regions[keys[i]] = new AtlasRegion(p.Page, p.X + Extrude, p.Y + Extrude, src.Width, src.Height, src.OffsetX, src.OffsetY, src.FullWidth, src.FullHeight);
         }
-        return new AtlasLayout(pages, regions, glyphPage, glyphTop);
+        return new AtlasLayout(pages, regions, glyphPage, glyphTop, sharedPages);
     }
 
-    private static bool IsLarge(SourceImage s, int maxPageSize) => s.Width > maxPageSize / 4 || s.Height > maxPageSize / 4;
+    private static bool IsLarge(SourceImage s, int maxPageSize) => IsLarge(s.Width, s.Height, maxPageSize);
 
     private static int GlyphRows(int glyphArea, int width) => glyphArea == 0 ? 0 : RoundUp((glyphArea + width - 1) / width, 4);
 
@@ -130,8 +139,11 @@ internal sealed class AtlasLayout
         {
             width = Math.Min(width, maxPageSize);
             var (placed, heights) = ShelfPacker.Pack(groupCells, width, maxPageSize);
-            var rows = heights.Sum(h => (long)RoundUp(h, 4)) + GlyphRows(glyphArea, width);
-            var cost = ((long)heights.Count << 40) + (rows * width);
+            var glyphRows = GlyphRows(glyphArea, width);
+            var rows = heights.Sum(h => (long)RoundUp(h, 4)) + glyphRows;
+            // Glyph rows that do not fit below the last shelf would spill onto a page of their own.
+            var pages = heights.Count + (RoundUp(heights[^1], 4) + glyphRows > maxPageSize ? 1 : 0);
+            var cost = ((long)pages << 40) + (rows * width);
             if (cost < bestCost)
             {
                 bestCost = cost;

@@ -7,12 +7,13 @@ namespace Brookmeadow.Desktop.Graphics;
 
 /// <summary>
 /// The sprite files the manifest names, and how to pack them into an atlas. The fingerprint covers every byte of
-/// every file and the way they are packed, so a cached atlas is used only while nothing it was made from changed.
+/// every file, which files are nine-sliced, and the build of the code that packs them, so a cached atlas is used
+/// only while nothing it was made from changed.
 /// </summary>
 internal sealed class AtlasSources
 {
-    /// <summary>Bumped whenever packing or the cache file changes in a way old caches would not show.</summary>
-    public const int FormatVersion = 1;
+    /// <summary>The layout of the cache file.</summary>
+    public const int FormatVersion = 2;
 
     /// <summary>No page is larger than this on either side, which every OpenGL 3 device can hold.</summary>
     public const int MaxPageSize = 4096;
@@ -37,22 +38,27 @@ internal sealed class AtlasSources
     public string Fingerprint(AtlasDetail detail)
     {
         var hash = new XxHash128();
-        Add(hash, $"atlas {FormatVersion} {detail} {MaxPageSize} {GlyphArea(detail)} {AtlasLayout.Extrude} {AtlasLayout.Gap} {AtlasLayout.WidthStep}\n");
+        // The build of the packing code is part of it: a game that packs differently never reads an older atlas.
+        Add(hash, $"atlas {FormatVersion} {typeof(AtlasLayout).Assembly.ManifestModule.ModuleVersionId} {detail} {MaxPageSize} {GlyphArea(detail)}\n");
+        // One buffer for every file: reading them whole would leave megabytes of garbage behind at each start.
+        var buffer = new byte[1 << 16];
         foreach (var file in Files)
         {
             Add(hash, $"{file} {(_sliced.Contains(file) ? "sliced" : "trimmed")} ");
-            byte[] bytes;
             try
             {
-                bytes = File.ReadAllBytes(Path.Combine(_folder, file));
+                using var stream = new FileStream(Path.Combine(_folder, file), FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+                Add(hash, $"{stream.Length}\n");
+                int n;
+                while ((n = stream.Read(buffer)) > 0)
+                {
+                    hash.Append(buffer.AsSpan(0, n));
+                }
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 Add(hash, "unreadable\n");
-                continue;
             }
-            Add(hash, $"{bytes.Length}\n");
-            hash.Append(bytes);
         }
         return Convert.ToHexStringLower(hash.GetCurrentHash());
     }
@@ -102,6 +108,7 @@ internal sealed class AtlasSources
             White = layout.White,
             GlyphPage = layout.GlyphPage,
             GlyphTop = layout.GlyphTop,
+            SharedPages = layout.SharedPages,
             Problems = missing,
         };
     }

@@ -6,7 +6,8 @@ namespace Brookmeadow.Desktop.Graphics;
 
 /// <summary>
 /// The game's typeface in its regular and bold faces, rasterised by FontStashSharp at the window pixel size each
-/// text needs, so text stays sharp at any window size. Glyph images are premultiplied like everything else.
+/// text needs, so text stays sharp at any window size. Glyph images are premultiplied like everything else, and
+/// they go into the free rows of the sprite atlas's page, so text and sprites drawn from it stay one draw call.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
@@ -22,15 +23,15 @@ internal sealed class FontSet : IDisposable
     private readonly HashSet<(bool Bold, int Size)> _warmed = [];
     private FontSystem _regular;
     private FontSystem? _bold;
-    private bool _shared;
+    private GlyphWarmer _warmer;
 
-    public FontSet(byte[] regular, byte[]? bold)
+    public FontSet(byte[] regular, byte[]? bold, Texture2D texture, Rectangle usedSpace)
     {
         ArgumentNullException.ThrowIfNull(regular);
+        ArgumentNullException.ThrowIfNull(texture);
         _regularFile = regular;
         _boldFile = bold;
-        _regular = Create(regular, null, default);
-        _bold = bold is null ? null : Create(bold, null, default);
+        (_regular, _bold, _warmer) = Create(texture, usedSpace);
     }
 
     public bool HasBold => _bold is not null;
@@ -39,50 +40,45 @@ internal sealed class FontSet : IDisposable
 
     /// <summary>
     /// Puts the glyphs from now on into the free part of <paramref name="texture"/>, outside
-    /// <paramref name="usedSpace"/>, so text and sprites drawn from it stay one draw call. Glyphs already made are
-    /// forgotten and made again on use (<see cref="SceneDrawer.WarmText"/> does that ahead of time).
+    /// <paramref name="usedSpace"/>. Glyphs already made are forgotten and made again on use
+    /// (<see cref="SceneDrawer.WarmText"/> does that ahead of time).
     /// </summary>
     public void UseTexture(Texture2D texture, Rectangle usedSpace)
     {
         ArgumentNullException.ThrowIfNull(texture);
         _regular.Dispose();
         _bold?.Dispose();
-        _regular = Create(_regularFile, texture, usedSpace);
-        _bold = _boldFile is null ? null : Create(_boldFile, null, default);
-        _shared = false;
         _warmed.Clear();
+        (_regular, _bold, _warmer) = Create(texture, usedSpace);
     }
 
     public DynamicSpriteFont Get(bool bold, int pixelSize) => (bold && _bold is not null ? _bold : _regular).GetFont(pixelSize);
 
     public bool IsWarm(bool bold, int pixelSize) => _warmed.Contains((bold && HasBold, pixelSize));
 
-    /// <summary>Rasterises <paramref name="characters"/> at a size now, drawing them invisibly, so no frame waits for them later.</summary>
-    public void Warm(SpriteBatch batch, bool bold, int pixelSize, string characters)
+    /// <summary>Rasterises <paramref name="characters"/> at a size now, so no frame waits for them later.</summary>
+    public void Warm(bool bold, int pixelSize, string characters)
     {
-        ArgumentNullException.ThrowIfNull(batch);
-        ShareAtlas(batch);
         _warmed.Add((bold && HasBold, pixelSize));
-        Get(bold, pixelSize).DrawText(batch, characters, Vector2.Zero, Microsoft.Xna.Framework.Color.Transparent);
+        Get(bold, pixelSize).DrawText(_warmer, characters, Vector2.Zero, Color.Transparent);
     }
 
-    /// <summary>
-    /// Has both faces put their glyphs on one texture, so a board that mixes bold and regular text stays one draw
-    /// call; the first glyph this draws is an invisible one into <paramref name="batch"/>.
-    /// </summary>
-    public void ShareAtlas(SpriteBatch batch)
+    private (FontSystem Regular, FontSystem? Bold, GlyphWarmer Warmer) Create(Texture2D texture, Rectangle usedSpace)
     {
-        ArgumentNullException.ThrowIfNull(batch);
-        if (_bold is null || _shared)
+        var warmer = new GlyphWarmer(texture.GraphicsDevice);
+        var regular = Create(_regularFile, texture, usedSpace);
+        var bold = _boldFile is null ? null : Create(_boldFile, null, default);
+        if (bold is not null)
         {
-            return;
+            // Both faces put their glyphs on one texture, so a board that mixes bold and regular text stays one
+            // draw call. The regular face's atlas exists once it has made a glyph.
+            regular.GetFont(16).DrawText(warmer, "A", Vector2.Zero, Color.Transparent);
+            if (regular.CurrentAtlas is { } atlas)
+            {
+                bold.SetFontAtlas(atlas);
+            }
         }
-        _shared = true;
-        _regular.GetFont(16).DrawText(batch, "A", Vector2.Zero, Microsoft.Xna.Framework.Color.Transparent);
-        if (_regular.CurrentAtlas is { } atlas && _bold.CurrentAtlas is null)
-        {
-            _bold.SetFontAtlas(atlas);
-        }
+        return (regular, bold, warmer);
     }
 
     private static FontSystem Create(byte[] ttf, Texture2D? texture, Rectangle usedSpace)

@@ -25,6 +25,9 @@ internal sealed class PackedAtlas
 
     public required int GlyphTop { get; init; }
 
+    /// <summary>The pages of the small sprites and glyphs, always in memory; later pages hold large pictures only.</summary>
+    public required int SharedPages { get; init; }
+
     /// <summary>Files that have no picture, with the reason, to be told in the log at every start.</summary>
     public required IReadOnlyList<(string File, string Problem)> Problems { get; init; }
 

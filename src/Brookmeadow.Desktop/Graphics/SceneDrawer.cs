@@ -36,7 +36,6 @@ internal sealed class SceneDrawer : IDisposable
     private readonly HashSet<(bool Bold, int Size)> _sizes = [];
     private readonly Func<string, float> _measure;
     private DynamicSpriteFont? _measureFont;
-    private RenderTarget2D? _warmTarget;
     private Letterbox _box;
     private Matrix _transform;
     private SpriteCatalog _catalog = new();
@@ -72,7 +71,6 @@ internal sealed class SceneDrawer : IDisposable
         _clips.Clear();
         var full = new RectF(0f, 0f, Camera.CanvasWidth, Camera.CanvasHeight);
         Begin(full);
-        _fonts.ShareAtlas(_batch);
 
         var scene = runtime.CurrentScene;
         if (scene is not null)
@@ -81,6 +79,7 @@ internal sealed class SceneDrawer : IDisposable
             DrawCanvases(scene);
         }
         _batch.End();
+        _atlas.EndFrame();
         _device.Viewport = new Viewport(0, 0, box.WindowWidth, box.WindowHeight);
     }
 
@@ -461,16 +460,10 @@ internal sealed class SceneDrawer : IDisposable
         extra.RemoveWhere(char.IsControl);
         var characters = FontSet.CommonCharacters + string.Concat(extra);
 
-        _warmTarget ??= new RenderTarget2D(_device, 4, 4);
-        var previous = _device.GetRenderTargets();
-        _device.SetRenderTarget(_warmTarget);
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
         foreach (var (bold, px) in _sizes)
         {
-            _fonts.Warm(_batch, bold, px, characters);
+            _fonts.Warm(bold, px, characters);
         }
-        _batch.End();
-        _device.SetRenderTargets(previous);
     }
 
     // ---- batch plumbing ----
@@ -523,6 +516,5 @@ internal sealed class SceneDrawer : IDisposable
     {
         _batch.Dispose();
         _clipped.Dispose();
-        _warmTarget?.Dispose();
     }
 }

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Diagnostics;
 using Brookmeadow.Engine.Rendering;
 using Brookmeadow.Engine.Services;
@@ -19,9 +18,6 @@ internal sealed class SpriteAtlas : IDisposable
     /// <summary>Above this window scale the full pictures are needed to stay sharp.</summary>
     public const float HalfDetailMaxScale = 1.0001f;
 
-    // Rows streamed to the device at a time: the whole page never sits in managed memory.
-    private const int UploadBytes = 1 << 20;
-
     private readonly GraphicsDevice _device;
     private readonly SpriteCatalog _catalog;
     private readonly AtlasSources _sources;
@@ -40,7 +36,7 @@ internal sealed class SpriteAtlas : IDisposable
         _level = level;
     }
 
-    public int PageCount => _level.Pages.Length;
+    public int PageCount => _level.PageCount;
 
     public int SpriteCount => _level.ByName.Count;
 
@@ -58,7 +54,7 @@ internal sealed class SpriteAtlas : IDisposable
     public Rectangle WhiteSource => _level.WhiteSource;
 
     /// <summary>The page the glyphs of the text share with the small sprites.</summary>
-    public Texture2D GlyphTexture => _level.Pages[_level.GlyphPage];
+    public Texture2D GlyphTexture => _level.Page(_level.GlyphPage)!;
 
     /// <summary>The part of <see cref="GlyphTexture"/> the sprites hold; the rest of it is the glyphs'.</summary>
     public Rectangle SpriteSpace => new(0, 0, GlyphTexture.Width, _level.GlyphTop);
@@ -94,12 +90,12 @@ internal sealed class SpriteAtlas : IDisposable
     /// <summary>A sprite's frame in the current set; false (said once in the log) when it has no picture.</summary>
     public bool TryGet(string name, out SpriteFrame frame)
     {
-        if (_level.ByName.TryGetValue(name, out var r))
+        if (_level.ByName.TryGetValue(name, out var r) && _level.Page(r.Page) is { } texture)
         {
-            frame = new SpriteFrame(_level.Pages[r.Page], new Rectangle(r.X, r.Y, r.Width, r.Height), r.OffsetX, r.OffsetY, r.FullWidth, r.FullHeight, _level.Scale);
+            frame = new SpriteFrame(texture, new Rectangle(r.X, r.Y, r.Width, r.Height), r.OffsetX, r.OffsetY, r.FullWidth, r.FullHeight, _level.Scale);
             return true;
         }
-        if (_reported.Add(name))
+        if (!_level.ByName.ContainsKey(name) && _reported.Add(name))
         {
             _log.Warn($"Sprite '{name}' is not in the sprite manifest; it is drawn as a magenta box.");
         }
@@ -128,60 +124,119 @@ internal sealed class SpriteAtlas : IDisposable
         var cachePath = cacheFolder is null ? null : Path.Combine(cacheFolder, AtlasCache.FileName(detail));
         if (cachePath is not null && AtlasCache.TryOpen(cachePath, fingerprint, out var pixels) is { } cached)
         {
-            using (pixels)
+            var source = AtlasPageSource.FromFile(pixels!, cached.PageSizes);
+            try
             {
-                try
-                {
-                    return Level.Upload(device, catalog, cached, pixels!, $"read from the cache in {watch.ElapsedMilliseconds} ms");
-                }
-                catch (Exception ex) when (ex is IOException or EndOfStreamException)
-                {
-                    log.Warn($"The cached atlas {cachePath} could not be read ({ex.Message}); packing the sprites again.");
-                }
+                return new Level(device, catalog, cached, source, log, $"read from the cache in {watch.ElapsedMilliseconds} ms");
+            }
+            catch (Exception ex) when (ex is IOException or EndOfStreamException)
+            {
+                source.Dispose();
+                log.Warn($"The cached atlas {cachePath} could not be read ({ex.Message}); packing the sprites again.");
             }
         }
 
         var packed = sources.Pack(detail, fingerprint);
         var origin = $"packed from {sources.Files.Count} sprite files in {watch.ElapsedMilliseconds} ms";
+        AtlasPageSource? kept = null;
         if (cachePath is not null)
         {
             try
             {
                 AtlasCache.Write(cachePath, packed);
+                // The large pictures are read from the file when a scene first shows them, not kept in memory.
+                if (AtlasCache.TryOpen(cachePath, fingerprint, out var written) is not null)
+                {
+                    kept = AtlasPageSource.FromFile(written!, packed.PageSizes);
+                }
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 log.Warn($"The packed atlas could not be kept in {cacheFolder} ({ex.Message}); it is packed again at every start.");
             }
         }
-        var level = Level.Upload(device, catalog, packed, null, origin);
+        var level = new Level(device, catalog, packed, AtlasPageSource.FromMemory(packed.Pages!), log, origin);
+        if (kept is not null)
+        {
+            level.UseSource(kept);
+        }
+        else
+        {
+            level.UseSource(AtlasPageSource.FromMemory(packed.Pages!.Select((page, i) => i < packed.SharedPages ? null! : page).ToArray()));
+        }
         // The decoded pictures and pages are garbage now; give their memory back rather than carry it all game.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return level;
     }
 
+    /// <summary>Called once a frame has been drawn: lets go of large pictures no scene has shown for a while.</summary>
+    public void EndFrame() => _level.EndFrame();
+
     public void Dispose() => _level.Dispose();
 
-    /// <summary>One resolution of the atlas on the graphics device.</summary>
+    /// <summary>
+    /// One resolution of the atlas on the graphics device. Its shared pages are there from the start; the pages of
+    /// large pictures are put there the first time one of their sprites is drawn, and let go of when none has been
+    /// drawn for <see cref="ReleaseAfterFrames"/>, so the splash's and the menu's pictures cost nothing on the farm.
+    /// </summary>
     private sealed class Level : IDisposable
     {
-        private Level(PackedAtlas atlas, Texture2D[] pages, Dictionary<string, AtlasRegion> byName, string origin)
+        public const int ReleaseAfterFrames = 180;
+
+        private readonly GraphicsDevice _device;
+        private readonly IReadOnlyList<(int Width, int Height)> _sizes;
+        private readonly Texture2D?[] _pages;
+        private readonly long[] _lastUsed;
+        private readonly bool[] _failed;
+        private readonly ILog _log;
+        private AtlasPageSource _source;
+        private long _frame;
+
+        public Level(GraphicsDevice device, SpriteCatalog catalog, PackedAtlas atlas, AtlasPageSource source, ILog log, string origin)
         {
+            _device = device;
+            _sizes = atlas.PageSizes;
+            _source = source;
+            _log = log;
             Detail = atlas.Detail;
-            Pages = pages;
-            ByName = byName;
             Scale = atlas.Scale;
+            SharedPages = atlas.SharedPages;
             GlyphPage = atlas.GlyphPage;
             GlyphTop = atlas.GlyphTop;
             Problems = atlas.Problems;
             Origin = origin;
-            WhiteTexture = pages[atlas.White.Page];
+            _pages = new Texture2D?[_sizes.Count];
+            _lastUsed = new long[_sizes.Count];
+            _failed = new bool[_sizes.Count];
+            try
+            {
+                for (var i = 0; i < SharedPages; i++)
+                {
+                    _pages[i] = Make(i);
+                }
+            }
+            catch
+            {
+                Dispose();
+                throw;
+            }
+            ByName = new Dictionary<string, AtlasRegion>(StringComparer.Ordinal);
+            foreach (var sprite in catalog.All)
+            {
+                if (atlas.Regions.TryGetValue(sprite.File, out var region))
+                {
+                    ByName[sprite.Name] = region;
+                }
+            }
+            WhiteTexture = _pages[atlas.White.Page]!;
             WhiteSource = new Rectangle(atlas.White.X + 1, atlas.White.Y + 1, 2, 2);
         }
 
         public AtlasDetail Detail { get; }
 
-        public Texture2D[] Pages { get; }
+        public int PageCount => _pages.Length;
+
+        public int SharedPages { get; }
 
         public Dictionary<string, AtlasRegion> ByName { get; }
 
@@ -199,62 +254,72 @@ internal sealed class SpriteAtlas : IDisposable
 
         public Rectangle WhiteSource { get; }
 
-        /// <summary>Makes the pages on the device from the atlas's own pixels, or from <paramref name="pixels"/> when it has none.</summary>
-        public static Level Upload(GraphicsDevice device, SpriteCatalog catalog, PackedAtlas atlas, Stream? pixels, string origin)
+        public void UseSource(AtlasPageSource source)
         {
-            var pages = new Texture2D[atlas.PageSizes.Count];
+            _source.Dispose();
+            _source = source;
+        }
+
+        /// <summary>The page's texture, put on the device if it is not there; null if its pixels cannot be read.</summary>
+        public Texture2D? Page(int page)
+        {
+            _lastUsed[page] = _frame;
+            if (_pages[page] is { } texture)
+            {
+                return texture;
+            }
+            if (_failed[page])
+            {
+                return null;
+            }
             try
             {
-                byte[]? buffer = null;
-                for (var i = 0; i < pages.Length; i++)
+                return _pages[page] = Make(page);
+            }
+            catch (Exception ex) when (ex is IOException or EndOfStreamException or NullReferenceException or ObjectDisposedException)
+            {
+                _failed[page] = true;
+                _log.Warn($"Atlas page {page} could not be read back ({ex.Message}); its pictures are drawn as magenta boxes.");
+                return null;
+            }
+        }
+
+        public void EndFrame()
+        {
+            _frame++;
+            for (var i = SharedPages; i < _pages.Length; i++)
+            {
+                if (_pages[i] is { } texture && _frame - _lastUsed[i] > ReleaseAfterFrames)
                 {
-                    var (width, height) = atlas.PageSizes[i];
-                    pages[i] = new Texture2D(device, width, height, mipmap: false, SurfaceFormat.Color);
-                    if (atlas.Pages is { } inMemory)
-                    {
-                        pages[i].SetData(inMemory[i].Pixels);
-                        continue;
-                    }
-                    buffer ??= ArrayPool<byte>.Shared.Rent(UploadBytes);
-                    var rows = Math.Max(1, buffer.Length / (width * 4));
-                    for (var y = 0; y < height; y += rows)
-                    {
-                        var n = Math.Min(rows, height - y);
-                        var bytes = n * width * 4;
-                        pixels!.ReadExactly(buffer, 0, bytes);
-                        pages[i].SetData(0, new Rectangle(0, y, width, n), buffer, 0, bytes);
-                    }
+                    texture.Dispose();
+                    _pages[i] = null;
                 }
-                if (buffer is not null)
-                {
-                    ArrayPool<byte>.Shared.Return(buffer);
-                }
+            }
+        }
+
+        private Texture2D Make(int page)
+        {
+            var (width, height) = _sizes[page];
+            var texture = new Texture2D(_device, width, height, mipmap: false, SurfaceFormat.Color);
+            try
+            {
+                _source.Upload(page, texture);
+                return texture;
             }
             catch
             {
-                foreach (var page in pages)
-                {
-                    page?.Dispose();
-                }
+                texture.Dispose();
                 throw;
             }
-            var byName = new Dictionary<string, AtlasRegion>(StringComparer.Ordinal);
-            foreach (var sprite in catalog.All)
-            {
-                if (atlas.Regions.TryGetValue(sprite.File, out var region))
-                {
-                    byName[sprite.Name] = region;
-                }
-            }
-            return new Level(atlas, pages, byName, origin);
         }
 
         public void Dispose()
         {
-            foreach (var page in Pages)
+            foreach (var page in _pages)
             {
-                page.Dispose();
+                page?.Dispose();
             }
+            _source.Dispose();
         }
     }
 }

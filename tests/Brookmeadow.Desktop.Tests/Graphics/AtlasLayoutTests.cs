@@ -60,8 +60,9 @@ public sealed class AtlasLayoutTests
     }
 
     [Fact]
-    public void Full_screen_pictures_go_after_the_small_sprites_when_one_page_is_not_enough()
+    public void Full_screen_pictures_go_on_pages_of_their_own_after_the_small_sprites()
     {
+        // Each of the two would fit beside the small sprites; they still keep out of the shared page.
         var images = new Dictionary<string, SourceImage> { ["bg"] = Solid(200, 200, 1, 2, 3, 255), ["bg2"] = Solid(200, 200, 1, 2, 3, 255) };
         for (var i = 0; i < 20; i++)
         {
@@ -71,6 +72,7 @@ public sealed class AtlasLayoutTests
         var layout = AtlasLayout.Build(images, 256, glyphArea: 128 * 40);
 
         Assert.Equal(3, layout.Pages.Count);
+        Assert.Equal(1, layout.SharedPages);
         Assert.All(Enumerable.Range(0, 20), i => Assert.Equal(0, layout.Regions["s" + i].Page));
         Assert.Equal(0, layout.White.Page);
         Assert.Equal([1, 2], new[] { layout.Regions["bg"].Page, layout.Regions["bg2"].Page }.Order());
