@@ -101,8 +101,12 @@ public sealed class Wait : Singleton<Wait>
     public void ExitBoardBuy()
     {
         boardMayMoc = null;
-        boarBuy?.SetActive(false);
+        // Hidden once this frame's updates are done, so the action panel under the board sees the release that
+        // closed it land on the board, not on open ground, and stays up with the new slot in view.
+        Invoke(nameof(HideBoardBuy), HideBoardBuy, 0f);
     }
+
+    private void HideBoardBuy() => boarBuy?.SetActive(false);
 
     /// <summary>True while the board that adds a slot is showing.</summary>
     public bool IsBoardOpen => boarBuy is { ActiveSelf: true };

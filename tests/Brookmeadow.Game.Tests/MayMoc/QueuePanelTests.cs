@@ -32,6 +32,8 @@ public sealed class QueuePanelTests
 
         Assert.False(Queue.IsBoardOpen);
         Assert.Equal(3, m.numberOStart);
+        // The panel under the board stays up, showing the new slot.
+        Assert.Equal(["progress", "machine", "queue"], ShownSubPanels());
         Assert.Equal([("Empty", true), ("Empty", true), ("them", true), ("Empty", false), ("Empty", false)], Row());
         Assert.Equal((gold, ruby), (farm.Game.gold, farm.Game.ruby));
     }
