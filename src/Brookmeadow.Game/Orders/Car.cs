@@ -1,13 +1,28 @@
+using System.Numerics;
+using Brookmeadow.Engine.Core;
+using Brookmeadow.Engine.Input;
+using Brookmeadow.Engine.Physics;
+using Brookmeadow.Engine.Rendering;
+using Brookmeadow.Engine.Tweening;
 using Brookmeadow.Game.Core;
 
 namespace Brookmeadow.Game.Orders;
 
 /// <summary>
-/// The delivery truck. The farm core needs its payload and its moving flag (which stops the camera pan); the
-/// route itself is driven by the truck's own behaviour.
+/// The delivery truck. Parked and empty, a tap opens the order board; an order sent drives it off the farm, out of
+/// sight for two minutes and back; parked with a payment, a tap pays the order's gold and experience. Each leg is a
+/// path tween whose completion starts the next.
 /// </summary>
 public sealed class Car : Singleton<Car>
 {
+    public const int PictureComing = 0;
+    public const int PictureEmpty = 1;
+    public const int PictureLeaving = 2;
+
+    public const string NotHereYet = "The truck is not here yet";
+    public const string OnTheRoad = "The truck is on the road";
+    public const string CollectFirst = "Collect the truck's payment first";
+
     /// <summary>Gold the truck carries for the player; 0 when it carries none.</summary>
     public int goldVend;
 
@@ -16,11 +31,327 @@ public sealed class Car : Singleton<Car>
     /// <summary>True from the start of the trip home until the truck parks.</summary>
     public bool state;
 
-    /// <summary>True while the truck drives near the farm.</summary>
+    /// <summary>True while the truck drives near the farm; the view holds still meanwhile.</summary>
     public bool isMove;
 
+    /// <summary>Coming home with a payment, empty, leaving with goods.</summary>
+    public string[] sprite = ["Car_0", "Car_1", "Car_2"];
+
+    public SpriteRenderer? spriteRender;
+
+    /// <summary>The farm's root, brought back to the origin so the truck is in view when it comes near.</summary>
+    public GameObject? game;
+
+    private Collider2D? _tapArea;
+    private IReadOnlyList<TruckStage> _trip = TruckRoute.Delivery;
+    private int _stage = -1;
+    private float _tripSeconds;
+    private float _stageStartSeconds;
+    private readonly RoadPath _road = new();
+
+    /// <summary>Where the truck is on its round.</summary>
+    public TruckLeg Leg { get; private set; } = TruckLeg.Offstage;
+
+    /// <summary>Whether it stands at the station; only then does it react to a tap.</summary>
+    public bool IsParked => Leg == TruckLeg.Parked;
+
+    /// <summary>Seconds of the current trip driven so far; 0 when not on a trip.</summary>
+    public float TripSeconds => _stage >= 0 ? _tripSeconds : 0f;
+
+    /// <summary>Seconds until the truck parks; 0 when it is parked or has not set out.</summary>
+    public float SecondsToStation => _stage >= 0 ? Math.Max(0f, TruckRoute.Length(_trip) - _tripSeconds) : 0f;
+
+    /// <summary>Whether the current trip is the trip home alone.</summary>
+    public bool IsHomeTrip => _stage >= 0 && ReferenceEquals(_trip, TruckRoute.HomeOnly);
+
+    /// <summary>Why an order cannot be loaded now, or null when the truck is parked and empty.</summary>
+    public string? SendRefusal => Leg switch
+    {
+        TruckLeg.Parked when goldVend > 0 => CollectFirst,
+        TruckLeg.Parked => null,
+        TruckLeg.Offstage => NotHereYet,
+        _ => OnTheRoad,
+    };
+
+    protected override void Awake()
+    {
+        base.Awake();
+        spriteRender ??= GameObject.GetComponent<SpriteRenderer>();
+        _tapArea = GameObject.GetComponent<Collider2D>();
+    }
+
+    protected override void Start()
+    {
+        if (Leg == TruckLeg.Offstage && _stage < 0)
+        {
+            GameObject.LocalPosition = TruckRoute.Offstage;
+            SetTapArea(false);
+        }
+        ShowPicture();
+    }
+
+    protected override void Update()
+    {
+        if (_stage >= 0)
+        {
+            _tripSeconds += Runtime.Time.DeltaTime;
+        }
+        else if (Leg == TruckLeg.Parked)
+        {
+            // A gift can land on a parked truck at any time; the picture says whether a payment waits.
+            ShowPicture();
+        }
+    }
+
+    protected override void OnPointerTap(PointerEvent e)
+    {
+        if ((UiControl.Instance?.isCheckUI ?? false) || !IsParked)
+        {
+            return;
+        }
+        if (goldVend <= 0)
+        {
+            MenuFood.Instance?.OpenBoard();
+            return;
+        }
+        Pay();
+    }
+
+    /// <summary>Pays what the truck carries. The truck is emptied first, so a gift of the new level lands on it.</summary>
+    public void Pay()
+    {
+        var g = GameManager.Instance;
+        if (g is null || goldVend <= 0)
+        {
+            return;
+        }
+        var gold = goldVend;
+        var xp = experience;
+        goldVend = 0;
+        experience = 0;
+        g.gold += gold;
+        g.experience += xp;
+        Runtime.Audio.Play("Coins");
+        var p = GameObject.Position;
+        for (var i = 0; i < 5; i++)
+        {
+            FlashItem.Instance?.FlashStar(new Vector3(p.X + i - 2, p.Y + i - 2, 0f));
+        }
+        ShowPicture();
+        g.CheckLevel();
+    }
+
+    /// <summary>The order was sent: the truck leaves with it. Only a parked truck sets out.</summary>
+    public void MoveCarItem()
+    {
+        if (!IsParked)
+        {
+            return;
+        }
+        BeginTrip(TruckRoute.Delivery, 0f);
+    }
+
+    /// <summary>
+    /// Brings a truck that has never come to the farm home. A truck already on the road keeps its trip, and a parked
+    /// one stays: whatever gold comes with the call is simply added to what it carries.
+    /// </summary>
     public void StartGoHome()
     {
+        if (Leg != TruckLeg.Offstage)
+        {
+            return;
+        }
         state = true;
+        BeginTrip(TruckRoute.HomeOnly, 0f);
+    }
+
+    /// <summary>Shows the truck parked at the station with what it carries.</summary>
+    public void LoadCar()
+    {
+        StopTrip();
+        state = false;
+        isMove = false;
+        Leg = TruckLeg.Parked;
+        GameObject.LocalPosition = TruckRoute.Station;
+        GameObject.LocalRotation = 0f;
+        SetTapArea(true);
+        ShowPicture();
+    }
+
+    /// <summary>
+    /// Puts a saved truck back: a trip that would have ended while the game was closed ends parked with its payment;
+    /// one still under way goes on from where it would be now.
+    /// </summary>
+    public void Restore(bool savedState, int gold, int xp, float secondsOnTrip)
+    {
+        goldVend = gold;
+        experience = xp;
+        if (secondsOnTrip < 0f)
+        {
+            LoadCar();
+            return;
+        }
+        var trip = savedState ? TruckRoute.HomeOnly : TruckRoute.Delivery;
+        if (secondsOnTrip >= TruckRoute.Length(trip))
+        {
+            LoadCar();
+            return;
+        }
+        state = savedState;
+        BeginTrip(trip, secondsOnTrip);
+    }
+
+    public void MoveDistance3() => RunStage(0, 0f);
+
+    public void MoveDistance4() => RunStage(1, 0f);
+
+    public void MoveDistance1() => RunStage(StageOf(TruckLeg.ComingHome), 0f);
+
+    public void MoveDistance2() => RunStage(StageOf(TruckLeg.Parking), 0f);
+
+    /// <summary>The truck has parked: it can be tapped again and the view is free.</summary>
+    public void WaitStation()
+    {
+        StopTrip();
+        Leg = TruckLeg.Parked;
+        GameObject.LocalPosition = TruckRoute.Station;
+        SetTapArea(true);
+        if (game is not null)
+        {
+            Runtime.Tweens.RotateTo(game, 0f, TruckRoute.ParkTurnSeconds, Ease.Linear);
+        }
+        state = false;
+        isMove = false;
+        ShowPicture();
+    }
+
+    private int StageOf(TruckLeg leg)
+    {
+        for (var i = 0; i < _trip.Count; i++)
+        {
+            if (_trip[i].Leg == leg)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private void BeginTrip(IReadOnlyList<TruckStage> trip, float secondsIn)
+    {
+        StopTrip();
+        _trip = trip;
+        _tripSeconds = secondsIn;
+        var start = 0f;
+        for (var i = 0; i < trip.Count; i++)
+        {
+            if (secondsIn < start + trip[i].Seconds)
+            {
+                if (secondsIn > 0f)
+                {
+                    // Resuming: stand where the stage began and carry on from the right moment.
+                    GameObject.LocalPosition = TruckRoute.StartOf(trip, i);
+                    GameObject.LocalRotation = trip[i].Rotation;
+                }
+                RunStage(i, secondsIn - start);
+                return;
+            }
+            start += trip[i].Seconds;
+        }
+        WaitStation();
+    }
+
+    private void RunStage(int index, float secondsIn)
+    {
+        if (index < 0 || index >= _trip.Count)
+        {
+            WaitStation();
+            return;
+        }
+        var stage = _trip[index];
+        _stage = index;
+        _stageStartSeconds = _tripSeconds - secondsIn;
+        Leg = stage.Leg;
+        SetTapArea(false);
+        ShowPicture(stage.Picture);
+        if (stage.NearFarm)
+        {
+            isMove = true;
+            if (index == 0 || !_trip[index - 1].NearFarm)
+            {
+                BringViewHome();
+            }
+        }
+        else
+        {
+            isMove = false;
+        }
+
+        var left = Math.Max(0f, stage.Seconds - secondsIn);
+        if (stage.Points.Length == 0)
+        {
+            Invoke(nameof(NextStage), NextStage, left);
+            return;
+        }
+        if (secondsIn < TruckRoute.TurnSeconds)
+        {
+            Runtime.Tweens.RotateTo(GameObject, stage.Rotation, TruckRoute.TurnSeconds - secondsIn, Ease.Linear);
+        }
+        else
+        {
+            GameObject.LocalRotation = stage.Rotation;
+        }
+        _road.Set(GameObject.LocalPosition, stage.Points);
+        var from = stage.Seconds > 0f ? Math.Clamp(secondsIn / stage.Seconds, 0f, 1f) : 1f;
+        Runtime.Tweens.Float(GameObject, from, 1f, left, FollowPath).OnComplete(NextStage);
+    }
+
+    private void FollowPath(float u) => GameObject.LocalPosition = _road.At(u);
+
+    private void NextStage()
+    {
+        var next = _stage + 1;
+        if (next >= _trip.Count)
+        {
+            WaitStation();
+            return;
+        }
+        // Measured from the stage's own start, so the trip clock and the road never drift apart.
+        _tripSeconds = _stageStartSeconds + _trip[_stage].Seconds;
+        RunStage(next, 0f);
+    }
+
+    private void BringViewHome()
+    {
+        if (game is not null && game.Position != Vector3.Zero)
+        {
+            Runtime.Tweens.MoveTo(game, Vector3.Zero, TruckRoute.ViewReturnSeconds);
+        }
+    }
+
+    private void StopTrip()
+    {
+        CancelInvoke(nameof(NextStage));
+        Runtime.Tweens.KillTarget(GameObject);
+        _stage = -1;
+        _tripSeconds = 0f;
+    }
+
+    private void SetTapArea(bool on)
+    {
+        if (_tapArea is not null)
+        {
+            _tapArea.Enabled = on;
+        }
+    }
+
+    private void ShowPicture() => ShowPicture(goldVend > 0 ? PictureComing : PictureEmpty);
+
+    private void ShowPicture(int picture)
+    {
+        if (spriteRender is not null && picture >= 0 && picture < sprite.Length && spriteRender.Sprite != sprite[picture])
+        {
+            spriteRender.Sprite = sprite[picture];
+        }
     }
 }

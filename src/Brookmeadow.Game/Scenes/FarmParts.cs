@@ -17,6 +17,7 @@ public static class FarmParts
         new DecorationsPart(),
         new EventsPart(),
         new SoundSwitchesPart(),
+        new OrdersPart(),
 
         // Last: the loader starts after every manager the other parts add.
         new PersistencePart(),

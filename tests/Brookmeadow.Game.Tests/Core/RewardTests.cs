@@ -41,8 +41,7 @@ public sealed class RewardTests
     public void Level_two_opens_the_chicken_coop_and_sends_the_truck_home_with_gold()
     {
         using var farm = FarmDriver.Playing();
-        var car = farm.Managers().AddComponent<Car>();
-        farm.Step();
+        var car = Car.Instance!;
         var feed = Barn.taga;
         var corn = Silo.numberNgo;
 

@@ -3,6 +3,7 @@ using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Rendering;
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Orders;
 using Brookmeadow.Game.Crops;
 using Brookmeadow.Game.Shop;
 using Brookmeadow.Game.Storage;
@@ -190,6 +191,13 @@ public sealed class WalkthroughTests
         farm.SettleBoards();
         farm.Click(ButtonAt(farm, "BoardSilo", "ButtonClose"));
         Assert.False(UiControl.isBroadFoodStorage);
+
+        // The level-2 truck drives home first; the view holds still until it has parked.
+        for (var frame = 0; frame < 60 * 30 && Car.Instance!.isMove; frame++)
+        {
+            farm.Step();
+        }
+        Assert.False(Car.Instance!.isMove);
 
         // Dragging the empty ground pans the farm with the mouse.
         var ground = farm.ScreenOf(farm.Farm.LocalToWorld(new Vector3(6f, -8.5f, 0f)));
