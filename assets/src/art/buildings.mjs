@@ -220,30 +220,70 @@ function barn() {
   return s;
 }
 
+// The truck is drawn from above, so it can turn along its road. Its nose points where the road leads when it
+// stands unturned: up and to the left for the trip home and at the station, down and to the left when it leaves
+// with goods. The shadow falls the same way whichever way it faces, and the cargo's pictures stay upright.
+const TRUCK_W = 320, TRUCK_H = 272;
+const TRUCK_FACING = { pay: 150, empty: 150, goods: 207 };
+
 function truck(load) {
-  const s = new Svg(288, 216);
-  s.shadow(144, 192, 128, 14, 0.32);
-  s.rect(100, 112, 176, 54, 10, '#c98a4a');
-  for (let x = 112; x < 270; x += 26) s.line(x, 116, x, 162, shade('#c98a4a', -0.3), 3, 0.5);
+  const s = new Svg(TRUCK_W, TRUCK_H);
+  const cx = TRUCK_W / 2, cy = TRUCK_H / 2;
+  const deg = TRUCK_FACING[load];
+  const rad = (deg * Math.PI) / 180;
+  // A point of the truck (x forward, y to its right) on the canvas.
+  const at = (x, y) => [cx + x * Math.cos(rad) + y * Math.sin(rad), cy - x * Math.sin(rad) + y * Math.cos(rad)];
+  const turn = `translate(${cx} ${cy}) rotate(${-deg})`;
+
+  s.add(`<g transform="translate(7 11)" opacity="0.3" filter="${s.blur(7)}"><g transform="${turn}">`);
+  s.add(`<path d="${roundRect(-126, -62, 252, 124, 22)}" fill="#1d3a12"/>`);
+  s.add('</g></g>');
+
+  s.open(`transform="${turn}"`);
+  for (const [x, y] of [[-84, -60], [-84, 60], [70, -60], [70, 60]]) s.rect(x - 22, y - 10, 44, 20, 7, '#3a3a44', { sw: 3 });
+  // The bed: planks along the length, rails round the edge.
+  s.rect(-124, -58, 142, 116, 12, '#a8703a', { sw: 5 });
+  s.rect(-114, -48, 122, 96, 7, '#c98a4a', { sw: 3, opts: { top: 0.12, bottom: -0.1 } });
+  for (let y = -30; y <= 30; y += 20) s.line(-110, y, 4, y, shade('#c98a4a', -0.3), 3, 0.55);
   if (load === 'goods') {
-    s.rect(112, 60, 60, 56, 6, '#d9a86a');
-    s.stroke('M112 88H172M142 60V116', '#8a5a34', 3);
-    s.rect(178, 70, 56, 46, 6, '#e8c48a');
-    s.emoji('package', 232, 52, 52);
-    s.emoji('cheese-wedge', 140, 28, 40);
-  } else if (load === 'pay') {
-    s.emoji('money-bag', 150, 36, 80);
-    s.emoji('coin', 116, 80, 36);
-    s.emoji('coin', 226, 82, 34);
+    crate(s, -98, -40, 50, '#d9a86a');
+    crate(s, -42, -38, 44, '#e8c48a');
+    crate(s, -96, 6, 46, '#e8c48a');
+    crate(s, -44, 8, 40, '#d9a86a');
   }
-  s.path('M12 166V118Q12 102 28 100L52 62Q58 52 72 52H110V166Z', '#3f8fd8', { opts: { top: 0.3, bottom: -0.2 }, sw: 5 });
-  s.path('M34 102L58 66H94V102Z', '#bfe6fb', { sw: 4, opts: { top: 0.4, bottom: -0.05 } });
-  s.gloss('M62 70H74L60 96H48Z', 0.6);
-  s.rect(8, 140, 30, 14, 6, '#d8dde2', { sw: 3 });
-  s.add('<circle cx="20" cy="124" r="6" fill="#fff4b0" stroke="#b09030" stroke-width="2"/>');
-  wheel(s, 62, 170, 26, '#44444e');
-  wheel(s, 226, 170, 26, '#44444e');
+  // The cab: bonnet, windscreen, roof, mirrors, lights and bumper.
+  s.rect(14, -56, 104, 112, 20, '#3f8fd8', { sw: 5, opts: { top: 0.25, bottom: -0.2, x2: 1, y2: 0 } });
+  s.path(`M66 -46Q84 -50 92 -44V44Q84 50 66 46Z`, '#bfe6fb', { sw: 3.5, opts: { top: 0.35, bottom: -0.05, x2: 1, y2: 0 } });
+  s.rect(22, -44, 46, 88, 12, '#5aa6ea', { sw: 3.5, opts: { top: 0.35, bottom: -0.05 } });
+  s.gloss('M28 -38H50Q56 -38 56 -32V-20H28Z', 0.4);
+  s.rect(60, -70, 12, 16, 4, '#3f8fd8', { sw: 3 });
+  s.rect(60, 54, 12, 16, 4, '#3f8fd8', { sw: 3 });
+  s.rect(116, -48, 10, 96, 5, '#d8dde2', { sw: 3 });
+  s.add('<circle cx="110" cy="-40" r="7" fill="#fff4b0" stroke="#b09030" stroke-width="2"/>');
+  s.add('<circle cx="110" cy="40" r="7" fill="#fff4b0" stroke="#b09030" stroke-width="2"/>');
+  s.close();
+
+  if (load === 'pay') {
+    const [bx, by] = at(-54, 0);
+    s.emojiShadow('money-bag', bx - 40, by - 44, 80);
+    s.emoji('money-bag', bx - 40, by - 46, 80);
+    const [c1x, c1y] = at(-100, 26);
+    s.emoji('coin', c1x - 18, c1y - 18, 36);
+    const [c2x, c2y] = at(-10, -30);
+    s.emoji('coin', c2x - 16, c2y - 16, 32);
+  } else if (load === 'goods') {
+    const [px, py] = at(-62, 24);
+    s.emoji('package', px - 24, py - 26, 48);
+    const [qx, qy] = at(-80, -22);
+    s.emoji('cheese-wedge', qx - 20, qy - 22, 40);
+  }
   return s;
+}
+
+// A wooden crate seen from above: a frame with a cross of planks.
+function crate(s, x, y, size, color) {
+  s.rect(x, y, size, size, 5, color, { sw: 3 });
+  s.stroke(`M${x + 6} ${y + 6}L${x + size - 6} ${y + size - 6}M${x + size - 6} ${y + 6}L${x + 6} ${y + size - 6}`, shade(color, -0.4), 3);
 }
 
 function orderBoard() {
@@ -268,9 +308,9 @@ export const sprites = [
   ...machineSprites,
   sprite('Nhaluongthuc', 'buildings', 432, 504, [3.0, 3.5], silo),
   sprite('Nhathucpham', 'buildings', 432, 504, [3.0, 3.5], barn),
-  sprite('Car_0', 'buildings', 288, 216, [2.0, 1.5], () => truck('pay')),
-  sprite('Car_1', 'buildings', 288, 216, [2.0, 1.5], () => truck('empty')),
-  sprite('Car_2', 'buildings', 288, 216, [2.0, 1.5], () => truck('goods')),
+  sprite('Car_0', 'buildings', TRUCK_W, TRUCK_H, [TRUCK_W / 144, TRUCK_H / 144], () => truck('pay')),
+  sprite('Car_1', 'buildings', TRUCK_W, TRUCK_H, [TRUCK_W / 144, TRUCK_H / 144], () => truck('empty')),
+  sprite('Car_2', 'buildings', TRUCK_W, TRUCK_H, [TRUCK_W / 144, TRUCK_H / 144], () => truck('goods')),
   sprite('OrderBoard', 'buildings', 216, 216, [1.5, 1.5], orderBoard),
 ];
 
