@@ -290,7 +290,8 @@ public sealed class Car : Singleton<Car>
         var left = Math.Max(0f, stage.Seconds - secondsIn);
         if (stage.Points.Length == 0)
         {
-            Invoke(nameof(NextStage), NextStage, left);
+            // The wait runs on the tween clock like the legs, so every stage hands over at the same point of a frame.
+            Runtime.Tweens.Float(GameObject, 0f, 1f, left, static _ => { }).OnComplete(NextStage);
             return;
         }
         if (secondsIn < TruckRoute.TurnSeconds)
@@ -331,7 +332,6 @@ public sealed class Car : Singleton<Car>
 
     private void StopTrip()
     {
-        CancelInvoke(nameof(NextStage));
         Runtime.Tweens.KillTarget(GameObject);
         _stage = -1;
         _tripSeconds = 0f;
