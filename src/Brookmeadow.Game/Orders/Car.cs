@@ -105,7 +105,7 @@ public sealed class Car : Singleton<Car>
 
     protected override void OnPointerTap(PointerEvent e)
     {
-        if ((UiControl.Instance?.isCheckUI ?? false) || !IsParked)
+        if (InputLocks.FarmObjectTap.Holds || !IsParked)
         {
             return;
         }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Input;
 using Brookmeadow.Engine.Ui;
@@ -14,8 +13,6 @@ namespace Brookmeadow.Game.Orders;
 /// </summary>
 public sealed class MenuFood : Singleton<MenuFood>
 {
-    public const float BoardTweenSeconds = 0.3f;
-
     /// <summary>The board's panel.</summary>
     public GameObject? menu;
 
@@ -119,30 +116,18 @@ public sealed class MenuFood : Singleton<MenuFood>
     /// <summary>Opens the board over the farm, unless another board, the shop or a drag holds the screen.</summary>
     public void OpenBoard()
     {
-        if (UiControl.isPause || UiControl.isLock || RewardManager.isShowReward || UiControl.isLockShop
-            || UiControl.isFoodItemStorage || UiControl.isBroadFoodStorage || UiControl.isBoardMuaIWait
-            || UiControl.isFreeCoin)
+        switch (InputLocks.OrderBoardTap.Verdict)
         {
-            Runtime.Audio.Play("Refuse");
-            return;
-        }
-        if (UiControl.Instance?.isCheckUI ?? false)
-        {
-            return;
+            case LockVerdict.Refused:
+                Runtime.Audio.Play("Refuse");
+                return;
+            case LockVerdict.Busy:
+                return;
         }
         Runtime.Audio.Play("Tap");
         UiControl.isMenuFood = true;
         UiControl.Instance?.ShowIsStack("Menu");
-        if (menu is not null)
-        {
-            var opening = !menu.ActiveSelf;
-            menu.SetActive(true);
-            if (opening)
-            {
-                menu.LocalScale = Vector2.Zero;
-                Runtime.Tweens.ScaleTo(menu, 1f, BoardTweenSeconds);
-            }
-        }
+        BoardOpener.Open(Runtime.Tweens, menu);
         ShowNumberOfFood();
         MenuManager.Instance?.ShowButtonCheck();
         if (truckStatus is not null)

@@ -61,9 +61,8 @@ public sealed class HudTests
     public void Opening_a_board_closes_every_other_one()
     {
         using var farm = FarmDriver.Playing();
-        var menu = farm.Managers().AddComponent<MenuFood>();
+        var menu = MenuFood.Instance!;
         var save = Save.Instance!;
-        menu.menu = farm.Scene.CreateObject("OrderBoard");
         save.panelExit = farm.Scene.CreateObject("ExitPanel");
         farm.Step();
 
@@ -75,7 +74,7 @@ public sealed class HudTests
         Assert.False(RewardManager.isShowReward);
         Assert.False(UiControl.isMenuFood);
         Assert.False(save.isExit);
-        Assert.False(menu.menu.ActiveSelf);
+        Assert.False(menu.menu!.ActiveSelf);
         Assert.False(save.panelExit.ActiveSelf);
     }
 
@@ -91,9 +90,8 @@ public sealed class HudTests
     public void Of_the_six_boards_only_the_one_named_stays_open(string stack)
     {
         using var farm = FarmDriver.Playing();
-        var menu = farm.Managers().AddComponent<MenuFood>();
+        var menu = MenuFood.Instance!;
         var save = Save.Instance!;
-        menu.menu = farm.Scene.CreateObject("OrderBoard");
         save.panelExit = farm.Scene.CreateObject("ExitPanel");
         farm.Step();
         string[] six = ["Crop", "Plan", "Breed", "Reward", "Exitgame", "Menu"];
@@ -101,7 +99,7 @@ public sealed class HudTests
         farm.Reward.ShowReward("a");
         Brookmeadow.Game.Storage.CropManager.Instance!.ShowBroadFoodStorage();
         Brookmeadow.Game.Storage.BreedManager.Instance!.ShowBreedBoard();
-        menu.menu.SetActive(true);
+        menu.menu!.SetActive(true);
         save.panelExit.SetActive(true);
         Brookmeadow.Game.Crops.Plan.Instance!.Cut(System.Numerics.Vector2.Zero);
         Assert.All(six, name => Assert.True(FarmBoards.Find(name)!.IsOpen, name));
