@@ -56,7 +56,7 @@ public sealed class TruckTests
         Assert.Equal((0, 0), (car.goldVend, car.experience));
         Assert.Equal("Car_1", farm.Picture());
         var p = farm.TruckObject().Position;
-        var stars = farm.Scene.Roots.Where(r => r.Name == "Star").Select(s => s.Position).ToList();
+        var stars = Enumerable.Range(0, farm.Farm.ChildCount).Select(farm.Farm.GetChild).Where(c => c.Name == "Star").Select(s => s.Position).ToList();
         Assert.Equal(5, stars.Count);
         for (var i = 0; i < 5; i++)
         {
