@@ -72,7 +72,7 @@ public sealed class CameraPanTests
         Assert.Equal(Vector3.Zero, farm.Farm.Position);
         farm.Driver.PointerUp(Centre);
 
-        var car = farm.Managers().AddComponent<Car>();
+        var car = Car.Instance!;
         car.isMove = true;
         farm.Drag(Centre, [Centre + new Vector2(Unit, 0f)]);
         Assert.Equal(Vector3.Zero, farm.Farm.Position);
