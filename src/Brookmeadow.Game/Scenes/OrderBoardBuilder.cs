@@ -24,6 +24,10 @@ internal static class OrderBoardBuilder
     private const float FirstRowY = -196f;
     private const float SideX = 375f;
 
+    // Text sizes the other boards use too, so the board's glyphs stay on the page they already fill.
+    private const float CountSize = 22f;
+    private const float SideSize = 26f;
+
     private static readonly Color NoticeColor = new(0.78f, 0.2f, 0.12f);
 
     public static void Build(GameObject boards, MenuFood board, MenuManager order)
@@ -54,11 +58,11 @@ internal static class OrderBoardBuilder
         var vend = button.GameObject.AddComponent<Vend>();
         EventListener.AddButtonEvent(button, vend.OnClick);
         UiKit.Image(button.GameObject, "Icon", row.Name, new Vector2(0f, -6f), new Vector2(58f, 58f));
-        var count = UiKit.Label(button.GameObject, "Count", "0", new Vector2(0f, 32f), new Vector2(CellSize - 8f, 26f), 22f, bold: true, color: BoardKit.Ink);
+        var count = UiKit.Label(button.GameObject, "Count", "0", new Vector2(0f, 32f), new Vector2(CellSize - 8f, 28f), CountSize, bold: true, color: BoardKit.Ink);
         var price = UiKit.Object(button.GameObject, "Price", new Vector2(22f, -34f));
         UiKit.Image(price, "Coin", "ui/Gold", new Vector2(-14f, 0f), new Vector2(20f, 20f));
-        UiKit.Label(price, "Gold", row.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(12f, 0f),
-            new Vector2(40f, 22f), 18f, TextAlign.Left, bold: true, color: BoardKit.Ink);
+        UiKit.Label(price, "Gold", row.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(14f, 0f),
+            new Vector2(44f, 26f), CountSize, TextAlign.Left, bold: true, color: BoardKit.Ink);
         return count;
     }
 
@@ -78,24 +82,24 @@ internal static class OrderBoardBuilder
     {
         var side = UiKit.Object(root, "Order", new Vector2(SideX, 0f));
         UiKit.Panel(side, "Frame", new Vector2(0f, 20f), new Vector2(380f, 560f), "ui/PanelInner");
-        BoardKit.Text(side, "Caption", "Your order", new Vector2(0f, -225f), 30f, 340f, bold: true);
+        BoardKit.Text(side, "Caption", "Your order", new Vector2(0f, -225f), SideSize, 340f, bold: true);
 
         order.Item1 = Line(side, "Item1", -112f);
         order.Item2 = Line(side, "Item2", 0f);
         order.Item3 = Line(side, "Item3", 112f);
 
         UiKit.Image(side, "GoldIcon", "ui/Gold", new Vector2(-130f, -40f), new Vector2(40f, 40f));
-        order.labelGold = UiKit.Label(side, "TotalGold", "0", new Vector2(-72f, -40f), new Vector2(80f, 40f), 30f, TextAlign.Left, bold: true, color: BoardKit.Ink);
+        order.labelGold = UiKit.Label(side, "TotalGold", "0", new Vector2(-72f, -40f), new Vector2(80f, 40f), SideSize, TextAlign.Left, bold: true, color: BoardKit.Ink);
         UiKit.Image(side, "ExperienceIcon", "ui/LevelStar", new Vector2(40f, -40f), new Vector2(40f, 40f));
-        order.labelExperience = UiKit.Label(side, "TotalExperience", "0", new Vector2(98f, -40f), new Vector2(80f, 40f), 30f, TextAlign.Left, bold: true, color: BoardKit.Ink);
+        order.labelExperience = UiKit.Label(side, "TotalExperience", "0", new Vector2(98f, -40f), new Vector2(80f, 40f), SideSize, TextAlign.Left, bold: true, color: BoardKit.Ink);
 
-        order.state = UiKit.Label(side, "State", "", new Vector2(0f, 18f), new Vector2(350f, 60f), 26f, bold: true, color: NoticeColor);
+        order.state = UiKit.Label(side, "State", "", new Vector2(0f, 18f), new Vector2(350f, 60f), SideSize, bold: true, color: NoticeColor);
         order.state.Wrap = true;
 
         order.buttonCheck = SendButton(side, order.VenndItem);
-        UiKit.TextButton(side, "ButtonDelete", "Cancel", "ui/ButtonRed", new Vector2(0f, 178f), new Vector2(220f, 70f), order.DeleteMenu);
+        UiKit.TextButton(side, "ButtonDelete", "Cancel", "ui/ButtonRed", new Vector2(0f, 182f), new Vector2(220f, 80f), order.DeleteMenu);
 
-        board.truckStatus = UiKit.Label(side, "TruckStatus", "", new Vector2(0f, 248f), new Vector2(350f, 56f), 22f, color: BoardKit.Ink);
+        board.truckStatus = UiKit.Label(side, "TruckStatus", "", new Vector2(0f, 248f), new Vector2(350f, 56f), 24f, color: BoardKit.Ink);
         board.truckStatus.Wrap = true;
     }
 
@@ -106,7 +110,7 @@ internal static class OrderBoardBuilder
         slot.Sliced = true;
         slot.PreserveAspect = false;
         var line = UiKit.Image(slot.GameObject, name, MenuManager.EmptyPicture, new Vector2(0f, -8f), new Vector2(62f, 62f));
-        UiKit.Label(line.GameObject, "Count", "", new Vector2(0f, 44f), new Vector2(90f, 28f), 24f, bold: true, color: BoardKit.Ink);
+        UiKit.Label(line.GameObject, "Count", "", new Vector2(0f, 44f), new Vector2(90f, 28f), CountSize, bold: true, color: BoardKit.Ink);
         return line.GameObject;
     }
 
