@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Events;
 using Brookmeadow.Game.Scenes;
 
 namespace Brookmeadow.Desktop.Bench;
@@ -20,7 +21,7 @@ internal sealed class BoardTour
     public const int StartSteadyFrom = 180;
 
     /// <summary>Frames each board stays open.</summary>
-    public const int ShowFrames = 60;
+    public const int ShowFrames = 70;
 
     /// <summary>A board's first frames lay out its text; from this frame of a showing on, it draws as it will.</summary>
     public const int SteadyFrom = 20;
@@ -48,7 +49,7 @@ internal sealed class BoardTour
         {
             return;
         }
-        if (++_frame < FramesOfShowing)
+        if (++_frame < FramesOfShowing || (_index < 0 && GreetingRuns))
         {
             return;
         }
@@ -74,10 +75,17 @@ internal sealed class BoardTour
         Done = true;
     }
 
+    /// <summary>
+    /// A new farm's welcome and its fireworks play over the farm for the first seconds; the boards are shown once it
+    /// is over, so when each comes up does not hang on where the rockets happen to be, and those frames are the
+    /// welcome's own figures, not a board's.
+    /// </summary>
+    private static bool GreetingRuns => GameEvent.Instance is { isStartGameEvent: true };
+
     /// <summary>The figures of one drawn frame.</summary>
     public void AfterDraw(long drawCalls, long managedBytes)
     {
-        if (Done || _frame == 0 && _index < 0)
+        if (Done || _frame == 0 && _index < 0 || GreetingRuns)
         {
             return;
         }
