@@ -271,6 +271,9 @@ internal sealed class SceneDrawer : IDisposable
         }
         switch (widget)
         {
+            case Image image when image.GameObject.Rotation != 0f && !image.Sliced && image.Fill >= 1f:
+                DrawTurnedImage(image, rect, alpha);
+                break;
             case Image image:
                 DrawImage(image.Sprite, rect, image.Color, alpha, image.Sliced, image.Fill, image.PreserveAspect);
                 break;
@@ -361,6 +364,30 @@ internal sealed class SceneDrawer : IDisposable
             new RectF(rect.X + (frame.OffsetX * kx), rect.Y + (frame.OffsetY * ky), keptWidth * kx, source.Height * ky),
             new RectF(source.X, source.Y, keptWidth, source.Height),
             color);
+    }
+
+    // A turned picture (a glow that spins) turns about the centre of its rectangle, counter-clockwise like the world.
+    private void DrawTurnedImage(Image image, RectF rect, float alpha)
+    {
+        if (!_atlas.TryGet(image.Sprite, out var frame))
+        {
+            DrawImage(image.Sprite, rect, image.Color, alpha, sliced: false, image.Fill, image.PreserveAspect);
+            return;
+        }
+        var w = rect.Width;
+        var h = rect.Height;
+        if (image.PreserveAspect)
+        {
+            var k = MathF.Min(rect.Width / frame.FullWidth, rect.Height / frame.FullHeight);
+            w = frame.FullWidth * k;
+            h = frame.FullHeight * k;
+        }
+        var source = frame.Source;
+        var origin = new Vector2((frame.FullWidth / 2f) - frame.OffsetX, (frame.FullHeight / 2f) - frame.OffsetY);
+        var centre = new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
+        _batch.Draw(frame.Texture, centre, source, Colors.Premultiplied(image.Color, alpha), -image.GameObject.Rotation * (MathF.PI / 180f), origin,
+            new Vector2(w / frame.FullWidth, h / frame.FullHeight), SpriteEffects.None, 0f);
+        LastItemCount++;
     }
 
     private static SliceBorder Scaled(SliceBorder b, float scale) => scale == 1f ? b : new SliceBorder(

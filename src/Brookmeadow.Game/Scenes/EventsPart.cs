@@ -44,6 +44,50 @@ public sealed class EventsPart : IFarmPart
         events.maxX = halfWidth;
         events.minY = -halfHeight;
         events.maxY = halfHeight;
+
+        BuildGift(farm.Hud);
+    }
+
+    /// <summary>Where the gift box sits on the HUD, under the level star.</summary>
+    public static readonly Vector2 GiftPosition = new(62f, 172f);
+
+    private static void BuildGift(GameObject hud)
+    {
+        var root = UiKit.Object(hud, "PanelGift", GiftPosition);
+        var glow = UiKit.Image(root, "EffectGift", "ui/GiftGlow", Vector2.Zero, new Vector2(150f, 150f));
+        var box = UiKit.Button(root, "BtnGift", "ui/Gift_0", Vector2.Zero, new Vector2(92f, 92f));
+        box.GameObject.AddComponent<BlockClick>();
+        box.ClickSound = null;
+
+        Vector2[] starAt = [new(-40f, -34f), new(42f, -28f), new(30f, 38f)];
+        var stars = new GameObject?[starAt.Length];
+        for (var i = 0; i < starAt.Length; i++)
+        {
+            stars[i] = UiKit.Image(root, "Star" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), "ui/GiftStar", starAt[i], new Vector2(14f, 14f)).GameObject;
+        }
+
+        var amount = UiKit.Label(root, "TxtAddGold", "", new Vector2(70f, -20f), new Vector2(200f, 50f), 40f, bold: true,
+            color: new Color(1f, 0.86f, 0.25f), outline: true);
+        amount.GameObject.SetActive(false);
+
+        var coins = UiKit.Object(root, "EffectGold", Vector2.Zero);
+        var shower = coins.AddComponent<CoinShower>();
+        shower.target = hud.Find("GoldIcon");
+        var list = new GameObject?[8];
+        for (var i = 0; i < list.Length; i++)
+        {
+            var angle = i * MathF.Tau / list.Length;
+            list[i] = UiKit.Image(coins, "Coin", "ui/Coin", new Vector2(MathF.Cos(angle) * 22f, MathF.Sin(angle) * 16f), new Vector2(34f, 34f)).GameObject;
+        }
+        coins.SetActive(false);
+
+        var gift = root.AddComponent<PanelGift>();
+        gift.btnGift = box;
+        gift.effectGift = glow.GameObject;
+        gift.listStar = stars;
+        gift.txtAddGold = amount;
+        gift.effectGold = coins;
+        gift.listCoin = list;
     }
 
     public static void RegisterTemplates(TemplateRegistry templates)
@@ -55,6 +99,7 @@ public sealed class EventsPart : IFarmPart
             go.AddComponent(new SpriteRenderer { Sprite = "fx/FireworkRocket", SortingLayer = SortingLayers.FloatingUi, Order = 2, Size = new Vector2(0.36f, 0.72f) });
             go.AddComponent(new ParticleEmitter(48)
             {
+                Sprite = "fx/FogPuff",
                 StartColor = new Color(1f, 0.82f, 0.4f),
                 StartSize = 0.12f,
                 EndSize = 0.02f,
