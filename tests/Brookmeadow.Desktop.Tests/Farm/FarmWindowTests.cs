@@ -3,6 +3,7 @@ using Brookmeadow.Desktop.Tests.Support;
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Crops;
+using Brookmeadow.Game.Events;
 using Brookmeadow.Game.Storage;
 
 namespace Brookmeadow.Desktop.Tests.Farm;
@@ -80,6 +81,10 @@ public sealed class FarmWindowTests : IDisposable
         var ok = runtime.CurrentScene.Find("PanelReward")!.Find("ButtonOk")!;
         Click(x, new Vector2(ok.Position.X, ok.Position.Y));
         window.WaitUntil(() => !RewardManager.isShowReward, "the panel to close");
+        // The welcome's fireworks fly over the field until the greeting has faded; the pictures compared below
+        // must show the patches alone.
+        window.WaitUntil(() => GameEvent.Instance is { isStartGameEvent: false } && GameEvent.countPhaohoa == 1
+            && runtime.CurrentScene!.FindComponent<PhaoHoa>() is null, "the welcome's fireworks to end", 30);
         Thread.Sleep(300);
         var bareField = Path.Combine(DataDir, "bare.png");
         x.Screenshot(bareField);
