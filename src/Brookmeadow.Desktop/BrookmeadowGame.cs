@@ -52,6 +52,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
     private bool _shutDown;
     private bool _applyingSize;
     private bool _screenshotPending;
+    private bool _handCursor;
     private long _framesRun;
     private BenchClock? _bench;
     private BoardTour? _tour;
@@ -249,6 +250,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
 
         runtime.Step();
         _framesRun++;
+        ShowPointerCursor(runtime.Pointer.Hovered is not null);
         _tour?.AfterStep(runtime);
         if (_tour is { Done: true })
         {
@@ -283,6 +285,16 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
             }
         }
         base.Update(gameTime);
+    }
+
+    // A hand over whatever a click would act on, as on the rest of the desktop.
+    private void ShowPointerCursor(bool hand)
+    {
+        if (hand != _handCursor)
+        {
+            _handCursor = hand;
+            Mouse.SetCursor(hand ? MouseCursor.Hand : MouseCursor.Arrow);
+        }
     }
 
     // Without SDL's events the keys are read once a frame, which only misses taps shorter than a frame.

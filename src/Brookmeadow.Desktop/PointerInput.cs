@@ -43,8 +43,10 @@ internal readonly record struct PointerInput(bool Down, bool Tracking, int? Whee
             input.ReportPointer(state.Down && state.Tracking, canvas);
         }
 
+        var inside = box.ContainsWindowPoint(new NVector2(mouse.X, mouse.Y));
+        input.ReportPointerInCanvas(inside);
         var wheel = mouse.ScrollWheelValue;
-        if (previous.Wheel is { } before && wheel != before && box.ContainsWindowPoint(new NVector2(mouse.X, mouse.Y)))
+        if (previous.Wheel is { } before && wheel != before && inside)
         {
             input.ReportWheel((wheel - before) / WheelUnitsPerNotch);
         }

@@ -37,6 +37,8 @@ internal sealed class SceneDrawer : IDisposable
     private readonly Func<string, float> _measure;
     private DynamicSpriteFont? _measureFont;
     private Letterbox _box;
+    private GameObject? _hovered;
+    private bool _glowing;
     private Matrix _transform;
     private SpriteCatalog _catalog = new();
     private Camera _camera = new();
@@ -61,6 +63,8 @@ internal sealed class SceneDrawer : IDisposable
         _box = box;
         _catalog = runtime.Sprites;
         _camera = runtime.Camera;
+        _hovered = runtime.Pointer.Hovered;
+        _glowing = false;
         LastItemCount = 0;
 
         _device.Viewport = new Viewport(0, 0, box.WindowWidth, box.WindowHeight);
@@ -168,6 +172,29 @@ internal sealed class SceneDrawer : IDisposable
         _batch.Draw(frame.Texture, new Vector2(at.X, at.Y), source, color, rotation, origin,
             new Vector2(size.X / frame.FullWidth, size.Y / frame.FullHeight), effects, 0f);
         LastItemCount++;
+        if (found && UnderHover(go))
+        {
+            _batch.Draw(frame.Texture, new Vector2(at.X, at.Y), source, Glow(r.Color.A), rotation, origin,
+                new Vector2(size.X / frame.FullWidth, size.Y / frame.FullHeight), effects, 0f);
+            LastItemCount++;
+        }
+    }
+
+    // What the pointer rests on glows softly: a premultiplied colour with no alpha adds light without covering.
+    private static readonly XnaColor HoverGlow = new(0.16f, 0.15f, 0.11f, 0f);
+
+    private static XnaColor Glow(float alpha) => HoverGlow * alpha;
+
+    private bool UnderHover(GameObject go)
+    {
+        for (var o = go; o is not null; o = o.Parent)
+        {
+            if (ReferenceEquals(o, _hovered))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void DrawParticles(ParticleEmitter emitter)
@@ -239,10 +266,12 @@ internal sealed class SceneDrawer : IDisposable
             {
                 return;
             }
-            if (widget.Enabled)
-            {
-                DrawWidget(widget, alpha);
-            }
+        }
+        var wasGlowing = _glowing;
+        _glowing |= ReferenceEquals(go, _hovered);
+        if (widget is { Enabled: true })
+        {
+            DrawWidget(widget, alpha);
         }
 
         var clips = widget is { ClipsChildren: true };
@@ -259,6 +288,7 @@ internal sealed class SceneDrawer : IDisposable
         {
             PopClip();
         }
+        _glowing = wasGlowing;
     }
 
     private void DrawWidget(Widget widget, float alpha)
@@ -537,6 +567,12 @@ internal sealed class SceneDrawer : IDisposable
         _batch.Draw(texture, new Vector2(dest.X, dest.Y), src, color, 0f, Vector2.Zero,
             new Vector2(dest.Width / src.Width, dest.Height / src.Height), SpriteEffects.None, 0f);
         LastItemCount++;
+        if (_glowing && color.A > 0)
+        {
+            _batch.Draw(texture, new Vector2(dest.X, dest.Y), src, Glow(color.A / 255f), 0f, Vector2.Zero,
+                new Vector2(dest.Width / src.Width, dest.Height / src.Height), SpriteEffects.None, 0f);
+            LastItemCount++;
+        }
     }
 
     public void Dispose()

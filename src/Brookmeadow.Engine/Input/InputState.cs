@@ -32,6 +32,9 @@ public sealed class InputState
 
     public void ReportWheel(float notches) => _wheelAccum += notches;
 
+    /// <summary>Whether the mouse is over the picture at all; a mouse outside the window hovers over nothing.</summary>
+    public void ReportPointerInCanvas(bool inside) => PointerInCanvas = inside;
+
     public void ReportBack() => _backAccum = true;
 
     /// <summary>The key that brings the view home (Home on the desktop).</summary>
@@ -57,6 +60,9 @@ public sealed class InputState
     public bool PointerReleasedThisFrame => Phase == PointerPhase.Ended;
 
     public float Wheel { get; private set; }
+
+    /// <summary>False once the host says the mouse has left the picture; a touch screen never says so.</summary>
+    public bool PointerInCanvas { get; private set; } = true;
 
     public bool BackPressed { get; private set; }
 

@@ -18,6 +18,24 @@ public sealed class PointerRouter
 
     internal PointerRouter(GameRuntime runtime) => _runtime = runtime;
 
+    private static readonly Dictionary<Type, bool> TapHandlingTypes = [];
+
+    /// <summary>
+    /// What a tap would act on under the resting pointer: a button or other widget that takes the pointer, or a
+    /// world object whose behaviours answer taps. Null while the finger is down, over a bare board, or over
+    /// nothing that reacts.
+    /// </summary>
+    public GameObject? Hovered { get; private set; }
+
+    /// <summary>True when <see cref="Hovered"/> is a widget.</summary>
+    public bool HoveredIsUi { get; private set; }
+
+    /// <summary>
+    /// The game's say over world objects: one a tap would not act on right now (a lock holds) is not offered.
+    /// Widgets are not asked; a board that refuses its buttons turns them off.
+    /// </summary>
+    public Func<GameObject, bool>? WorldHoverFilter { get; set; }
+
     /// <summary>The object that took the current press, or null.</summary>
     public GameObject? Captured { get; private set; }
 
@@ -55,6 +73,7 @@ public sealed class PointerRouter
     internal void Route(Scene? scene)
     {
         var input = _runtime.Input;
+        UpdateHover(scene, input);
         if (scene is null || input.Phase == PointerPhase.None)
         {
             return;
@@ -122,6 +141,59 @@ public sealed class PointerRouter
         {
             input.PressIsOnUi = false;
         }
+    }
+
+    private void UpdateHover(Scene? scene, InputState input)
+    {
+        Hovered = null;
+        HoveredIsUi = false;
+        if (scene is null || input.Phase != PointerPhase.None || !input.PointerInCanvas)
+        {
+            return;
+        }
+        var screen = input.PointerPosition;
+        if (HitWidget(scene, screen, out var widget))
+        {
+            Hovered = widget;
+            HoveredIsUi = widget is not null;
+            return;
+        }
+        var world = _runtime.Camera.ScreenToWorld(screen);
+        var under = scene.Physics.OverlapPoint(new Vector2(world.X, world.Y))?.GameObject;
+        if (under is not null && AnswersTaps(under) && (WorldHoverFilter?.Invoke(under) ?? true))
+        {
+            Hovered = under;
+        }
+    }
+
+    /// <summary>Whether any behaviour on the object overrides a pointer hook.</summary>
+    public static bool AnswersTaps(GameObject go)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Behaviour { Enabled: true } b && HandlesTaps(b.GetType()))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool HandlesTaps(Type type)
+    {
+        if (!TapHandlingTypes.TryGetValue(type, out var handles))
+        {
+            const System.Reflection.BindingFlags Flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
+            handles = false;
+            foreach (var name in (ReadOnlySpan<string>)[nameof(Behaviour.OnPointerTap), nameof(Behaviour.OnPointerDown), nameof(Behaviour.OnPointerUp)])
+            {
+                handles |= type.GetMethod(name, Flags, [typeof(PointerEvent)])?.DeclaringType != typeof(Behaviour);
+            }
+            TapHandlingTypes[type] = handles;
+        }
+        return handles;
     }
 
     private void Send(GameObject target, Action<Behaviour, PointerEvent> hook)
@@ -206,5 +278,7 @@ public sealed class PointerRouter
     {
         Captured = null;
         CapturedIsUi = false;
+        Hovered = null;
+        HoveredIsUi = false;
     }
 }

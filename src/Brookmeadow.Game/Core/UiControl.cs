@@ -76,6 +76,8 @@ public sealed class UiControl : Singleton<UiControl>
 
     protected override void Start()
     {
+        // Hovering shows only what a tap would act on now.
+        Runtime.Pointer.WorldHoverFilter = static _ => !InputLocks.FarmObjectTap.Holds;
         ButtonMoveDown?.SetActive(false);
         game = GameManager.Instance;
         shopManager = ShopGUIManager.Instance;
