@@ -2,6 +2,7 @@ using System.Numerics;
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Rendering;
 using Brookmeadow.Engine.Ui;
+using Brookmeadow.Game.Core;
 
 namespace Brookmeadow.Game.Scenes;
 
@@ -84,6 +85,17 @@ public static class UiKit
     {
         var button = Button(parent, name, sprite, position, size, onClick, sliced: true);
         Label(button.GameObject, "Text", text, Vector2.Zero, size, fontSize: size.Y * 0.45f, bold: true, outline: true);
+        return button;
+    }
+
+    /// <summary>
+    /// A button on the HUD canvas. It carries <see cref="BlockClick"/>, so while it is held the farm below takes no
+    /// tap and does not pan. Every HUD button is made with this (shop, free coins, pause, sound, music).
+    /// </summary>
+    public static Button HudButton(GameObject hud, string name, string sprite, Vector2 position, Vector2 size, Action? onClick = null)
+    {
+        var button = Button(hud, name, sprite, position, size, onClick);
+        button.GameObject.AddComponent<BlockClick>();
         return button;
     }
 }

@@ -184,10 +184,7 @@ public sealed class HudTests
     public void A_held_hud_button_keeps_farm_taps_away_until_it_is_released()
     {
         using var farm = FarmDriver.Playing();
-        var go = farm.Scene.CreateObject("ProbeButton", farm.Find("HUD"));
-        go.LocalPosition = new System.Numerics.Vector3(640f, 650f, 0f);
-        go.AddComponent(new Brookmeadow.Engine.Ui.Button { Size = new(120f, 60f) });
-        go.AddComponent<BlockClick>();
+        var go = Brookmeadow.Game.Scenes.UiKit.HudButton(farm.Find("HUD"), "ProbeButton", "ui/Close", new(640f, 650f), new(120f, 60f)).GameObject;
         farm.Step();
 
         farm.Driver.PointerDown(new System.Numerics.Vector2(640f, 650f));
@@ -198,6 +195,15 @@ public sealed class HudTests
         farm.Driver.PointerUp(new System.Numerics.Vector2(700f, 600f));
         Assert.False(farm.Ui.isCheckUI);
         Assert.Equal(0, go.GetComponent<BlockClick>()!.count);
+    }
+
+    [Fact]
+    public void Every_button_on_the_hud_blocks_the_farm_while_it_is_held()
+    {
+        using var farm = FarmDriver.Playing();
+        var buttons = new List<Brookmeadow.Engine.Ui.Button>();
+        farm.Find("HUD").GetComponentsInChildren(buttons, includeInactive: true);
+        Assert.All(buttons, b => Assert.True(b.GameObject.GetComponent<BlockClick>() is not null, $"{b.GameObject.Name} has no BlockClick"));
     }
 
     [Theory]
