@@ -554,13 +554,23 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
             return;
         }
         _shutDown = true;
-        if (_options.BenchDrawFrames is null)
+        var farmWritten = _options.BenchDrawFrames is null && GameSetup.NotifyQuit(_runtime);
+        var committed = _runtime.Shutdown();
+        if (!committed)
         {
-            GameSetup.NotifyQuit(_runtime);
+            // The run ends in failure: a script or a launcher must not take this exit for a saved farm.
+            ExitCode = 1;
         }
-        _runtime.Shutdown();
-        _log.Info("The game was saved and closed.");
+        _log.Info(ExitLine(farmWritten, committed));
     }
+
+    /// <summary>The last line of the log: "saved" only when the farm was written and its commit went through.</summary>
+    internal static string ExitLine(bool farmWritten, bool committed) => (farmWritten, committed) switch
+    {
+        (true, true) => "The game was saved and closed.",
+        (true, false) => "The game closed, but the farm could not be saved; the last good save is kept.",
+        _ => "The game closed without saving the farm.",
+    };
 
     protected override void UnloadContent()
     {

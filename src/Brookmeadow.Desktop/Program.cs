@@ -49,7 +49,7 @@ public static class Program
             return 1;
         }
 
-        using (store)
+        try
         {
             var report = store.LoadReport;
             if (report.NeedsAttention)
@@ -89,6 +89,24 @@ public static class Program
             {
                 game?.Dispose();
             }
+        }
+        finally
+        {
+            CloseStore(store, log);
+        }
+    }
+
+    // Closing the store retries a commit that failed on the way out; a second failure has been told already and
+    // must not end the process in a crash.
+    private static void CloseStore(FileKeyValueStore store, HostLog log)
+    {
+        try
+        {
+            store.Dispose();
+        }
+        catch (KeyValueStoreException ex)
+        {
+            log.Error($"The save could not be written when the game closed: {ex.Message}");
         }
     }
 

@@ -35,11 +35,20 @@ public static class GameSetup
         Save.Instance?.OnApplicationPause(paused);
     }
 
-    /// <summary>The host tells the game it is about to quit.</summary>
-    public static void NotifyQuit(GameRuntime runtime)
+    /// <summary>
+    /// The host tells the game it is about to quit. Returns whether the farm was written to the store for the
+    /// commit that follows; false when there was no farm, or it was never restored and so must not replace a save.
+    /// </summary>
+    public static bool NotifyQuit(GameRuntime runtime)
     {
         ForEachAppManager(runtime, m => m.OnApplicationQuit());
-        Save.Instance?.OnApplicationQuit();
+        if (Save.Instance is not { } save)
+        {
+            return false;
+        }
+        var before = save.SaveCount;
+        save.OnApplicationQuit();
+        return save.SaveCount > before;
     }
 
     private static void ForEachAppManager(GameRuntime runtime, Action<ApplicationManager> call)

@@ -186,8 +186,11 @@ public sealed class GameRuntime
         }
     }
 
-    /// <summary>Ends the run: unloads the scene (OnDisable, OnDestroy) and commits the store.</summary>
-    public void Shutdown()
+    /// <summary>
+    /// Ends the run: unloads the scene (OnDisable, OnDestroy) and commits the store. Returns false when that last
+    /// commit failed, so nothing may claim the store was saved.
+    /// </summary>
+    public bool Shutdown()
     {
         Scenes.UnloadCurrent();
         Scheduler.Clear();
@@ -196,10 +199,12 @@ public sealed class GameRuntime
         try
         {
             Prefs.Commit();
+            return true;
         }
         catch (KeyValueStoreException ex)
         {
             Log.Error($"Saving on exit failed: {ex.Message}");
+            return false;
         }
     }
 

@@ -69,6 +69,31 @@ public sealed class GameWindowTests
     public void Being_told_to_end_saves_and_closes_cleanly()
     {
         using var folder = new TempFolder();
+
+        var text = RunThenTerminate(folder, () => { }, expectedExit: 0);
+
+        Assert.Contains("Closing on SIGTERM.", text);
+        Assert.Contains("The game was saved and closed.", text);
+        Assert.Contains("\"Level\"", File.ReadAllText(folder.File("save.json")));
+    }
+
+    [DesktopFact(NeedsPosixSignals = true)]
+    public void A_save_that_cannot_be_written_is_never_called_saved()
+    {
+        using var folder = new TempFolder();
+
+        // A folder where the save's temporary file goes makes the commit fail, even for root.
+        var text = RunThenTerminate(folder, () => Directory.CreateDirectory(folder.File("save.json.tmp")), expectedExit: 1);
+
+        Assert.Contains("Saving on exit failed", text);
+        Assert.Contains("The game closed, but the farm could not be saved", text);
+        Assert.DoesNotContain("was saved", text);
+        Assert.False(File.Exists(folder.File("save.json")));
+    }
+
+    /// <summary>Starts the game, waits for its window, runs <paramref name="meanwhile"/>, ends it with SIGTERM; returns its log.</summary>
+    private static string RunThenTerminate(TempFolder folder, Action meanwhile, int expectedExit)
+    {
         var log = folder.File("brookmeadow.log");
         var info = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { ChildProcess.GameDll, "--data-dir", folder.Path, "--mute" })
@@ -85,6 +110,7 @@ public sealed class GameWindowTests
         {
             Thread.Sleep(100);
         }
+        meanwhile();
 
         using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
         {
@@ -95,12 +121,9 @@ public sealed class GameWindowTests
         {
             game.Kill(entireProcessTree: true);
         }
-
         Assert.True(ended, "the game did not end on SIGTERM");
-        Assert.Equal(0, game.ExitCode);
-        var text = ReadShared(log);
-        Assert.Contains("Closing on SIGTERM.", text);
-        Assert.Contains("The game was saved and closed.", text);
+        Assert.Equal(expectedExit, game.ExitCode);
+        return ReadShared(log);
     }
 
     private static string ReadShared(string path)

@@ -1,4 +1,5 @@
 using Brookmeadow.Engine.Ui;
+using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Shell;
 using Brookmeadow.Game.Tests.Testing;
 
@@ -57,5 +58,21 @@ public sealed class HelperTests
         Assert.Equal(
             ["INFO Application start.", "INFO Application pause: True", "INFO Application pause: False", "INFO Application quit."],
             farm.Log.Lines.Where(l => l.Contains("Application", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Quitting_says_whether_the_farm_was_written_for_the_last_commit()
+    {
+        using var farm = FarmDriver.Playing();
+        Assert.True(GameSetup.NotifyQuit(farm.Runtime));
+        Assert.True(farm.Prefs.HasKey("Level"));
+
+        // Without its saver a scene has no farm to write, and the host must not call it saved.
+        GameStatics.Reset();
+        var bare = Brookmeadow.Engine.Testing.HeadlessDriver.Create(new Brookmeadow.Engine.Storage.MemoryKeyValueStore(), new Brookmeadow.Engine.Audio.RecordingAudio());
+        bare.Runtime.Scenes.Register(new Brookmeadow.Game.Scenes.FieldsteadLayout([]));
+        bare.Runtime.Scenes.LoadImmediately(Brookmeadow.Game.Scenes.FieldsteadLayout.SceneName);
+        Assert.False(GameSetup.NotifyQuit(bare.Runtime));
+        bare.Runtime.Shutdown();
     }
 }
