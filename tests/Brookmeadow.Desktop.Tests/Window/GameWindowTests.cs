@@ -83,12 +83,28 @@ public sealed class GameWindowTests
         using var folder = new TempFolder();
 
         // A folder where the save's temporary file goes makes the commit fail, even for root.
-        var text = RunThenTerminate(folder, () => Directory.CreateDirectory(folder.File("save.json.tmp")), expectedExit: 1);
+        var text = RunThenTerminate(folder, () => Block(folder.File("save.json.tmp")), expectedExit: 1);
 
         Assert.Contains("Saving on exit failed", text);
         Assert.Contains("The game closed, but the farm could not be saved", text);
         Assert.DoesNotContain("was saved", text);
-        Assert.False(File.Exists(folder.File("save.json")));
+    }
+
+    // The game may be halfway through a commit of its own, its temporary file still there for a moment.
+    private static void Block(string path)
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            try
+            {
+                Directory.CreateDirectory(path);
+                return;
+            }
+            catch (IOException) when (attempt < 100)
+            {
+                Thread.Sleep(20);
+            }
+        }
     }
 
     /// <summary>Starts the game, waits for its window, runs <paramref name="meanwhile"/>, ends it with SIGTERM; returns its log.</summary>
