@@ -57,8 +57,7 @@ public sealed class LevelGiftTests
     public void A_level_pays_its_gifts_and_the_bonus_and_shows_its_own_lines(int level, string gifts, string lines)
     {
         using var farm = FarmDriver.Playing();
-        var car = farm.Managers().AddComponent<Car>();
-        farm.Step();
+        var car = Car.Instance!;
         var shop = BuyItemManager.Instance!;
         // Caps away from 0 and 1, so that setting one and adding to it tell apart.
         foreach (var caps in new[] { shop.arrayMaxShopChuong, shop.arrayMaxShopAnimal, shop.arrayMaxShopMayMoc, shop.arrayNumberShopChuong })
