@@ -51,6 +51,8 @@ public sealed class GameEvent : Behaviour
     public string _adUnitId = GameSetup.Settings.BannerAdUnitId;
 
     private readonly List<ThanPhao> _inFlight = [];
+    private readonly List<ThanPhao> _idleLaunchers = [];
+    private readonly List<PhaoHoa> _idleBursts = [];
 
     /// <summary>
     /// One more than the launchers in flight. Counted from the launchers that exist, so leaving the farm while
@@ -178,22 +180,88 @@ public sealed class GameEvent : Behaviour
     {
         var random = Runtime.Random;
         var x = minX + 0.7f + (random.NextSingle() * (maxX - minX - 1.4f));
-        var launcher = Runtime.Instantiate(thanPhao, mainCamera);
-        if (launcher?.GetComponent<ThanPhao>() is not { } rocket)
+        if (TakeLauncher() is not { } rocket)
         {
-            launcher?.Destroy();
             return;
         }
+        var launcher = rocket.GameObject;
         launcher.LocalPosition = new Vector3(x, minY - 0.5f, 0f);
         launcher.LocalRotation = 0f;
         var n = random.Next(10, 40);
         rocket.owner = this;
         rocket.target = new Vector3(x, maxY - (n / 10f), 0f);
         _inFlight.Add(rocket);
+        launcher.SetActive(true);
     }
 
-    /// <summary>A launcher burst or was removed.</summary>
-    internal void Landed(ThanPhao rocket) => _inFlight.Remove(rocket);
+    // Launchers and bursts that have done their part wait, hidden, to be sent up again: fireworks cost nothing
+    // once the first few have flown.
+    private ThanPhao? TakeLauncher()
+    {
+        if (_idleLaunchers.Count > 0)
+        {
+            var last = _idleLaunchers[^1];
+            _idleLaunchers.RemoveAt(_idleLaunchers.Count - 1);
+            return last;
+        }
+        var made = Runtime.Instantiate(thanPhao, mainCamera);
+        if (made?.GetComponent<ThanPhao>() is { } rocket)
+        {
+            return rocket;
+        }
+        made?.Destroy();
+        return null;
+    }
+
+    /// <summary>A burst made from <paramref name="template"/>, at rest until the caller shows it.</summary>
+    internal GameObject? TakeBurst(string template)
+    {
+        for (var i = _idleBursts.Count - 1; i >= 0; i--)
+        {
+            if (_idleBursts[i].template == template)
+            {
+                var burst = _idleBursts[i];
+                _idleBursts.RemoveAt(i);
+                return burst.GameObject;
+            }
+        }
+        var made = Runtime.Instantiate(template, mainCamera);
+        if (made is null)
+        {
+            return null;
+        }
+        made.SetActive(false);
+        if (made.GetComponent<PhaoHoa>() is { } phao)
+        {
+            phao.template = template;
+            phao.pool = this;
+        }
+        return made;
+    }
+
+    internal void PutAway(PhaoHoa burst)
+    {
+        burst.GameObject.SetActive(false);
+        _idleBursts.Add(burst);
+    }
+
+    /// <summary>A launcher burst: it is no longer in flight and waits to be sent up again.</summary>
+    internal void Landed(ThanPhao rocket)
+    {
+        _inFlight.Remove(rocket);
+        if (rocket.IsAttached && !rocket.GameObject.IsDestroyed)
+        {
+            rocket.GameObject.SetActive(false);
+            _idleLaunchers.Add(rocket);
+        }
+    }
+
+    /// <summary>A launcher was removed with the scene.</summary>
+    internal void Removed(ThanPhao rocket)
+    {
+        _inFlight.Remove(rocket);
+        _idleLaunchers.Remove(rocket);
+    }
 
     /// <summary>The golden chest's button; it has nothing to do.</summary>
     public void OnRuongVangClick()

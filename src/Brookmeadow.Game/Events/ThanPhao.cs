@@ -29,15 +29,22 @@ public sealed class ThanPhao : Behaviour
         if (GameObject.Position.Y >= target.Y)
         {
             CreatePhao();
-            owner?.Landed(this);
+            var from = owner;
             owner = null;
-            GameObject.Destroy();
+            if (from is not null)
+            {
+                from.Landed(this);
+            }
+            else
+            {
+                GameObject.Destroy();
+            }
         }
     }
 
     protected override void OnDestroy()
     {
-        owner?.Landed(this);
+        owner?.Removed(this);
         owner = null;
     }
 
@@ -53,13 +60,16 @@ public sealed class ThanPhao : Behaviour
 
     public void CreatePhao()
     {
-        var burst = Runtime.Instantiate(GetPhao(), GameObject.Parent);
+        var template = GetPhao();
+        var burst = owner is not null ? owner.TakeBurst(template) : Runtime.Instantiate(template, GameObject.Parent);
         if (burst is null)
         {
             return;
         }
         burst.LocalPosition = GameObject.LocalPosition;
         burst.LocalRotation = 0f;
+        burst.SetActive(true);
+        burst.GetComponent<PhaoHoa>()?.Play();
     }
 
     public string GetPhao() => Runtime.Random.Next(4) switch

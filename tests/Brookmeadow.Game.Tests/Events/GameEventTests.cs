@@ -164,7 +164,7 @@ public sealed class GameEventTests
         rocket.GameObject.LocalPosition = rocket.target + new System.Numerics.Vector3(0f, 0.5f, 0f);
         Assert.Equal(2, GameEvent.countPhaohoa);
         farm.Step();
-        Assert.True(rocket.GameObject.IsDestroyed);
+        Assert.False(rocket.GameObject.ActiveSelf);
         Assert.Equal(1, GameEvent.countPhaohoa);
         Assert.NotNull(farm.Scene.FindComponent<PhaoHoa>());
         farm.Step();
@@ -182,9 +182,24 @@ public sealed class GameEventTests
         farm.Runtime.Scenes.LoadImmediately(FieldsteadLayout.SceneName);
         farm.Step();
         Assert.Equal("Merry Christmas!", GameEvent.Instance!.Greeting);
-        Assert.Equal(1, GameEvent.countPhaohoa);
+        Assert.InRange(GameEvent.countPhaohoa, 1, 2);
+        Assert.Equal(1 + Launchers(farm), GameEvent.countPhaohoa);
         farm.StepSeconds(1f);
         Assert.True(Launchers(farm) > 0);
+    }
+
+    [Fact]
+    public void Fireworks_that_have_flown_are_sent_up_again_so_a_greeting_makes_only_a_few()
+    {
+        using var farm = FarmDriver.Open(new DateTime(2026, 12, 25, 15, 0, 0), StartedBefore);
+        farm.StepSeconds(14f);
+        var made = new List<ThanPhao>();
+        farm.Scene.FindComponents(made, includeInactive: true);
+        var bursts = new List<PhaoHoa>();
+        farm.Scene.FindComponents(bursts, includeInactive: true);
+        Assert.InRange(made.Count, 1, GameEvent.MaxInFlight);
+        Assert.InRange(bursts.Count, 1, 4 * GameEvent.MaxInFlight);
+        Assert.True(farm.Audio.Count("Firework") > bursts.Count);
     }
 
     [Fact]
