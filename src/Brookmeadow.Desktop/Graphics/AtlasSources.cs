@@ -33,7 +33,7 @@ internal sealed class AtlasSources
     public IReadOnlyList<string> Files { get; }
 
     /// <summary>Clear pixels left below the small sprites for the text's glyphs, enough for every board at that size.</summary>
-    public static int GlyphArea(AtlasDetail detail) => detail == AtlasDetail.Half ? 1536 * 1024 : 4096 * 1024;
+    public static int GlyphArea(AtlasDetail detail) => detail == AtlasDetail.Half ? 1100 * 1024 : 4096 * 1024;
 
     public string Fingerprint(AtlasDetail detail)
     {
