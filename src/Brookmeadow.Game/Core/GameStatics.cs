@@ -14,6 +14,7 @@ public static class GameStatics
     {
         Singletons.ResetAll();
         InputLocks.Clear();
+        Shop.BtnShop.isShow = false;
         Helper.ResetForTests();
         GameSetup.LoadReport = null;
         GameSetup.Settings = GameSettings.Defaults;

@@ -38,7 +38,9 @@ public static class SaveSchema
         FieldSaveRows.Patches,
         PenSaveRows.Pens,
         MachineSaveRows.Machines,
+        PlacedSaveRows.Obstacles,
         FieldSaveRows.FruitTrees,
+        PlacedSaveRows.Decorations,
     ];
 
     /// <summary>The families in loading order.</summary>

@@ -18,6 +18,8 @@ public static class FarmParts
         new EventsPart(),
         new SoundSwitchesPart(),
         new OrdersPart(),
+        new ShopPart(),
+        new PlacingPart(),
 
         // Last: the loader starts after every manager the other parts add.
         new PersistencePart(),

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Brookmeadow.Engine.Core;
+using Brookmeadow.Engine.Input;
+using Brookmeadow.Engine.Physics;
+using Brookmeadow.Engine.Rendering;
+using Brookmeadow.Game.Core;
+
+namespace Brookmeadow.Game.Shop;
+
+/// <summary>
+/// Lets the player move a placed object: held for about a hundred frames it lifts above everything and follows
+/// the finger, half transparent over anything it may not overlap; let go on free ground it stays there, over
+/// something it jumps back. Only its position changes, so whatever grows or works on it keeps its time.
+/// </summary>
+public sealed class Move : Behaviour
+{
+    /// <summary>Added to the hold counter on each frame of a press; a move starts once it passes the threshold.</summary>
+    public const float HoldStep = 0.02f;
+
+    public const float HoldThreshold = 2f;
+
+    /// <summary>The drawing order of an object being moved.</summary>
+    public const int LiftedOrder = 100;
+
+    /// <summary>Where the object stood when the press began, and where it returns to.</summary>
+    public Vector3 scanPos;
+
+    /// <summary><see cref="scanPos"/> on the screen; its depth is kept while dragging.</summary>
+    public Vector3 screenPoint;
+
+    /// <summary>From the pressed farm point to the object, so the grip stays under the finger.</summary>
+    public Vector3 offset;
+
+    public Vector3 curScreenPoint;
+
+    public Vector3 curPosition;
+
+    /// <summary>True while the object is being moved.</summary>
+    public bool state;
+
+    /// <summary>True while a moving object overlaps something it may not.</summary>
+    public bool check;
+
+    /// <summary>The hold counter; it is reset only when a move ends.</summary>
+    public float count;
+
+    /// <summary>The sprite's drawing order before any move.</summary>
+    public int sortingOrder;
+
+    private SpriteRenderer? _sprite;
+    private Collider2D? _area;
+    private int _sortingLayer;
+    private bool _held;
+    private bool _swallowTap;
+
+    protected override void Start()
+    {
+        _sprite = GameObject.GetComponent<SpriteRenderer>();
+        _area = GameObject.GetComponent<Collider2D>();
+        sortingOrder = _sprite?.Order ?? 0;
+        _sortingLayer = _sprite?.SortingLayer ?? SortingLayers.Objects;
+    }
+
+    private static bool CheckUI => UiControl.Instance?.isCheckUI ?? false;
+
+    protected override void OnPointerDown(PointerEvent e)
+    {
+        scanPos = GameObject.Position;
+        var s = Runtime.Camera.WorldToScreen(scanPos);
+        screenPoint = new Vector3(s.X, s.Y, scanPos.Z);
+        offset = scanPos - PointerWorld(e.ScreenPosition);
+        _held = true;
+    }
+
+    protected override void Update()
+    {
+        var input = Runtime.Input;
+        if (_held && input.IsPointerHeld)
+        {
+            Dragged(input.PointerPosition);
+        }
+        if (state && _sprite is not null)
+        {
+            check = Blocked();
+            _sprite.Color = new Color(1f, 1f, 1f, check ? 0.5f : 1f);
+        }
+    }
+
+    private void Dragged(Vector2 pointer)
+    {
+        if (CheckUI)
+        {
+            return;
+        }
+        count += HoldStep;
+        if (count <= HoldThreshold)
+        {
+            return;
+        }
+        state = true;
+        if (GizmosController.Instance is { } gizmos)
+        {
+            gizmos.state = true;
+        }
+        if (_sprite is not null)
+        {
+            _sprite.SortingLayer = Math.Max(_sortingLayer, SortingLayers.Objects);
+            _sprite.Order = LiftedOrder;
+        }
+        curScreenPoint = new Vector3(pointer.X, pointer.Y, screenPoint.Z);
+        curPosition = PointerWorld(pointer) + offset;
+        GameObject.Position = curPosition;
+    }
+
+    protected override void OnPointerUp(PointerEvent e)
+    {
+        _held = false;
+        if (!CheckUI && state)
+        {
+            state = false;
+            count = 0f;
+            // What the object overlaps where it is let go decides, whatever it passed over on the way.
+            check = Blocked();
+            if (check)
+            {
+                GameObject.Position = scanPos;
+            }
+            else
+            {
+                GameObject.Position = new Vector3(curPosition.X, curPosition.Y, scanPos.Z);
+            }
+            if (_sprite is not null)
+            {
+                _sprite.Color = Color.White;
+            }
+            if (GizmosController.Instance is { } gizmos)
+            {
+                gizmos.state = false;
+            }
+            // The release ends the move; the object's own tap must not open its panel as well.
+            _swallowTap = true;
+            if (UiControl.Instance is { } ui)
+            {
+                ui.isCheckUI = true;
+            }
+        }
+        if (_sprite is not null)
+        {
+            _sprite.Order = sortingOrder;
+            _sprite.SortingLayer = _sortingLayer;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_swallowTap)
+        {
+            _swallowTap = false;
+            if (UiControl.Instance is { } ui)
+            {
+                ui.isCheckUI = false;
+            }
+        }
+    }
+
+    /// <summary>Whether the object overlaps anything it may not: a pen may stand over animals.</summary>
+    private bool Blocked()
+    {
+        if (_area is null || Scene is not { } scene)
+        {
+            return false;
+        }
+        return GameObject.Tag == ConstGame.CHUONG
+            ? FarmSlots.Overlaps(scene, _area, static c => c.GameObject.Tag == ConstGame.ANIMALS)
+            : FarmSlots.Overlaps(scene, _area);
+    }
+
+    private Vector3 PointerWorld(Vector2 screen)
+    {
+        var w = Runtime.Camera.ScreenToWorld(screen);
+        return new Vector3(w.X, w.Y, screenPoint.Z);
+    }
+}

@@ -1,0 +1,13 @@
+namespace Brookmeadow.Game.Shop;
+
+/// <summary>
+/// One thing the shop sells: its tab and place on it, its item name, its price in gold, the level from which its
+/// button opens (0: from the start) and the title the card shows.
+/// </summary>
+public sealed record ShopEntry(ShopTab Tab, int Index, string Name, int Price, int UnlockLevel, string Title)
+{
+    /// <summary>Pens, animals and machines are counted against a cap; trees and decorations are not.</summary>
+    public bool IsCounted => Tab is ShopTab.Pens or ShopTab.Animals or ShopTab.Machines;
+
+    public bool IsLockable => UnlockLevel > 0;
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Brookmeadow.Engine.Core;
+using Brookmeadow.Engine.Rendering;
+using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Crops;
+using Brookmeadow.Game.Shop;
+using Brookmeadow.Game.Tests.Testing;
+
+namespace Brookmeadow.Game.Tests.Shop;
+
+[Collection(FarmCollection.Name)]
+public sealed class MovingTests
+{
+    private static GameObject Place(FarmDriver farm, string group, string name, Vector3 at)
+    {
+        var slot = FarmSlots.FreeSlot(farm.Farm.Find(group), name)!;
+        slot.LocalPosition = at;
+        slot.SetActive(true);
+        farm.Step();
+        return slot;
+    }
+
+    /// <summary>Presses on the object and holds it still for <paramref name="frames"/> frames in all (the press's own included).</summary>
+    private static Vector2 Hold(FarmDriver farm, GameObject go, int frames)
+    {
+        var at = farm.ScreenOf(go);
+        farm.Driver.PointerDown(at);
+        farm.Driver.PointerMove(at, frames - 1);
+        return at;
+    }
+
+    private static Vector2 Screen(FarmDriver farm, Vector3 farmPoint) => farm.ScreenOf(farm.Farm.LocalToWorld(farmPoint));
+
+    [Fact]
+    public void A_quick_drag_does_not_move_a_decoration_and_a_hundred_frame_hold_does()
+    {
+        using var farm = FarmDriver.Playing();
+        var bench = Place(farm, "TrangTri", ConstGame.BENCH, ShopFarm.OpenGround);
+        var move = bench.GetComponent<Move>()!;
+
+        Hold(farm, bench, 30);
+        farm.Driver.PointerMove(Screen(farm, ShopFarm.OpenGround + new Vector3(0f, 2f, 0f)), 5);
+        Assert.False(move.state);
+        farm.Driver.PointerUp(Screen(farm, ShopFarm.OpenGround + new Vector3(0f, 2f, 0f)));
+        Assert.Equal(ShopFarm.OpenGround, bench.LocalPosition);
+
+        // The earlier short hold counts towards the next one: a move starts on the 101st frame held in all.
+        move.count = 0f;
+        Hold(farm, bench, 100);
+        Assert.False(move.state);
+        farm.Step();
+        Assert.True(move.state);
+        Assert.Equal(Move.LiftedOrder, bench.GetComponent<SpriteRenderer>()!.Order);
+        Assert.True(GizmosController.Instance!.state);
+
+        var to = ShopFarm.OpenGround + new Vector3(0f, 2f, 0f);
+        farm.Driver.PointerMove(Screen(farm, to), 5);
+        farm.Driver.PointerUp(Screen(farm, to));
+
+        Assert.False(move.state);
+        Assert.True(Vector3.Distance(to, bench.LocalPosition) < 0.05f);
+        Assert.Equal(0f, move.count);
+        Assert.Equal(move.sortingOrder, bench.GetComponent<SpriteRenderer>()!.Order);
+        Assert.False(GizmosController.Instance.state);
+        Assert.False(Plan.Instance!.IsOpen);
+    }
+
+    [Fact]
+    public void Over_another_object_it_turns_half_transparent_and_let_go_there_it_jumps_back()
+    {
+        using var farm = FarmDriver.Playing();
+        var bench = Place(farm, "TrangTri", ConstGame.BENCH, ShopFarm.OpenGround);
+        var silo = farm.Find("Nhaluongthuc");
+
+        Hold(farm, bench, 101);
+        farm.Driver.PointerMove(farm.ScreenOf(silo), 5);
+        Assert.True(bench.GetComponent<Move>()!.check);
+        Assert.Equal(0.5f, bench.GetComponent<SpriteRenderer>()!.Color.A);
+        farm.Driver.PointerUp(farm.ScreenOf(silo));
+
+        Assert.Equal(ShopFarm.OpenGround, bench.LocalPosition);
+        Assert.Equal(1f, bench.GetComponent<SpriteRenderer>()!.Color.A);
+    }
+
+    [Fact]
+    public void Passing_over_an_object_on_the_way_does_not_keep_the_object_from_free_ground()
+    {
+        using var farm = FarmDriver.Playing();
+        var bench = Place(farm, "TrangTri", ConstGame.BENCH, ShopFarm.OpenGround);
+        Place(farm, "TrangTri", ConstGame.SUNFLOWER, ShopFarm.OpenGround + new Vector3(0f, 1.5f, 0f));
+        var to = ShopFarm.OpenGround + new Vector3(0f, 3f, 0f);
+
+        Hold(farm, bench, 101);
+        farm.Driver.PointerMove(Screen(farm, ShopFarm.OpenGround + new Vector3(0f, 1.5f, 0f)), 3);
+        Assert.True(bench.GetComponent<Move>()!.check);
+        farm.Driver.PointerMove(Screen(farm, to), 3);
+        farm.Driver.PointerUp(Screen(farm, to));
+
+        Assert.True(Vector3.Distance(to, bench.LocalPosition) < 0.05f);
+    }
+
+    [Fact]
+    public void A_pen_may_stand_over_animals_but_not_over_anything_else()
+    {
+        using var farm = FarmDriver.Playing();
+        var coop = Place(farm, "Chuong", ConstGame.CHUONG_GA, ShopFarm.OpenGround);
+        coop.GetChild(0).SetActive(true);
+        var cowPen = Place(farm, "Chuong", ConstGame.CHUONG_BO, ShopFarm.OpenGround + new Vector3(4f, 0f, 0f));
+        cowPen.GetChild(0).SetActive(true);
+        // Another pen's animals stand on the grass now, away from their pen.
+        cowPen.GetChild(0).LocalPosition = new Vector3(-4f, 3f, 0f);
+        farm.Step();
+
+        Hold(farm, coop, 101);
+        var overCow = farm.ScreenOf(cowPen.GetChild(0));
+        farm.Driver.PointerMove(overCow, 4);
+        Assert.False(coop.GetComponent<Move>()!.check);
+        farm.Driver.PointerUp(overCow);
+        Assert.NotEqual(ShopFarm.OpenGround, coop.LocalPosition);
+
+        // The cow goes home, so the next press takes the coop and not the cow standing on it.
+        cowPen.GetChild(0).LocalPosition = Brookmeadow.Game.Scenes.FarmMap.AnimalSpots[0];
+        farm.Step();
+        var before = coop.LocalPosition;
+        Hold(farm, coop, 101);
+        farm.Driver.PointerMove(farm.ScreenOf(cowPen), 4);
+        Assert.True(coop.GetComponent<Move>()!.check);
+        farm.Driver.PointerUp(farm.ScreenOf(cowPen));
+        Assert.Equal(before, coop.LocalPosition);
+    }
+
+    [Fact]
+    public void Nothing_moves_while_an_item_from_the_action_panel_is_dragged()
+    {
+        using var farm = FarmDriver.Playing();
+        var bench = Place(farm, "TrangTri", ConstGame.BENCH, ShopFarm.OpenGround);
+        farm.Ui.isCheckUI = true;
+
+        Hold(farm, bench, 150);
+
+        Assert.False(bench.GetComponent<Move>()!.state);
+        Assert.Equal(0f, bench.GetComponent<Move>()!.count);
+    }
+
+    [Fact]
+    public void A_moved_patch_keeps_its_crop_growing_from_the_same_start()
+    {
+        using var farm = FarmDriver.Playing();
+        var patch = farm.Farm.Find("Dat")!.GetChild(0);
+        var dat = patch.GetComponent<Dat>()!;
+        dat.TrongCay(ConstGame.LUA_MI);
+        farm.StepSeconds(1f);
+        var crop = dat.foodplant!;
+        var started = crop.timeStart;
+        // Pan so the patch has room above it.
+        var to = patch.LocalPosition + new Vector3(0f, -4f, 0f);
+
+        Hold(farm, patch, 101);
+        farm.Driver.PointerMove(Screen(farm, to), 4);
+        farm.Driver.PointerUp(Screen(farm, to));
+        farm.Step();
+
+        Assert.True(Vector3.Distance(to, patch.LocalPosition) < 0.05f);
+        Assert.Equal(started, crop.timeStart);
+        Assert.True(dat.state);
+        Assert.True(crop.GameObject.ActiveSelf);
+    }
+}
