@@ -517,7 +517,9 @@ internal sealed class SceneDrawer : IDisposable
         extra.RemoveWhere(char.IsControl);
         var characters = FontSet.CommonCharacters + string.Concat(extra);
 
-        foreach (var (bold, px) in _sizes)
+        // Smallest first: the many small labels of the HUD and the boards get the shared texture, and should the
+        // glyphs outgrow it, what spills over is the few large texts of rare moments.
+        foreach (var (bold, px) in _sizes.OrderBy(s => s.Size).ThenBy(s => s.Bold))
         {
             _fonts.Warm(bold, px, characters);
         }
