@@ -1,0 +1,187 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Brookmeadow.Desktop.Tests.Support;
+using Brookmeadow.Engine.Core;
+using Brookmeadow.Engine.Storage;
+using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Shell;
+
+namespace Brookmeadow.Desktop.Tests.Farm;
+
+/// <summary>
+/// The real game as a process of its own on a private display, started on a farm the test saved first and
+/// played with the mouse; MonoGame allows one window per process, so each such test gets its own. It runs on an
+/// ordinary afternoon (through libfaketime where it is installed): no holiday greeting, no morning fog.
+/// </summary>
+internal sealed class GameProcess : IDisposable
+{
+    public const string PlayedAt = "2026-06-15 14:00:00";
+
+    // libfaketime, preloaded into the game itself so that a signal sent to the process reaches the game.
+    private static readonly string[] FakeTimeLibraries =
+    [
+        "/usr/lib/x86_64-linux-gnu/faketime/libfaketimeMT.so.1",
+        "/usr/lib/aarch64-linux-gnu/faketime/libfaketimeMT.so.1",
+    ];
+
+    private readonly Process _process;
+
+    private GameProcess(Process process, string dataDir)
+    {
+        _process = process;
+        DataDir = dataDir;
+    }
+
+    public string DataDir { get; }
+
+    public string LogPath => Path.Combine(DataDir, "brookmeadow.log");
+
+    public string Log => File.Exists(LogPath) ? File.ReadAllText(LogPath) : "";
+
+    /// <summary>The local time the game believes it is when it starts.</summary>
+    public static DateTime Now => DateTime.ParseExact(PlayedAt, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+
+    /// <summary>A save that opens as a farm played before: level 3, a purse, no bonus due, not the first start.</summary>
+    public static void SaveFarm(string dataDir, Action<FileKeyValueStore> fill)
+    {
+        using var store = new FileKeyValueStore(Path.Combine(dataDir, "save.json"));
+        store.SetInt(DataManager.KEY_FIRST_PLAY, 1);
+        store.SetInt("Level", 3);
+        store.SetInt("Gold", 500);
+        store.SetInt("Ruby", 200);
+        store.SetInt("Hasexperiece", 27);
+        store.SetString("TimeBegin", DateText.Write(Now.AddHours(-1)));
+        fill(store);
+        store.Flush();
+        store.Commit();
+    }
+
+    /// <summary>Starts the game on <paramref name="display"/> and waits for its first frame.</summary>
+    public static GameProcess Start(XDisplay display, string dataDir, IDictionary<string, string>? environment = null, bool mute = true)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        if (FakeTimeLibraries.FirstOrDefault(File.Exists) is { } faketime)
+        {
+            info.Environment["LD_PRELOAD"] = faketime;
+            info.Environment["FAKETIME"] = "@" + PlayedAt;
+            // Timers and frame pacing keep the real monotonic clock; only the calendar moves.
+            info.Environment["FAKETIME_DONT_FAKE_MONOTONIC"] = "1";
+        }
+        foreach (var a in new[] { ChildProcess.GameDll, "--data-dir", dataDir })
+        {
+            info.ArgumentList.Add(a);
+        }
+        if (mute)
+        {
+            info.ArgumentList.Add("--mute");
+        }
+        info.Environment["DISPLAY"] = display.Name;
+        foreach (var (k, v) in environment ?? new Dictionary<string, string>())
+        {
+            info.Environment[k] = v;
+        }
+        var process = Process.Start(info) ?? throw new InvalidOperationException("The game did not start.");
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        var game = new GameProcess(process, dataDir);
+        game.WaitForLog("First frame shown", 60);
+        // The farm's own first moments: the loader, the music, the HUD's values.
+        Thread.Sleep(1500);
+        return game;
+    }
+
+    public void WaitForLog(string text, double seconds)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
+        while (!Log.Contains(text, StringComparison.Ordinal))
+        {
+            if (_process.HasExited)
+            {
+                throw new InvalidOperationException($"The game ended (code {_process.ExitCode}) before \"{text}\".\n{Log}");
+            }
+            if (DateTime.UtcNow > deadline)
+            {
+                throw new TimeoutException($"Waited {seconds} s for \"{text}\".\n{Log}");
+            }
+            Thread.Sleep(50);
+        }
+    }
+
+    /// <summary>Closes the game as a player's quit does: saved, and with its sound file finished.</summary>
+    public void Close()
+    {
+        if (!_process.HasExited)
+        {
+            _ = Kill(_process.Id, Sigterm);
+        }
+        if (!_process.WaitForExit(TimeSpan.FromSeconds(30)))
+        {
+            _process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The game did not close.");
+        }
+    }
+
+    /// <summary>What the game saved, once it has closed.</summary>
+    public FileKeyValueStore OpenSave() => new(Path.Combine(DataDir, "save.json"));
+
+    private const int Sigterm = 15;
+
+    [DllImport("libc", EntryPoint = "kill")]
+    private static extern int Kill(int pid, int signal);
+
+    /// <summary>Where a point of the unpanned farm is on the 1280 x 720 window.</summary>
+    public static Vector2 ScreenOf(Vector2 world) => new Camera().WorldToScreen(new Vector3(world, 0f));
+
+    public static void Click(XDisplay x, Vector2 at)
+    {
+        x.MoveMouse(at.X, at.Y);
+        Thread.Sleep(100);
+        x.MouseDown();
+        Thread.Sleep(100);
+        x.MouseUp();
+        Thread.Sleep(150);
+    }
+
+    /// <summary>Presses, moves in small steps (each held for a few frames) and releases, as a hand would.</summary>
+    public static void Drag(XDisplay x, Vector2 from, params Vector2[] through)
+    {
+        x.MoveMouse(from.X, from.Y);
+        Thread.Sleep(100);
+        x.MouseDown();
+        Thread.Sleep(150);
+        var last = from;
+        foreach (var point in through)
+        {
+            for (var s = 1; s <= 6; s++)
+            {
+                var p = Vector2.Lerp(last, point, s / 6f);
+                x.DragTo(p.X, p.Y);
+                Thread.Sleep(40);
+            }
+            Thread.Sleep(80);
+            last = point;
+        }
+        x.MouseUp();
+        Thread.Sleep(250);
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit(5000);
+        }
+        _process.Dispose();
+    }
+}
