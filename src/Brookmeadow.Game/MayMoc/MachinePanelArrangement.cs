@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Rendering;
+using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Crops;
 
 namespace Brookmeadow.Game.MayMoc;
@@ -56,9 +57,41 @@ public sealed class MachinePanelArrangement : Behaviour
             }
         }
         plan.maymoc.LocalPosition = ProductsSpot + shift;
+        FitProducts();
         plan.wait.LocalPosition = QueueSpot + shift;
         plan.panelProgress.LocalPosition = machine is not null ? ProgressSpot + shift : Vector3.Zero;
     }
+
+    // The products board is as tall as the shown machine's rows of four entries.
+    private void FitProducts()
+    {
+        if (plan!.maymoc.GetComponent<Widget>() is not { } board)
+        {
+            return;
+        }
+        var entries = 0;
+        for (var c = 0; c < plan.maymoc.ChildCount; c++)
+        {
+            var group = plan.maymoc.GetChild(c);
+            if (group.ActiveSelf)
+            {
+                entries = MachineRecipeTable.ProductCount(group.Name);
+                break;
+            }
+        }
+        var rows = Math.Max(1, (entries + ProductsPerRow - 1) / ProductsPerRow);
+        var height = (rows * EntrySize) + ((rows + 1) * EntryGap);
+        if (board.Size.Y != height)
+        {
+            board.Size = new Vector2(board.Size.X, height);
+        }
+    }
+
+    public const int ProductsPerRow = 4;
+
+    private const float EntrySize = 76f;
+
+    private const float EntryGap = 8f;
 
     private static float HalfHeightOnScreen(GameObject machine, Camera camera)
     {

@@ -97,6 +97,20 @@ public static class MachineRecipeTable
         return null;
     }
 
+    /// <summary>How many products <paramref name="machine"/> makes.</summary>
+    public static int ProductCount(string machine)
+    {
+        var n = 0;
+        for (var i = 0; i < Rows.Count; i++)
+        {
+            if (string.Equals(Rows[i].Machine, machine, StringComparison.Ordinal))
+            {
+                n++;
+            }
+        }
+        return n;
+    }
+
     /// <summary>The products of <paramref name="machine"/>, in the table's order.</summary>
     public static IEnumerable<MachineRecipe> ProductsOf(string machine)
     {

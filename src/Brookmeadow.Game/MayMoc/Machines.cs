@@ -530,7 +530,20 @@ public sealed class Machines : Behaviour, ISpeedUp
         marker.Name = name;
         var p = position[at];
         marker.LocalPosition = new Vector3(p.X, p.Y, 0f);
+        // Smaller than an item's picture, so five waiting goods still leave the machine to be seen.
+        marker.LocalScale = new Vector2(MarkerScale, MarkerScale);
+        // A slow bob, each marker a little behind the one before, says the goods are waiting to be collected.
+        var bob = marker.AddComponent(new Animator());
+        bob.AddState("Waiting", Motion.Bob, MarkerBob, MarkerBobRate);
+        bob.Speed = 1f - (0.08f * at);
     }
+
+    /// <summary>How far (world units) and how often (per second) a waiting good's marker bobs.</summary>
+    public const float MarkerBob = 0.05f;
+
+    public const float MarkerBobRate = 0.7f;
+
+    public const float MarkerScale = 0.7f;
 
     /// <summary>Marker <paramref name="k"/>: the machine's children after its art, leaving out any removed this frame.</summary>
     public GameObject? Marker(int k)

@@ -136,9 +136,10 @@ internal static class ActionPanelLayout
         {
             var group = scene.CreateObject(machine, panel);
             var products = MachineRecipeTable.ProductsOf(machine).Select(r => r.Product).ToList();
+            var rows = (products.Count + 3) / 4;
             for (var i = 0; i < products.Count; i++)
             {
-                var spot = GridSpot(i, 4, 2);
+                var spot = GridSpot(i, 4, rows);
                 var level = PanelUnlockTable.LevelOf(products[i]);
                 if (level > 0)
                 {

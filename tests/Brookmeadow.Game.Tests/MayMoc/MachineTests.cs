@@ -281,7 +281,8 @@ public sealed class MachineTests
         {
             var marker = go.GetChild(k + 1);
             Assert.Equal(expected[k][0], marker.LocalPosition.X, 4);
-            Assert.Equal(expected[k][1], marker.LocalPosition.Y, 4);
+            // Each bobs gently about its place.
+            Assert.InRange(marker.LocalPosition.Y, expected[k][1] - Machines.MarkerBob - 1e-4f, expected[k][1] + Machines.MarkerBob + 1e-4f);
             Assert.Equal(m.completedFood[k], marker.Name);
             Assert.NotNull(marker.GetComponent<Food>());
         }
