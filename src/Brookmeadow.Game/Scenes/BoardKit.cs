@@ -2,6 +2,7 @@ using System.Numerics;
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Rendering;
 using Brookmeadow.Engine.Ui;
+using Brookmeadow.Game.Core;
 
 namespace Brookmeadow.Game.Scenes;
 
@@ -52,8 +53,12 @@ internal static class BoardKit
     {
         var cell = UiKit.Object(parent, name, position);
         cell.AddComponent(new Image { Sprite = "ui/Slot", Sliced = true, Size = new Vector2(size, size), RaycastTarget = false });
-        UiKit.Label(cell, "Count", "0", new Vector2(0f, size * 0.34f), new Vector2(size - 6f, size * 0.3f), size * 0.25f, bold: true, color: Ink);
+        var count = UiKit.Label(cell, "Count", "0", new Vector2(0f, size * 0.34f), new Vector2(size - 6f, size * 0.3f), size * 0.25f, bold: true, color: Ink);
         UiKit.Image(cell, "Icon", sprite, new Vector2(0f, -size * 0.08f), new Vector2(size * 0.66f, size * 0.66f));
+        if (name != "Empty")
+        {
+            cell.AddComponent(new ItemHint { item = name, count = count });
+        }
         return cell;
     }
 

@@ -81,6 +81,7 @@ public sealed class FieldsteadLayout : ISceneLayout
         BuildRewardPanel(boards, reward);
         BuildNotifyPopup(boards, ui);
         var notice = BuildNotice(UiKit.Canvas(scene, "Notices", NoticesSortOrder));
+        TooltipBuilder.Build(scene);
         yield return 0.7f;
 
         var build = new FarmBuild
