@@ -73,7 +73,7 @@ internal sealed class AtlasLayout
         // Small sprites share the first pages, so that the many small sprites of a farm frame and its text come
         // from one texture. Full-screen pictures (the splash's and the menu's) go on pages of their own after
         // them, which need to be in memory only while a scene shows them.
-        var placements = new ShelfPlacement[sources.Count];
+        var placements = new PagePlacement[sources.Count];
         var sizes = new List<(int Width, int Height)>();
         var glyphPage = 0;
         var glyphTop = 0;
@@ -129,16 +129,16 @@ internal sealed class AtlasLayout
 
     // The page width that needs the fewest pages (each switch of page is a draw call), then the fewest pixels over
     // them, the glyph rows included.
-    private static (int Width, ShelfPlacement[] Placements, List<int> Heights) Fit(int[] group, (int W, int H)[] cells, int maxPageSize, int glyphArea)
+    private static (int Width, PagePlacement[] Placements, List<int> Heights) Fit(int[] group, (int W, int H)[] cells, int maxPageSize, int glyphArea)
     {
         var groupCells = group.Select(i => cells[i]).ToList();
         var widest = groupCells.Max(c => c.W);
-        (int Width, ShelfPlacement[] Placements, List<int> Heights)? best = null;
+        (int Width, PagePlacement[] Placements, List<int> Heights)? best = null;
         var bestCost = long.MaxValue;
         for (var width = RoundUp(widest, WidthStep); ; width += WidthStep)
         {
             width = Math.Min(width, maxPageSize);
-            var (placed, heights) = ShelfPacker.Pack(groupCells, width, maxPageSize);
+            var (placed, heights) = SkylinePacker.Pack(groupCells, width, maxPageSize);
             var glyphRows = GlyphRows(glyphArea, width);
             var rows = heights.Sum(h => (long)RoundUp(h, 4)) + glyphRows;
             // Glyph rows that do not fit below the last shelf would spill onto a page of their own.

@@ -53,9 +53,10 @@ public sealed class AtlasLayoutTests
         var layout = AtlasLayout.Build(images, 1024);
 
         var page = Assert.Single(layout.Pages);
-        // 200 + ring and gap is 203 wide: the narrowest step that holds it, and only the rows the shelves fill.
+        // 200 + ring and gap is 203 wide: the narrowest step that holds it. The twenty small ones (13 with their
+        // ring and gap) stack in the 53 pixels beside it, so the page is the picture's 103 rows, rounded to 4.
         Assert.Equal(256, page.Width);
-        Assert.InRange(page.Height, 103 + 13, 103 + (2 * 13) + 4);
+        Assert.Equal(104, page.Height);
         Assert.Equal(page.Height, layout.GlyphTop);
     }
 

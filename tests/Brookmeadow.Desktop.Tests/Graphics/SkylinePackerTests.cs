@@ -2,7 +2,7 @@ using Brookmeadow.Desktop.Graphics;
 
 namespace Brookmeadow.Desktop.Tests.Graphics;
 
-public sealed class ShelfPackerTests
+public sealed class SkylinePackerTests
 {
     [Fact]
     public void Rectangles_never_overlap_and_stay_on_their_page()
@@ -10,7 +10,7 @@ public sealed class ShelfPackerTests
         var random = new Random(3);
         var sizes = Enumerable.Range(0, 400).Select(_ => (random.Next(1, 300), random.Next(1, 300))).ToList();
 
-        var (placements, heights) = ShelfPacker.Pack(sizes, 1024);
+        var (placements, heights) = SkylinePacker.Pack(sizes, 1024);
 
         Assert.True(heights.Count > 1, "the set is meant to need several pages");
         for (var i = 0; i < sizes.Count; i++)
@@ -34,11 +34,27 @@ public sealed class ShelfPackerTests
     {
         var sizes = Enumerable.Repeat((64, 64), 256).ToList();
 
-        var (placements, heights) = ShelfPacker.Pack(sizes, 1024);
+        var (placements, heights) = SkylinePacker.Pack(sizes, 1024);
 
         Assert.Single(heights);
         Assert.Equal(1024, heights[0]);
         Assert.All(placements, p => Assert.Equal(0, p.Page));
+    }
+
+    [Fact]
+    public void Small_rectangles_fill_the_steps_beside_tall_ones()
+    {
+        // A farm's mix: a few tall buildings, many icons. Shelves would leave the space above each icon row empty.
+        var random = new Random(11);
+        var sizes = Enumerable.Range(0, 12).Select(_ => (random.Next(150, 220), random.Next(180, 260)))
+            .Concat(Enumerable.Range(0, 200).Select(_ => (random.Next(30, 70), random.Next(30, 70))))
+            .ToList();
+
+        var (_, heights) = SkylinePacker.Pack(sizes, 1024, 4096);
+
+        var used = sizes.Sum(s => (long)s.Item1 * s.Item2);
+        Assert.Single(heights);
+        Assert.True(used >= 0.9 * 1024 * heights[0], $"{used} of {1024L * heights[0]} pixels used");
     }
 
     [Theory]
@@ -47,6 +63,6 @@ public sealed class ShelfPackerTests
     [InlineData(0, 10)]
     public void A_rectangle_that_cannot_fit_is_refused(int w, int h)
     {
-        Assert.Throws<ArgumentException>(() => ShelfPacker.Pack([(w, h)], 1024));
+        Assert.Throws<ArgumentException>(() => SkylinePacker.Pack([(w, h)], 1024));
     }
 }
