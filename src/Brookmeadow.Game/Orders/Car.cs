@@ -5,6 +5,7 @@ using Brookmeadow.Engine.Physics;
 using Brookmeadow.Engine.Rendering;
 using Brookmeadow.Engine.Tweening;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Crops;
 
 namespace Brookmeadow.Game.Orders;
 
@@ -48,6 +49,7 @@ public sealed class Car : Singleton<Car>
     private float _tripSeconds;
     private float _stageStartSeconds;
     private readonly RoadPath _road = new();
+    private string? _savedTrip;
 
     /// <summary>Where the truck is on its round.</summary>
     public TruckLeg Leg { get; private set; } = TruckLeg.Offstage;
@@ -179,6 +181,41 @@ public sealed class Car : Singleton<Car>
     }
 
     /// <summary>
+    /// When the trip under way set out, as the saved game keeps it (the local time now less the seconds driven, to
+    /// the nearest second), or the empty text while the truck is not on a trip.
+    /// </summary>
+    public string TripStartText(DateTime now)
+    {
+        if (_stage < 0)
+        {
+            return "";
+        }
+        var start = now.AddSeconds(-_tripSeconds);
+        var ticks = (start.Ticks + (TimeSpan.TicksPerSecond / 2)) / TimeSpan.TicksPerSecond * TimeSpan.TicksPerSecond;
+        return DateText.Write(new DateTime(ticks, start.Kind));
+    }
+
+    /// <summary>The saved trip's start text, kept until the whole truck has been read back.</summary>
+    public void TakeSavedTrip(string text) => _savedTrip = text;
+
+    /// <summary>
+    /// Puts the saved truck back once its rows are read: with no trip it stands parked with what it carries; a trip
+    /// that would have ended while the game was closed ends parked with its payment; one still under way goes on
+    /// from where it would be now. A start in the future (the clock was set back) begins the trip again.
+    /// </summary>
+    public void RestoreSaved(DateTime now)
+    {
+        var text = _savedTrip;
+        _savedTrip = null;
+        if (string.IsNullOrEmpty(text) || !DateText.TryRead(text, out var start))
+        {
+            LoadCar();
+            return;
+        }
+        Restore(state, goldVend, experience, Math.Max(0, ElapsedTime.Between(start, now)));
+    }
+
+    /// <summary>
     /// Puts a saved truck back: a trip that would have ended while the game was closed ends parked with its payment;
     /// one still under way goes on from where it would be now.
     /// </summary>
@@ -186,11 +223,6 @@ public sealed class Car : Singleton<Car>
     {
         goldVend = gold;
         experience = xp;
-        if (secondsOnTrip < 0f)
-        {
-            LoadCar();
-            return;
-        }
         var trip = savedState ? TruckRoute.HomeOnly : TruckRoute.Delivery;
         if (secondsOnTrip >= TruckRoute.Length(trip))
         {
@@ -198,7 +230,7 @@ public sealed class Car : Singleton<Car>
             return;
         }
         state = savedState;
-        BeginTrip(trip, secondsOnTrip);
+        BeginTrip(trip, Math.Max(0f, secondsOnTrip));
     }
 
     public void MoveDistance3() => RunStage(0, 0f);

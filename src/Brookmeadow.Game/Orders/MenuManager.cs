@@ -211,45 +211,13 @@ public sealed class MenuManager : Singleton<MenuManager>
     }
 
     /// <summary>
-    /// Puts a saved line back on the order, its worth taken from the sale table. The units are not taken from
-    /// storage again: the saved counts already left them out. A name that cannot be sold is dropped.
+    /// Shows an order whose lines were put back from the saved game. Its units are not taken from storage again:
+    /// the saved counts already left them out. Its worth comes from the sale table, so it is exactly what its units
+    /// are worth.
     /// </summary>
-    public void RestoreLine(int line, string? name, int units)
+    public void ShowRestored()
     {
-        if (line < 0 || line >= MaxLines)
-        {
-            return;
-        }
-        var row = SaleTable.Find(name);
-        if (row is null || units <= 0)
-        {
-            nameFood[line] = null;
-            numberFood[line] = 0;
-        }
-        else
-        {
-            nameFood[line] = row.Name;
-            numberFood[line] = units;
-        }
-        Recount();
-        ShowLine(line);
-        ShowTotals();
-        ShowButtonCheck();
-    }
-
-    /// <summary>Totals from the lines, so a restored order is worth exactly what its units are.</summary>
-    private void Recount()
-    {
-        // Lines fill from the first, so a gap left by a dropped line is closed.
-        for (var i = 0; i < MaxLines - 1; i++)
-        {
-            if (nameFood[i] is null && nameFood[i + 1] is not null)
-            {
-                (nameFood[i], nameFood[i + 1]) = (nameFood[i + 1], null);
-                (numberFood[i], numberFood[i + 1]) = (numberFood[i + 1], 0);
-                ShowLine(i + 1);
-            }
-        }
+        isDelete = false;
         totalNumberVend = 0;
         totalGold = 0;
         totalExpenvice = 0;
@@ -261,7 +229,11 @@ public sealed class MenuManager : Singleton<MenuManager>
                 totalGold += row.Gold * numberFood[i];
                 totalExpenvice += row.Experience * numberFood[i];
             }
+            ShowLine(i);
         }
+        SetNotice("");
+        ShowTotals();
+        ShowButtonCheck();
     }
 
     private int LineOf(string name)

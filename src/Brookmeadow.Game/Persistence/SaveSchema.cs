@@ -40,7 +40,9 @@ public static class SaveSchema
         MachineSaveRows.Machines,
         PlacedSaveRows.Obstacles,
         FieldSaveRows.FruitTrees,
+        OrderSaveRows.Truck,
         PlacedSaveRows.Decorations,
+        OrderSaveRows.OrderLines,
     ];
 
     /// <summary>The families in loading order.</summary>

@@ -23,7 +23,7 @@ internal static class OrdersFarm
         return farm;
     }
 
-    /// <summary>Steps frames until <paramref name="done"/> holds; fails past <paramref name="maxSeconds"/>.</summary>
+    /// <summary>Steps frames until <paramref name="done"/> holds; fails past <paramref name="maxSeconds"/>. Returns the seconds it took.</summary>
     public static float StepUntil(this FarmDriver farm, Func<bool> done, float maxSeconds)
     {
         var frames = 0;
@@ -31,7 +31,8 @@ internal static class OrdersFarm
         while (!done())
         {
             Assert.True(frames < cap, $"Not done within {maxSeconds} s.");
-            farm.Step();
+            // A frame of game time, with the wall clock moving along as it does in the game.
+            farm.StepSeconds(1f / 60f);
             frames++;
         }
         return frames / 60f;

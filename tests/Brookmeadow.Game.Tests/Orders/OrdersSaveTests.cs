@@ -1,0 +1,151 @@
+using Brookmeadow.Engine.Storage;
+using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Orders;
+using Brookmeadow.Game.Persistence;
+using Brookmeadow.Game.Tests.Storage;
+using Brookmeadow.Game.Tests.Testing;
+
+namespace Brookmeadow.Game.Tests.Orders;
+
+[Collection(FarmCollection.Name)]
+public sealed class OrdersSaveTests
+{
+    private static readonly DateTime Now = FarmDriver.DefaultStart;
+
+    /// <summary>Saves the farm as the game does and gives the store as the next start finds it.</summary>
+    private static MemoryKeyValueStore SaveAndClose(FarmDriver farm)
+    {
+        Assert.True(Save.Instance!.SaveData());
+        farm.Step();
+        return farm.Prefs.ReopenCommitted();
+    }
+
+    /// <summary>Loads three pork and sends them (45 gold, 45 experience); the level does not rise on payment.</summary>
+    private static void SendPork(FarmDriver farm)
+    {
+        farm.Game.hasExperienced = 1000;
+        farm.Barn().thitlon = 3;
+        farm.OpenBoard();
+        farm.Sell("Pork", 3);
+        farm.Click(farm.SendButton());
+    }
+
+    [Fact]
+    public void Units_on_an_order_neither_sent_nor_cancelled_come_back_on_the_order_and_are_counted_once()
+    {
+        MemoryKeyValueStore saved;
+        using (var farm = OrdersFarm.WithParkedTruck())
+        {
+            (farm.Barn().thitlon, farm.Silo().numberLuaMi) = (5, 4);
+            farm.OpenBoard();
+            farm.Sell("Pork", 3);
+            farm.Sell("Wheat", 2);
+            saved = SaveAndClose(farm);
+        }
+
+        using var again = FarmDriver.OpenWith(saved, Now.AddMinutes(5));
+        var order = again.Order();
+        Assert.Equal(("Pork", "3"), again.Line(0));
+        Assert.Equal(("Wheat", "2"), again.Line(1));
+        Assert.Equal((45 + 6, 45 + 6, 5), (order.totalGold, order.totalExpenvice, order.totalNumberVend));
+        Assert.Equal((2, 2), (again.Barn().thitlon, again.Silo().numberLuaMi));
+
+        again.Reward.ButtonExit();
+        again.OpenBoard();
+        again.Click(again.CancelButton());
+        Assert.Equal((5, 4), (again.Barn().thitlon, again.Silo().numberLuaMi));
+        Assert.False(order.HasOrder);
+    }
+
+    [Fact]
+    public void A_level_one_farms_unpaid_delivery_waits_parked_after_a_load()
+    {
+        MemoryKeyValueStore saved;
+        using (var farm = OrdersFarm.WithParkedTruck())
+        {
+            SendPork(farm);
+            farm.StepUntil(() => farm.Truck().IsParked, 200f);
+            Assert.Equal(1, farm.Game.level);
+            saved = SaveAndClose(farm);
+        }
+        Assert.Equal(45, saved.GetInt("Cargold"));
+        Assert.Equal("", saved.GetString("Cartrip"));
+
+        using var again = FarmDriver.OpenWith(saved, Now.AddHours(1));
+        var car = again.Truck();
+        Assert.Equal(1, again.Game.level);
+        Assert.True(car.IsParked);
+        Assert.Equal((45, 45), (car.goldVend, car.experience));
+        Assert.Equal("Car_0", again.Picture());
+        var gold = again.Game.gold;
+        again.Tap(again.TruckObject());
+        Assert.Equal(gold + 45, again.Game.gold);
+    }
+
+    [Fact]
+    public void A_trip_that_ended_while_the_game_was_closed_waits_parked_with_its_payment()
+    {
+        MemoryKeyValueStore saved;
+        using (var farm = OrdersFarm.WithParkedTruck())
+        {
+            SendPork(farm);
+            farm.StepSeconds(30f);
+            saved = SaveAndClose(farm);
+        }
+        Assert.Equal((false, 45, 45), (saved.GetString("Carstate") == "True", saved.GetInt("Cargold"), saved.GetInt("Carexperiece")));
+
+        using var again = FarmDriver.OpenWith(saved, Now.AddMinutes(10));
+        var car = again.Truck();
+        Assert.True(car.IsParked);
+        Assert.False(car.isMove);
+        Assert.Equal(45, car.goldVend);
+        Assert.Equal(-0.51f, again.TruckObject().LocalPosition.X, 3);
+        Assert.Equal("Car_0", again.Picture());
+    }
+
+    [Fact]
+    public void A_trip_still_under_way_goes_on_from_where_it_would_be_now()
+    {
+        MemoryKeyValueStore saved;
+        using (var farm = OrdersFarm.WithParkedTruck())
+        {
+            SendPork(farm);
+            // Some seconds into the trip, past any half second, so the whole-second clock of the save shows.
+            farm.StepUntil(() => farm.Truck().TripSeconds >= 30f, 40f);
+            saved = SaveAndClose(farm);
+        }
+
+        // Fifty seconds after the truck set out: in the wait out of sight, 114 from parking.
+        Assert.True(DateText.TryRead(saved.GetString("Cartrip"), out var setOut));
+        using var again = FarmDriver.OpenWith(saved, setOut.AddSeconds(50));
+        var car = again.Truck();
+        Assert.Equal(TruckLeg.Away, car.Leg);
+        Assert.InRange(car.SecondsToStation, 113f, 115f);
+        Assert.Equal("Car_2", again.Picture());
+        var left = again.StepUntil(() => car.IsParked, 130f);
+        Assert.InRange(left, 113f, 115f);
+        Assert.Equal(45, car.goldVend);
+    }
+
+    [Fact]
+    public void The_level_two_gifts_trip_home_goes_on_after_a_load_and_then_pays_its_85_gold()
+    {
+        MemoryKeyValueStore saved;
+        using (var farm = FarmDriver.Playing())
+        {
+            farm.Game.experience = farm.Game.hasExperienced;
+            farm.Game.CheckLevel();
+            farm.StepSeconds(4f);
+            saved = SaveAndClose(farm);
+        }
+        Assert.Equal("True", saved.GetString("Carstate"));
+
+        using var again = FarmDriver.OpenWith(saved, Now.AddSeconds(6));
+        var car = again.Truck();
+        Assert.True(car.state);
+        Assert.Equal(TruckLeg.ComingHome, car.Leg);
+        again.StepUntil(() => car.IsParked, 10f);
+        Assert.False(car.state);
+        Assert.Equal(85, car.goldVend);
+    }
+}
