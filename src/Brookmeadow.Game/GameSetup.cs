@@ -3,6 +3,7 @@ using Brookmeadow.Engine.Storage;
 using Brookmeadow.Game.Persistence;
 using Brookmeadow.Game.Scenes;
 using Brookmeadow.Game.Shell;
+using Brookmeadow.Game.Video;
 
 namespace Brookmeadow.Game;
 
@@ -24,6 +25,7 @@ public static class GameSetup
     public static void Register(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        HostPlayer.currentActivity = new HostActivity(runtime, Settings);
         runtime.Scenes.Register(new SplashLayout());
         runtime.Scenes.Register(new FieldsteadLayout());
     }

@@ -74,17 +74,16 @@ internal sealed class DesktopHost : IHost
         return true;
     }
 
-    public void Share(string subject, string text)
+    public bool Share(string subject, string text)
     {
         var message = string.IsNullOrEmpty(subject) ? text ?? "" : $"{subject}\n{text}";
         if (_clipboard.TrySetText(message))
         {
             _log.Info($"Shared \"{Shorten(subject)}\": the text was copied to the clipboard.");
+            return true;
         }
-        else
-        {
-            _log.Warn($"Could not share \"{Shorten(subject)}\": no clipboard is available.");
-        }
+        _log.Warn($"Could not share \"{Shorten(subject)}\": no clipboard is available.");
+        return false;
     }
 
     public void OpenStorePage() => OpenUrl(StorePageUrl);

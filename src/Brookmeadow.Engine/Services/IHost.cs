@@ -8,8 +8,8 @@ public interface IHost
     /// <summary>Opens an http or https link in the player's browser; anything else is refused and returns false.</summary>
     bool OpenUrl(string url);
 
-    /// <summary>Offers a text to share (the desktop copies it and says so).</summary>
-    void Share(string subject, string text);
+    /// <summary>Offers a text to share (the desktop copies it and says so); false when it could not be offered.</summary>
+    bool Share(string subject, string text);
 
     /// <summary>Opens the game's store page for rating.</summary>
     void OpenStorePage();

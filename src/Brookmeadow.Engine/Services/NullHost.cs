@@ -23,7 +23,11 @@ public sealed class NullHost : IHost
         return true;
     }
 
-    public void Share(string subject, string text) => Shared.Add((subject, text));
+    public bool Share(string subject, string text)
+    {
+        Shared.Add((subject, text));
+        return true;
+    }
 
     public void OpenStorePage() => StorePageOpened++;
 }

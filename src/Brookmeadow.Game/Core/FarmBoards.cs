@@ -3,6 +3,7 @@ using Brookmeadow.Game.Orders;
 using Brookmeadow.Game.Persistence;
 using Brookmeadow.Game.Shop;
 using Brookmeadow.Game.Storage;
+using Brookmeadow.Game.Video;
 
 namespace Brookmeadow.Game.Core;
 
@@ -30,6 +31,7 @@ public static class FarmBoards
         BoardRow.Of<ShopGUIManager>("Shop", m => m.panelShop, m => m.ShowOrHideShop(false), closedByOthers: false),
         BoardRow.Of<Wait>("BuyO", m => m.boarBuy, m => m.ExitBoardBuy()),
         BoardRow.Of<BuyItemManager>("BuyItem", m => m.panelBuy, m => m.ExitBuy(), closedByOthers: false),
+        BoardRow.Of<PanelFreeCoin>("FreeCoin", m => m.GameObject, m => m.OnQuitClick(), closedByOthers: false),
     ];
 
     /// <summary>The board registered under <paramref name="name"/>, or null.</summary>

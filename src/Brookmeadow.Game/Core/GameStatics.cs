@@ -19,6 +19,7 @@ public static class GameStatics
         GameSetup.LoadReport = null;
         GameSetup.Settings = GameSettings.Defaults;
         GameEvent.ResetForTests();
+        Video.HostPlayer.currentActivity = null;
         Animals.SoundManager.isAnimal = false;
         Animals.SoundManager.isBackground = false;
     }

@@ -261,6 +261,7 @@ public sealed class UiControl : Singleton<UiControl>
         }
         isFreeCoin = true;
         panelFreeCoin.SetActive(true);
+        panelFreeCoin.GetComponent<PanelFreeCoin>()?.Show();
     }
 
     /// <summary>Shows a notice in the popup; taps on the farm wait until it closes.</summary>
@@ -274,25 +275,35 @@ public sealed class UiControl : Singleton<UiControl>
         popupNotifi.GameObject.SetActive(true);
         isCheckUI = true;
         popupNotifi.Open(content);
-        popupNotifi.onClose = FishShowNotifi;
+        popupNotifi._callBack = FishShowNotifi;
     }
 
     public void FishShowNotifi() => isCheckUI = false;
 
-    /// <summary>The reward of a video watched to the end, written to the store at once.</summary>
+    /// <summary>
+    /// The reward of a video watched to the end. It is kept with a full save of the farm in the same commit: gold and
+    /// ruby written on their own would leave the rest of the saved farm behind them, and a game killed then would load
+    /// a purse from after the video beside a truck and stores from before it.
+    /// </summary>
     public void ShowVideoCompolete()
     {
-        if (game is not { } g)
+        if ((game ?? GameManager.Instance) is not { } g)
         {
             return;
         }
-        g.gold += 300;
-        g.ruby += 20;
-        Runtime.Prefs.SetInt(SaveKeys.Gold, g.gold);
-        Runtime.Prefs.SetInt(SaveKeys.Ruby, g.ruby);
-        Runtime.Prefs.Flush();
+        g.gold += VideoRewardGold;
+        g.ruby += VideoRewardRuby;
+        if (Save.Instance?.SaveData() != true)
+        {
+            // Before the saved farm is back nothing may be written over it; the purse goes to the next save.
+            Runtime.Log.Warn("The video's reward will be saved with the farm's next save.");
+        }
         Runtime.Audio.Play("Coins");
     }
+
+    public const int VideoRewardGold = 300;
+
+    public const int VideoRewardRuby = 20;
 
     public void TheFirstInGame()
     {

@@ -16,6 +16,7 @@ public static class FarmParts
         new ObstaclesPart(),
         new DecorationsPart(),
         new EventsPart(),
+        new VideoPart(),
         new SoundSwitchesPart(),
         new OrdersPart(),
         new ShopPart(),

@@ -23,6 +23,9 @@ public sealed class FieldsteadLayout : ISceneLayout
 
     public const int BoardsSortOrder = 20;
 
+    /// <summary>The notice popup, above the boards it may tell about.</summary>
+    public const int PopupsSortOrder = 22;
+
     /// <summary>Above the boards: a refusal often opens a board and its notice must still be read over it.</summary>
     public const int NoticesSortOrder = 30;
 
@@ -79,7 +82,7 @@ public sealed class FieldsteadLayout : ISceneLayout
 
         var boards = UiKit.Canvas(scene, "Boards", BoardsSortOrder);
         BuildRewardPanel(boards, reward);
-        BuildNotifyPopup(boards, ui);
+        BuildNotifyPopup(UiKit.Canvas(scene, "Popups", PopupsSortOrder), ui);
         var notice = BuildNotice(UiKit.Canvas(scene, "Notices", NoticesSortOrder));
         TooltipBuilder.Build(scene);
         yield return 0.7f;
@@ -320,17 +323,18 @@ public sealed class FieldsteadLayout : ISceneLayout
         root.SetActive(false);
     }
 
-    private static void BuildNotifyPopup(GameObject boards, UiControl ui)
+    private static void BuildNotifyPopup(GameObject canvas, UiControl ui)
     {
-        var root = UiKit.Object(boards, "Notify", new Vector2(Camera.CanvasWidth / 2f, Camera.CanvasHeight / 2f));
-        var popupObject = UiKit.Object(root, "PopupNotify", Vector2.Zero);
-        UiKit.Backdrop(popupObject, "Backdrop").GameObject.LocalPosition = Vector3.Zero;
+        // The parent dims the farm and any board under the notice; the popup itself slides down into the middle.
+        var root = UiKit.Object(canvas, "Notify", new Vector2(Camera.CanvasWidth / 2f, Camera.CanvasHeight / 2f));
+        UiKit.Backdrop(root, "Backdrop").GameObject.LocalPosition = Vector3.Zero;
+        var popupObject = UiKit.Object(root, "PopupNotify", new Vector2(0f, PopupNotify.ParkedHeight));
         UiKit.Panel(popupObject, "Window", Vector2.Zero, new Vector2(620f, 300f));
         var popup = popupObject.AddComponent<PopupNotify>();
-        popup.content = UiKit.Label(popupObject, "Content", "", new Vector2(0f, -40f), new Vector2(540f, 140f), 30f,
+        popup.txtContent = UiKit.Label(popupObject, "Content", "", new Vector2(0f, -40f), new Vector2(540f, 140f), 30f,
             color: new Color(0.36f, 0.22f, 0.1f));
-        popup.content.Wrap = true;
-        popup.buttonOk = UiKit.TextButton(popupObject, "ButtonOk", "OK", "ui/ButtonGreen", new Vector2(0f, 90f), new Vector2(200f, 76f));
+        popup.txtContent.Wrap = true;
+        popup.btnOk = UiKit.TextButton(popupObject, "ButtonOk", "OK", "ui/ButtonGreen", new Vector2(0f, 90f), new Vector2(200f, 76f));
         ui.popupNotifi = popup;
         popupObject.SetActive(false);
         root.SetActive(false);

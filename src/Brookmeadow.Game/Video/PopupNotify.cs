@@ -1,40 +1,64 @@
+using System.Numerics;
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Ui;
+using Brookmeadow.Game.Shell;
 
 namespace Brookmeadow.Game.Video;
 
-/// <summary>A notice popup with one line of text and an OK button; tells its owner when it closes.</summary>
+/// <summary>
+/// A notice with one message and an OK button. It slides down into the middle of the screen and back up when it
+/// closes; then it runs the action its opener set and hides itself and its dimming parent.
+/// </summary>
 public sealed class PopupNotify : Behaviour
 {
-    public Label? content;
+    /// <summary>Seconds the popup takes to slide in or out.</summary>
+    public const float SlideSeconds = 0.3f;
 
-    public Button? buttonOk;
+    /// <summary>The height it waits at, above the screen, while hidden.</summary>
+    public const float ParkedHeight = -1000f;
 
-    /// <summary>Called once when the popup closes.</summary>
-    public Action? onClose;
+    public Button? btnOk;
 
-    protected override void Awake()
+    public Label? txtContent;
+
+    /// <summary>Run once after the popup has closed; set by whoever opens it.</summary>
+    public Action? _callBack;
+
+    protected override void Start()
     {
-        if (buttonOk is not null)
+        if (btnOk is not null)
         {
-            buttonOk.Clicked += Close;
+            EventListener.AddEvent(btnOk, OnOKClick);
         }
     }
 
-    public void Open(string text)
+    /// <summary>Shows <paramref name="content"/>; a popup already up just changes its text.</summary>
+    public void Open(string content)
     {
-        if (content is not null)
+        if (txtContent is not null)
         {
-            content.Text = text;
+            txtContent.Text = content ?? "";
         }
-        GameObject.SetActive(true);
+        Runtime.Tweens.MoveLocalTo(GameObject, new Vector3(GameObject.LocalPosition.X, 0f, 0f), SlideSeconds, Engine.Tweening.Ease.OutBack);
     }
+
+    public void OnOKClick() => Close();
 
     public void Close()
     {
+        Runtime.Tweens.MoveLocalTo(GameObject, new Vector3(GameObject.LocalPosition.X, ParkedHeight, 0f), SlideSeconds, Engine.Tweening.Ease.InQuad)
+            .OnComplete(() =>
+            {
+                var callback = _callBack;
+                _callBack = null;
+                callback?.Invoke();
+                Finish();
+            });
+    }
+
+    public void Finish()
+    {
         GameObject.SetActive(false);
-        var callback = onClose;
-        onClose = null;
-        callback?.Invoke();
+        GameObject.Parent?.SetActive(false);
     }
 }

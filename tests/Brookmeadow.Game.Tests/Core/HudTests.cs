@@ -4,6 +4,7 @@ using Brookmeadow.Game.Orders;
 using Brookmeadow.Game.Persistence;
 using Brookmeadow.Game.Shell;
 using Brookmeadow.Game.Tests.Testing;
+using Brookmeadow.Game.Video;
 
 namespace Brookmeadow.Game.Tests.Core;
 
@@ -42,11 +43,11 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void No_fog_on_the_very_first_start_and_the_texts_stay_unloaded()
+    public void No_fog_on_the_very_first_start_and_the_video_service_has_loaded_the_texts_itself()
     {
         using var farm = FarmDriver.Open(new DateTime(2026, 6, 15, 8, 0, 0));
         Assert.False(UiControl.isSuongMu);
-        Assert.False(Helper.isCreated);
+        Assert.True(Helper.isCreated);
     }
 
     [Fact]
@@ -157,9 +158,11 @@ public sealed class HudTests
         farm.Ui.ShowNotifi("The video isn't ready.");
         farm.Step();
         Assert.True(farm.Ui.isCheckUI);
-        Assert.Equal("The video isn't ready.", farm.Ui.popupNotifi!.content!.Text);
+        Assert.Equal("The video isn't ready.", farm.Ui.popupNotifi!.txtContent!.Text);
 
-        farm.Click(farm.Ui.popupNotifi.buttonOk!);
+        farm.StepSeconds(PopupNotify.SlideSeconds);
+        farm.Click(farm.Ui.popupNotifi.btnOk!);
+        farm.StepSeconds(PopupNotify.SlideSeconds + 0.05f);
         Assert.False(farm.Ui.isCheckUI);
         Assert.False(farm.Find("PopupNotify").ActiveSelf);
     }
@@ -219,9 +222,10 @@ public sealed class HudTests
         Assert.Equal(told, popup.GameObject.ActiveInHierarchy);
         if (told)
         {
-            Assert.Equal("Your save could not be read and was set aside.", popup.content!.Text);
+            Assert.Equal("Your save could not be read and was set aside.", popup.txtContent!.Text);
             Assert.True(farm.Ui.isCheckUI);
             popup.Close();
+            farm.StepSeconds(PopupNotify.SlideSeconds + 0.05f);
             Assert.False(farm.Ui.isCheckUI);
             Assert.Null(GameSetup.LoadReport);
         }

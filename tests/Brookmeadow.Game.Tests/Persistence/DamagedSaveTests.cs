@@ -59,7 +59,7 @@ public sealed class DamagedSaveTests
         // The player is told in plain words once the farm is open.
         farm.StepSeconds(Load.ProblemNoticeDelay + 0.2f);
         Assert.True(farm.Ui.popupNotifi!.GameObject.ActiveInHierarchy);
-        Assert.Contains("could not be read from the save", farm.Ui.popupNotifi.content!.Text, StringComparison.Ordinal);
+        Assert.Contains("could not be read from the save", farm.Ui.popupNotifi.txtContent!.Text, StringComparison.Ordinal);
 
         // Saving leaves every key of the damaged slot as it was.
         Save.Instance!.SaveData();
