@@ -33,5 +33,10 @@ internal static class Catalog
         new("Truck", InterfaceCategory, false, AudioItemKind.Interface, UiSounds.Truck),
         new("Firework", InterfaceCategory, false, AudioItemKind.Interface, UiSounds.Firework),
         new("Machine", InterfaceCategory, false, AudioItemKind.Interface, MachineSounds.Machine),
+        new("SawCut", InterfaceCategory, false, AudioItemKind.Interface, ClearingSounds.SawCut),
+        new("AxeChop", InterfaceCategory, false, AudioItemKind.Interface, ClearingSounds.AxeChop),
+        new("ShovelDig", InterfaceCategory, false, AudioItemKind.Interface, ClearingSounds.ShovelDig),
+        new("StoneBlast", InterfaceCategory, false, AudioItemKind.Interface, ClearingSounds.StoneBlast),
+        new("Build", InterfaceCategory, false, AudioItemKind.Interface, ClearingSounds.Build),
     ];
 }

@@ -97,7 +97,10 @@ public sealed class ObjectHome : Behaviour
         {
             effect.Position = at;
         }
-        Runtime.Audio.Play(nameHavoc is "Gunpowder" or "Firework" ? "Firework" : "Whoosh");
+        if (ObstacleTable.Find(name) is { } row)
+        {
+            Runtime.Audio.Play(row.Sound);
+        }
         var parent = GameObject.Parent;
         if (GameObject.ChildCount > 0)
         {

@@ -16,12 +16,12 @@ public static class ObstacleTable
 
     public static readonly IReadOnlyList<ObstacleRow> Rows =
     [
-        new(ConstGame.BIG_TREE, ConstGame.SAW, "Saw"),
-        new(ConstGame.SMALL_TREE, ConstGame.POLEAX, "Poleax"),
-        new(ConstGame.STUMP_TREE, ConstGame.SHOVEL, "ShovelS"),
-        new(ConstGame.POND, ConstGame.SHOVEL, "ShovelP"),
-        new(ConstGame.BIG_STONE, ConstGame.GUNPOWDER, "Gunpowder"),
-        new(ConstGame.SMALL_STONE, ConstGame.FIREWORK, "Firework"),
+        new(ConstGame.BIG_TREE, ConstGame.SAW, "Saw", "SawCut"),
+        new(ConstGame.SMALL_TREE, ConstGame.POLEAX, "Poleax", "AxeChop"),
+        new(ConstGame.STUMP_TREE, ConstGame.SHOVEL, "ShovelS", "ShovelDig"),
+        new(ConstGame.POND, ConstGame.SHOVEL, "ShovelP", "ShovelDig"),
+        new(ConstGame.BIG_STONE, ConstGame.GUNPOWDER, "Gunpowder", "StoneBlast"),
+        new(ConstGame.SMALL_STONE, ConstGame.FIREWORK, "Firework", "Firework"),
     ];
 
     public static ObstacleRow? Find(string obstacle)

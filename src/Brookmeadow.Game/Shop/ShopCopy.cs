@@ -114,7 +114,7 @@ public abstract class ShopCopy : Behaviour
     }
 
     /// <summary>Takes the price and counts the kind once a slot has woken; the copy goes.</summary>
-    protected void Placed(int price, int[]? owned, int index)
+    protected void Placed(int price, int[]? owned, int index, string sound = "Build")
     {
         if ((game ?? GameManager.Instance) is { } g)
         {
@@ -124,7 +124,7 @@ public abstract class ShopCopy : Behaviour
         {
             owned[index] += 1;
         }
-        Runtime.Audio.Play("Coins");
+        Runtime.Audio.Play(sound);
         Hold(false);
         GameObject.Destroy();
     }

@@ -33,13 +33,13 @@ public sealed class ObstacleTests
     }
 
     [Theory]
-    [InlineData(ConstGame.BIG_TREE, ConstGame.SAW, "Saw")]
-    [InlineData(ConstGame.SMALL_TREE, ConstGame.POLEAX, "Poleax")]
-    [InlineData(ConstGame.STUMP_TREE, ConstGame.SHOVEL, "ShovelS")]
-    [InlineData(ConstGame.POND, ConstGame.SHOVEL, "ShovelP")]
-    [InlineData(ConstGame.BIG_STONE, ConstGame.GUNPOWDER, "Gunpowder")]
-    [InlineData(ConstGame.SMALL_STONE, ConstGame.FIREWORK, "Firework")]
-    public void Each_obstacle_shows_its_tool_and_goes_with_its_effect_using_one(string kind, string tool, string effect)
+    [InlineData(ConstGame.BIG_TREE, ConstGame.SAW, "Saw", "SawCut")]
+    [InlineData(ConstGame.SMALL_TREE, ConstGame.POLEAX, "Poleax", "AxeChop")]
+    [InlineData(ConstGame.STUMP_TREE, ConstGame.SHOVEL, "ShovelS", "ShovelDig")]
+    [InlineData(ConstGame.POND, ConstGame.SHOVEL, "ShovelP", "ShovelDig")]
+    [InlineData(ConstGame.BIG_STONE, ConstGame.GUNPOWDER, "Gunpowder", "StoneBlast")]
+    [InlineData(ConstGame.SMALL_STONE, ConstGame.FIREWORK, "Firework", "Firework")]
+    public void Each_obstacle_shows_its_tool_and_goes_with_its_effect_using_one(string kind, string tool, string effect, string sound)
     {
         using var farm = FarmDriver.Playing();
         ItemCounterTable.Add(tool, 3, null, farm.Barn());
@@ -58,6 +58,7 @@ public sealed class ObstacleTests
         Assert.Equal(2, ItemCounterTable.Count(tool, null, farm.Barn()));
         var played = farm.Farm.Children.Single(c => c.GetComponent<ItemHavoc>() is not null);
         Assert.Equal(effect, played.Name);
+        Assert.Contains(sound, farm.Audio.Played);
         Assert.False(farm.Ui.isCheckUI);
         farm.StepSeconds(2.3f);
         Assert.DoesNotContain(farm.Farm.Children, c => c.GetComponent<ItemHavoc>() is not null);
