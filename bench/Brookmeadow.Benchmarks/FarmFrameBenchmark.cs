@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Brookmeadow.Engine.Storage;
 using Brookmeadow.Engine.Testing;
 using Brookmeadow.Game;
+using Brookmeadow.Game.Animals;
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Crops;
 using Brookmeadow.Game.Scenes;
@@ -9,7 +10,8 @@ using Brookmeadow.Game.Scenes;
 namespace Brookmeadow.Benchmarks;
 
 /// <summary>
-/// One frame of the farm, headless: all 21 patches growing, the HUD showing, the wall clock moving by one frame.
+/// One frame of the farm, headless: all 21 patches growing, every pen and the pond full of animals that wait, eat
+/// or stand ready (each one moving), the HUD showing, the wall clock moving by one frame.
 /// A steady frame must stay well under a third of a millisecond and allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
@@ -36,6 +38,23 @@ public class FarmFrameBenchmark
             var patch = patches.GetChild(i);
             patch.SetActive(true);
             patch.GetComponent<Dat>()?.TrongCay(crops[i % crops.Length]);
+        }
+        string[] states = ["Hunger", "Worry", "Finish", "Worry", "Hunger"];
+        var pens = _driver.Scene.Find("Chuong") ?? throw new InvalidOperationException("The farm has no pens.");
+        for (var i = 0; i < pens.ChildCount; i++)
+        {
+            var pen = pens.GetChild(i);
+            pen.SetActive(true);
+            for (var j = 0; j < Barns.AnimalSlotCount(pen); j++)
+            {
+                pen.GetChild(j).SetActive(true);
+                if (pen.GetChild(j).GetComponent<Animals>() is { } animal)
+                {
+                    animal.stateEnum = states[j % states.Length];
+                    animal.timeStart = _driver.Clock.Now;
+                    animal.totalTime = 3600;
+                }
+            }
         }
         _driver.StepSeconds(2f);
     }

@@ -90,6 +90,9 @@ public sealed class Animals : Behaviour, ISpeedUp
     // activating the slot is what the animal starts from.
     private bool _startPending = true;
 
+    // The pen this animal lives in, found when it starts.
+    private Barns? _pen;
+
     protected override void OnEnable() => _startPending = true;
 
     protected override void Update()
@@ -103,9 +106,9 @@ public sealed class Animals : Behaviour, ISpeedUp
         {
             CaculaterTime();
         }
-        if (state == State.Finish && Pen() is { } pen)
+        if (state == State.Finish && _pen is not null)
         {
-            pen.isState = true;
+            _pen.isState = true;
         }
     }
 
@@ -120,6 +123,7 @@ public sealed class Animals : Behaviour, ISpeedUp
         flash = FlashItem.Instance;
         sound = SoundManager.Instance;
         animator = GameObject.GetComponent<Animator>();
+        _pen = GameObject.Parent?.GetComponent<Barns>();
         state = State.Hunger;
         Init();
     }
@@ -147,8 +151,9 @@ public sealed class Animals : Behaviour, ISpeedUp
     /// <summary>Counts the feeding against the clock; past its length the animal is ready.</summary>
     public void CaculaterTime()
     {
-        TimeEnd(totalTime / 60);
+        // One reading of the clock serves both counts, so they never disagree by a tick.
         currentDate = Runtime.Clock.Now;
+        timeEnd = ElapsedTime.Between(currentDate, timeStart.AddMinutes(totalTime / 60));
         if (ElapsedTime.Between(timeStart, currentDate) > totalTime)
         {
             state = State.Finish;
@@ -265,9 +270,9 @@ public sealed class Animals : Behaviour, ISpeedUp
     public void HarvestFoodFeed()
     {
         state = State.Hunger;
-        if (Pen() is { } pen)
+        if (_pen is not null)
         {
-            pen.isState = false;
+            _pen.isState = false;
         }
         if (AnimalTable.OfAnimal(GameObject.Name) is { } kind && breed is not null)
         {
@@ -322,6 +327,4 @@ public sealed class Animals : Behaviour, ISpeedUp
             return new Vector2(p.X + Dat.PanelOffset.X, p.Y + Dat.PanelOffset.Y);
         }
     }
-
-    private Barns? Pen() => GameObject.Parent?.GetComponent<Barns>();
 }
