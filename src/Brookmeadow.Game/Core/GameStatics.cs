@@ -22,5 +22,6 @@ public static class GameStatics
         Video.HostPlayer.currentActivity = null;
         Animals.SoundManager.isAnimal = false;
         Animals.SoundManager.isBackground = false;
+        Crops.ElapsedTime.Zone = TimeZoneInfo.Local;
     }
 }

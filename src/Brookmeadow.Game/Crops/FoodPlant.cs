@@ -44,6 +44,9 @@ public sealed class FoodPlant : Behaviour, ISpeedUp, IFarmProgress
 
     public int SecondsLeft => Activity == FarmActivity.Growing ? Math.Max(0, timeEnd) : 0;
 
+    // The furthest picture this planting has shown: a clock set back never takes a crop back a stage.
+    private int _stage = -1;
+
     private static string[] Stages(string crop) => [crop + "_1", crop + "_2", crop + "_3", crop + "_4", crop + "_5"];
 
     protected override void OnEnable()
@@ -51,6 +54,7 @@ public sealed class FoodPlant : Behaviour, ISpeedUp, IFarmProgress
         spriteRender = GameObject.GetComponent<SpriteRenderer>();
         dat = GameObject.Parent?.GetComponent<Dat>();
         timeStart = Runtime.Clock.Now;
+        _stage = -1;
     }
 
     protected override void Update()
@@ -80,13 +84,15 @@ public sealed class FoodPlant : Behaviour, ISpeedUp, IFarmProgress
         {
             stage = 3;
         }
-        if (t > total)
+        if (t > total || dat is { statePlant: true })
         {
             stage = 4;
-            if (dat is not null)
-            {
-                dat.statePlant = true;
-            }
+        }
+        stage = Math.Max(stage, _stage);
+        _stage = stage;
+        if (stage == 4 && dat is not null)
+        {
+            dat.statePlant = true;
         }
         if (stage >= 0 && spriteRender is not null)
         {
@@ -104,7 +110,7 @@ public sealed class FoodPlant : Behaviour, ISpeedUp, IFarmProgress
     /// <summary>Seconds from now until the grow time of <paramref name="minute"/> minutes is over.</summary>
     public void TimeEnd(int minute)
     {
-        timeEnd = ElapsedTime.Between(Runtime.Clock.Now, timeStart.AddMinutes(minute));
+        timeEnd = ElapsedTime.Until(timeStart, minute, Runtime.Clock.Now);
         totalTime = minute * 60;
     }
 

@@ -54,6 +54,9 @@ public sealed class FruitTrees : Behaviour, ISpeedUp, IFarmProgress
 
     public Plan? plan;
 
+    // The furthest picture of this cycle: a clock set back never makes the tree look younger.
+    private int _picture = -1;
+
     private CropManager? _crop;
 
     public FruitTrees()
@@ -118,6 +121,8 @@ public sealed class FruitTrees : Behaviour, ISpeedUp, IFarmProgress
         {
             picture = 3;
         }
+        picture = Math.Max(picture, _picture);
+        _picture = picture;
         if (picture >= 0 && spriteRender is not null)
         {
             spriteRender.Sprite = Pictures()[picture];
@@ -155,6 +160,7 @@ public sealed class FruitTrees : Behaviour, ISpeedUp, IFarmProgress
         Marker()?.SetActive(false);
         timeStart = Runtime.Clock.Now;
         state = false;
+        _picture = -1;
         Runtime.Audio.Play("Harvest");
     }
 
@@ -176,7 +182,7 @@ public sealed class FruitTrees : Behaviour, ISpeedUp, IFarmProgress
     }
 
     /// <summary>Seconds from now until a cycle of <paramref name="minute"/> minutes is over.</summary>
-    public void TimeEnd(int minute) => timeEnd = ElapsedTime.Between(Runtime.Clock.Now, timeStart.AddMinutes(minute));
+    public void TimeEnd(int minute) => timeEnd = ElapsedTime.Until(timeStart, minute, Runtime.Clock.Now);
 
     private GameObject? Marker() => GameObject.ChildCount > 0 ? GameObject.GetChild(0) : null;
 

@@ -113,7 +113,7 @@ public sealed class PatchTests
     }
 
     [Fact]
-    public void Turning_the_clock_back_makes_a_crop_younger_and_a_future_start_keeps_its_picture()
+    public void Turning_the_clock_back_never_makes_a_crop_younger_and_a_future_start_keeps_its_picture()
     {
         using var farm = FarmDriver.Playing();
         farm.PlantDirectly(0, "Wheat");
@@ -122,10 +122,16 @@ public sealed class PatchTests
         Assert.Equal("Wheat_3", farm.CropPicture(0));
         farm.AdvanceClock(TimeSpan.FromSeconds(-190));
         farm.Step();
-        Assert.Equal("Wheat_1", farm.CropPicture(0));
+        Assert.Equal("Wheat_3", farm.CropPicture(0));
         farm.AdvanceClock(TimeSpan.FromSeconds(-3600));
         farm.Step();
-        Assert.Equal("Wheat_1", farm.CropPicture(0));
+        Assert.Equal("Wheat_3", farm.CropPicture(0));
+
+        // A new planting whose start lies ahead shows its first picture until its time comes.
+        farm.PlantDirectly(1, "Wheat");
+        farm.Dat(1).foodplant!.timeStart = farm.Clock.Now.AddMinutes(10);
+        farm.Step();
+        Assert.Equal("Wheat_1", farm.CropPicture(1));
     }
 
     [Fact]
