@@ -88,8 +88,8 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         Content.RootDirectory = AssetsRoot;
         Window.ClientSizeChanged += OnClientSizeChanged;
 
-        // Ctrl+C in a terminal, or the session ending, closes the game the same way its own quit does: saved.
-        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+        // Ctrl+C in a terminal, the session ending or the terminal closing ends the game the way its own quit does: saved.
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
         {
             try
             {
@@ -159,7 +159,8 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
             GameSetup.LoadReport = _store.LoadReport;
             GameSetup.Settings = LoadSettings();
             GameSetup.Register(_runtime);
-            _runtime.Scenes.LoadImmediately(GameSetup.FirstScene);
+            // The window benchmark measures the farm itself, so it goes there at once.
+            _runtime.Scenes.LoadImmediately(_options.SkipToFarm || _options.BenchWindow ? GameSetup.FarmScene : GameSetup.FirstScene);
         }
         _log.Info($"Ready: {catalog.Count} sprites on {_atlas.PageCount} atlas pages, {_audio.LoadedCount} sounds, window {_box.WindowWidth}x{_box.WindowHeight}.");
     }

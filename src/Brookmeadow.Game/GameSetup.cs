@@ -10,8 +10,11 @@ namespace Brookmeadow.Game;
 /// <summary>The one door the desktop host knows: it registers the game's scenes and names the first one.</summary>
 public static class GameSetup
 {
-    /// <summary>The farm opens directly until the splash and the menu lead to it.</summary>
-    public const string FirstScene = FieldsteadLayout.SceneName;
+    /// <summary>The splash fills its bar and opens the menu, whose play button leads to the farm.</summary>
+    public const string FirstScene = SplashLayout.SceneName;
+
+    /// <summary>The farm itself, for a start that skips the splash and the menu.</summary>
+    public const string FarmScene = FieldsteadLayout.SceneName;
 
     /// <summary>
     /// What the save store found when it was opened, set by the host before <see cref="Register"/>. When
@@ -27,6 +30,7 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(runtime);
         HostPlayer.currentActivity = new HostActivity(runtime, Settings);
         runtime.Scenes.Register(new SplashLayout());
+        runtime.Scenes.Register(new MenuLayout());
         runtime.Scenes.Register(new FieldsteadLayout());
     }
 

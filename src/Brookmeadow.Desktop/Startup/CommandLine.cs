@@ -8,7 +8,7 @@ internal static class CommandLine
     public const int UsageExitCode = 2;
 
     public const string Usage =
-        "usage: Brookmeadow [--data-dir DIR] [--screenshot PATH] [--frames N] [--windowed | --fullscreen] [--size WxH] [--mute] [--almanac] [--bench-draw N | --bench-window] [--help]";
+        "usage: Brookmeadow [--data-dir DIR] [--screenshot PATH] [--frames N] [--windowed | --fullscreen] [--size WxH] [--mute] [--farm] [--almanac] [--bench-draw N | --bench-window] [--help]";
 
     public const string Help = Usage + """
 
@@ -20,6 +20,7 @@ internal static class CommandLine
           --fullscreen       start full screen
           --size WxH         window size in pixels, for example 1600x900 (at least 640x360)
           --mute             play no sound
+          --farm             open the farm at once, without the splash and the menu
           --almanac          print what is growing, eating and working on the saved farm and when each is ready, then quit
           --bench-draw N     draw a benchmark scene of 2,000 sprites and 200 labels for N frames and print the frame rate
           --bench-window     play the farm, open every board once, print draw calls and managed bytes per frame, quit
@@ -62,6 +63,9 @@ internal static class CommandLine
                     continue;
                 case "--fullscreen":
                     options = options with { FullScreen = true };
+                    continue;
+                case "--farm":
+                    options = options with { SkipToFarm = true };
                     continue;
                 case "--mute":
                     options = options with { Mute = true };

@@ -21,6 +21,8 @@ public sealed record LaunchOptions
 
     /// <summary>Print the saved farm's almanac instead of opening the window.</summary>
     public bool Almanac { get; init; }
+    /// <summary>Open the farm at once, without the splash and the menu.</summary>
+    public bool SkipToFarm { get; init; }
 
     /// <summary>Frames of the drawing benchmark; null plays the game.</summary>
     public int? BenchDrawFrames { get; init; }

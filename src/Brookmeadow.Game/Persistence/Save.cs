@@ -1,4 +1,7 @@
+using System.Collections;
+using System.Numerics;
 using Brookmeadow.Engine.Core;
+using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Orders;
 using Brookmeadow.Game.Shop;
@@ -25,8 +28,20 @@ public sealed class Save : Singleton<Save>
     public GameObject? trangtri;
     public GameObject? car;
 
-    /// <summary>The exit panel, set on the scene.</summary>
+    /// <summary>The exit panel, shown and hidden by scaling it between 0 and 1; set on the scene.</summary>
     public GameObject? panelExit;
+
+    /// <summary>The cover over the farm while the menu loads; set on the scene.</summary>
+    public GameObject? bg;
+
+    /// <summary>The cover's progress bar.</summary>
+    public ProgressBar? progress;
+
+    /// <summary>The scene the exit panel's "BtYes" leaves for.</summary>
+    public const string MenuScene = "Menu";
+
+    /// <summary>Seconds the exit panel takes to grow in or shrink away.</summary>
+    public const float PanelSeconds = 0.3f;
 
     /// <summary>True while the exit panel is shown.</summary>
     public bool isExit;
@@ -69,6 +84,12 @@ public sealed class Save : Singleton<Save>
         buy = BuyItemManager.Instance;
         isExit = false;
         isButtonYes = false;
+        if (panelExit is not null)
+        {
+            panelExit.LocalScale = Vector2.Zero;
+            panelExit.SetActive(false);
+        }
+        bg?.SetActive(false);
     }
 
     protected override void Update()
@@ -78,6 +99,144 @@ public sealed class Save : Singleton<Save>
         {
             timeSave = now;
             SaveData();
+        }
+        if (Runtime.Input.BackPressed)
+        {
+            Back();
+        }
+    }
+
+    /// <summary>
+    /// Escape, the desktop's back key: it closes what is on top (a notice, then the topmost open board, the exit
+    /// panel among them) and opens the exit panel only when nothing is open.
+    /// </summary>
+    public void Back()
+    {
+        if (isButtonYes)
+        {
+            return;
+        }
+        var ui = UiControl.Instance;
+        if (ui?.popupNotifi is { } popup && popup.GameObject.ActiveInHierarchy)
+        {
+            popup.Close();
+            return;
+        }
+        if (isExit)
+        {
+            NoSave();
+            return;
+        }
+        if (TopmostOpenBoard() is { } board)
+        {
+            board.Close();
+            return;
+        }
+        ShowPanelExit();
+    }
+
+    private static BoardRow? TopmostOpenBoard()
+    {
+        BoardRow? top = null;
+        foreach (var row in FarmBoards.All)
+        {
+            if (row.IsOpen && row.Root is { } root && (top?.Root is not { } other || DrawOrder.Compare(root, other) > 0))
+            {
+                top = row;
+            }
+        }
+        return top;
+    }
+
+    /// <summary>The back key and the pause button: opens or closes the exit panel, unless a board holds the screen.</summary>
+    public void ShowPanelExit()
+    {
+        if (InputLocks.ExitPanel.Holds || isButtonYes)
+        {
+            return;
+        }
+        isExit = !isExit;
+        if (isExit)
+        {
+            UiControl.Instance?.ShowIsStack("Exitgame");
+        }
+        ShowOrHidePanelExit(isExit);
+    }
+
+    /// <summary>
+    /// Grows the panel in or shrinks it away. The farm is locked while it shows and for the shrinking; once it has
+    /// gone the locks are lifted, and if the player chose to leave, the farm is saved and the menu loads.
+    /// </summary>
+    public void ShowOrHidePanelExit(bool show)
+    {
+        UiControl.isLock = true;
+        UiControl.isPause = true;
+        if (panelExit is null)
+        {
+            Hidden();
+            return;
+        }
+        if (show)
+        {
+            BoardOpener.Open(Runtime.Tweens, panelExit, PanelSeconds);
+            return;
+        }
+        var panel = panelExit;
+        Runtime.Tweens.ScaleTo(panel, 0f, PanelSeconds).OnComplete(() =>
+        {
+            panel.SetActive(false);
+            Hidden();
+        });
+    }
+
+    private void Hidden()
+    {
+        UiControl.isLock = false;
+        UiControl.isPause = false;
+        if (isButtonYes)
+        {
+            SaveGame();
+        }
+    }
+
+    /// <summary>"BtYes": close the panel, then save and leave for the menu.</summary>
+    public void YesSave()
+    {
+        if (isButtonYes)
+        {
+            return;
+        }
+        isExit = false;
+        isButtonYes = true;
+        ShowOrHidePanelExit(false);
+    }
+
+    /// <summary>Covers the farm, saves it whole and loads the menu behind a progress bar.</summary>
+    public void SaveGame()
+    {
+        bg?.SetActive(true);
+        if (progress is not null)
+        {
+            progress.Value = 0f;
+        }
+        SaveData();
+        StartRoutine(LoadGame());
+    }
+
+    private IEnumerator LoadGame()
+    {
+        if (!Runtime.Scenes.Has(MenuScene))
+        {
+            yield break;
+        }
+        var op = Runtime.Scenes.LoadAsync(MenuScene);
+        while (!op.IsDone)
+        {
+            if (progress is not null)
+            {
+                progress.Value = op.Progress;
+            }
+            yield return null;
         }
     }
 
@@ -139,9 +298,17 @@ public sealed class Save : Singleton<Save>
         }
     }
 
+    /// <summary>
+    /// "BtNo", and any other board opening: the panel closes, the farm stays as it was. A panel that is not showing
+    /// is left alone, so opening a board does not lock the farm for the length of a tween.
+    /// </summary>
     public void NoSave()
     {
+        var showing = isExit || panelExit is { ActiveSelf: true };
         isExit = false;
-        panelExit?.SetActive(false);
+        if (showing && !isButtonYes)
+        {
+            ShowOrHidePanelExit(false);
+        }
     }
 }

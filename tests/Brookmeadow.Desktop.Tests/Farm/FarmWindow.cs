@@ -53,7 +53,7 @@ internal sealed class FarmWindow : IDisposable
         {
             using var log = HostLog.Open(DataDir);
             using var store = new FileKeyValueStore(Path.Combine(DataDir, "save.json"));
-            using var game = new BrookmeadowGame(new LaunchOptions { DataDir = DataDir, Mute = true, FullScreen = false }, DataDir, log, store);
+            using var game = new BrookmeadowGame(new LaunchOptions { DataDir = DataDir, Mute = true, FullScreen = false, SkipToFarm = true }, DataDir, log, store);
             _game = game;
             var ticker = new Thread(() =>
             {

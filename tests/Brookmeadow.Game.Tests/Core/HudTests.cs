@@ -64,18 +64,20 @@ public sealed class HudTests
         using var farm = FarmDriver.Playing();
         var menu = MenuFood.Instance!;
         var save = Save.Instance!;
-        save.panelExit = farm.Scene.CreateObject("ExitPanel");
         farm.Step();
 
         farm.Reward.ShowReward("a");
         UiControl.isMenuFood = true;
         save.isExit = true;
+        save.panelExit!.SetActive(true);
         farm.Ui.ShowIsStack("Breed");
 
         Assert.False(RewardManager.isShowReward);
         Assert.False(UiControl.isMenuFood);
         Assert.False(save.isExit);
         Assert.False(menu.menu!.ActiveSelf);
+        // The exit panel shrinks away.
+        farm.StepSeconds(Save.PanelSeconds + 0.05f);
         Assert.False(save.panelExit.ActiveSelf);
     }
 
@@ -93,7 +95,6 @@ public sealed class HudTests
         using var farm = FarmDriver.Playing();
         var menu = MenuFood.Instance!;
         var save = Save.Instance!;
-        save.panelExit = farm.Scene.CreateObject("ExitPanel");
         farm.Step();
         string[] six = ["Crop", "Plan", "Breed", "Reward", "Exitgame", "Menu"];
 
@@ -101,7 +102,8 @@ public sealed class HudTests
         Brookmeadow.Game.Storage.CropManager.Instance!.ShowBroadFoodStorage();
         Brookmeadow.Game.Storage.BreedManager.Instance!.ShowBreedBoard();
         menu.menu!.SetActive(true);
-        save.panelExit.SetActive(true);
+        save.isExit = true;
+        save.panelExit!.SetActive(true);
         Brookmeadow.Game.Crops.Plan.Instance!.Cut(System.Numerics.Vector2.Zero);
         Assert.All(six, name => Assert.True(FarmBoards.Find(name)!.IsOpen, name));
 
