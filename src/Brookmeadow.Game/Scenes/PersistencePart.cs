@@ -40,6 +40,8 @@ public sealed class PersistencePart : IFarmPart
         load.trangtri = farm.TrangTri;
 
         var pause = UiKit.Button(farm.Hud, "BtnPause", "ui/Pause", PauseButtonPosition, new Vector2(64f, 64f));
+        // Drawn with the HUD's other pictures, before its texts, so it costs no draw call of its own.
+        pause.GameObject.SetSiblingIndex(0);
         pause.GameObject.AddComponent<BlockClick>();
         pause.GameObject.AddComponent<BtnPause>();
 
