@@ -14,8 +14,11 @@ namespace Brookmeadow.Desktop.Bench;
 /// </summary>
 internal sealed class BoardTour
 {
-    /// <summary>Frames of the farm before the first board: the farm loads and its start-up board grows in.</summary>
-    public const int StartFrames = 300;
+    /// <summary>
+    /// Frames of the farm before the first board: the farm loads, its start-up board grows in, and the first start's
+    /// welcome with its fireworks comes and goes, so each board is measured over the farm a player sits on.
+    /// </summary>
+    public const int StartFrames = (int)((Game.Events.GameEvent.GreetingDelay + 5f) * Engine.Timing.GameTime.FramesPerSecond);
 
     /// <summary>A new farm greets the player with a board 1.5 s in; from this frame on it has grown and is laid out.</summary>
     public const int StartSteadyFrom = 180;
@@ -94,7 +97,7 @@ internal sealed class BoardTour
             _maxDrawCalls = drawCalls;
             _maxWith = Showing;
         }
-        if (_frame >= (_index < 0 ? StartSteadyFrom : SteadyFrom))
+        if (_index < 0 ? _frame >= StartSteadyFrom && !InWelcome(_frame) : _frame >= SteadyFrom)
         {
             _steadyBytes += managedBytes;
             _steadyFrames++;
@@ -105,6 +108,11 @@ internal sealed class BoardTour
             }
         }
     }
+
+    // The welcome lays out its greeting as it comes: like a board's first frames, not what sitting on the farm costs.
+    private static bool InWelcome(int frame) =>
+        frame >= Game.Events.GameEvent.GreetingDelay * Engine.Timing.GameTime.FramesPerSecond
+        && frame < (Game.Events.GameEvent.GreetingDelay + 0.5f) * Engine.Timing.GameTime.FramesPerSecond;
 
     public void Report(TextWriter output) => output.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"bench-window: boards shown {_shown.Count} ({string.Join(", ", _shown)}); at most {_maxDrawCalls} draw calls in a frame (with {_maxWith}); {_steadyBytes / (double)Math.Max(1, _steadyFrames):F1} managed bytes per drawn frame over {_steadyFrames} steady frames ({_steadyFramesAllocating} of them allocating{(_allocatingWith.Count > 0 ? ", with " + string.Join(", ", _allocatingWith) : "")})"));

@@ -26,8 +26,8 @@ public static class FarmBoards
         BoardRow.Of<Plan>("Plan", m => m.panelRoot, m => m.UnLock(), isOpen: m => m.IsOpen),
         BoardRow.Of<BreedManager>("Breed", m => m.panelFoodItemStorage, m => m.Exit()),
         BoardRow.Of<RewardManager>("Reward", m => m.panelReward, m => m.ButtonExit()),
-        // Open from the moment it is asked for until it is asked to close, though it shrinks away for a moment after.
-        BoardRow.Of<Save>("Exitgame", m => m.panelExit, m => m.NoSave(), isOpen: m => m.isExit),
+        // Open from the moment it is asked for until it is asked to close; a board opening over it takes its place at once.
+        BoardRow.Of<Save>("Exitgame", m => m.panelExit, m => m.HidePanelAtOnce(), isOpen: m => m.isExit),
         BoardRow.Of<MenuFood>("Menu", m => m.menu, m => m.Exit()),
         BoardRow.Of<ShopGUIManager>("Shop", m => m.panelShop, m => m.ShowOrHideShop(false), closedByOthers: false),
         BoardRow.Of<Wait>("BuyO", m => m.boarBuy, m => m.ExitBoardBuy()),

@@ -298,9 +298,26 @@ public sealed class Save : Singleton<Save>
         }
     }
 
+    /// <summary>Another board opens over the panel: it goes at once, and its locks with it, unless the player is leaving.</summary>
+    public void HidePanelAtOnce()
+    {
+        if (isButtonYes || !(isExit || panelExit is { ActiveSelf: true }))
+        {
+            return;
+        }
+        isExit = false;
+        if (panelExit is not null)
+        {
+            Runtime.Tweens.KillTarget(panelExit);
+            panelExit.LocalScale = Vector2.Zero;
+            panelExit.SetActive(false);
+        }
+        UiControl.isLock = false;
+        UiControl.isPause = false;
+    }
+
     /// <summary>
-    /// "BtNo", and any other board opening: the panel closes, the farm stays as it was. A panel that is not showing
-    /// is left alone, so opening a board does not lock the farm for the length of a tween.
+    /// "BtNo" and Escape: the panel shrinks away, the farm stays as it was. A panel that is not showing is left alone.
     /// </summary>
     public void NoSave()
     {

@@ -57,7 +57,7 @@ public sealed class PersistencePart : IFarmPart
         var ribbon = UiKit.Image(root, "Ribbon", "ui/Ribbon", new Vector2(0f, -172f), new Vector2(440f, 98f));
         ribbon.PreserveAspect = false;
         ribbon.Sliced = true;
-        UiKit.Label(ribbon.GameObject, "Title", "Leave the farm?", new Vector2(0f, -6f), new Vector2(400f, 60f), 38f, bold: true, outline: true);
+        UiKit.Label(ribbon.GameObject, "Title", "Leave the farm?", new Vector2(0f, -6f), new Vector2(400f, 60f), 40f, bold: true, outline: true);
         var question = UiKit.Label(root, "Question", "Your farm will be saved, and it goes on growing while you are away.",
             new Vector2(0f, -40f), new Vector2(500f, 110f), 30f, color: new Color(0.36f, 0.22f, 0.1f));
         question.Wrap = true;
