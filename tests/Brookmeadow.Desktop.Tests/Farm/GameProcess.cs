@@ -75,7 +75,7 @@ internal sealed class GameProcess : IDisposable
             // Timers and frame pacing keep the real monotonic clock; only the calendar moves.
             info.Environment["FAKETIME_DONT_FAKE_MONOTONIC"] = "1";
         }
-        foreach (var a in new[] { ChildProcess.GameDll, "--data-dir", dataDir })
+        foreach (var a in new[] { ChildProcess.GameDll, "--farm", "--data-dir", dataDir })
         {
             info.ArgumentList.Add(a);
         }
