@@ -112,7 +112,7 @@ public sealed class GameWindowTests
     {
         var log = folder.File("brookmeadow.log");
         var info = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { ChildProcess.GameDll, "--data-dir", folder.Path, "--mute" })
+        foreach (var a in new[] { ChildProcess.GameDll, "--farm", "--data-dir", folder.Path, "--mute" })
         {
             info.ArgumentList.Add(a);
         }
