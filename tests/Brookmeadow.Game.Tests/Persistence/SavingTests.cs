@@ -107,7 +107,9 @@ public sealed class SavingTests
     {
         using var farm = FarmDriver.Playing();
         farm.Ui.ShowNotifi("Hello");
+        farm.StepSeconds(Brookmeadow.Game.Video.PopupNotify.SlideSeconds + 0.1f);
         Back(farm);
+        farm.StepSeconds(Brookmeadow.Game.Video.PopupNotify.SlideSeconds + 0.1f);
         Assert.False(farm.Ui.popupNotifi!.GameObject.ActiveInHierarchy);
         Assert.False(Saver.isExit);
     }
