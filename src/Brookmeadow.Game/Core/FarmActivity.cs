@@ -7,6 +7,9 @@ public enum FarmActivity
     Eating,
     Working,
 
+    /// <summary>On the road with a delivery (the truck).</summary>
+    Travelling,
+
     /// <summary>Done: waiting to be cut, picked or collected.</summary>
     Ready,
 

@@ -33,6 +33,7 @@ public static class FarmBoards
         BoardRow.Of<Wait>("BuyO", m => m.boarBuy, m => m.ExitBoardBuy()),
         BoardRow.Of<BuyItemManager>("BuyItem", m => m.panelBuy, m => m.ExitBuy(), closedByOthers: false),
         BoardRow.Of<PanelFreeCoin>("FreeCoin", m => m.GameObject, m => m.OnQuitClick(), closedByOthers: false),
+        BoardRow.Of<WelcomeBack>(WelcomeBack.BoardName, m => m.board, m => m.Close()),
     ];
 
     /// <summary>The board registered under <paramref name="name"/>, or null.</summary>

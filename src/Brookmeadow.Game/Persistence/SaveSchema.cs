@@ -43,6 +43,7 @@ public static class SaveSchema
         OrderSaveRows.Truck,
         PlacedSaveRows.Decorations,
         OrderSaveRows.OrderLines,
+        AwaySaveRows.Away,
     ];
 
     /// <summary>The families in loading order.</summary>

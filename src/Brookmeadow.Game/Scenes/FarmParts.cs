@@ -21,6 +21,7 @@ public static class FarmParts
         new OrdersPart(),
         new ShopPart(),
         new PlacingPart(),
+        new ComfortPart(),
 
         // Last: the loader starts after every manager the other parts add.
         new PersistencePart(),

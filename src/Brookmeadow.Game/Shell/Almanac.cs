@@ -117,6 +117,7 @@ public static class Almanac
         FarmActivity.Growing => "growing",
         FarmActivity.Eating => "eating",
         FarmActivity.Working => "working",
+        FarmActivity.Travelling => "on road",
         FarmActivity.Ready => "done",
         _ => "idle",
     };

@@ -1,0 +1,17 @@
+namespace Brookmeadow.Game.Core;
+
+/// <summary>
+/// One line of the welcome-back board: how many of one item came to be ready while the game was closed, and what
+/// they were doing when it closed (growing, eating, working, on the road).
+/// </summary>
+public sealed record AwayLine(string Item, FarmActivity WasDoing, int Count)
+{
+    /// <summary>What happened, in the player's words: "ripened", "ate", "made", "delivered".</summary>
+    public string Verb => WasDoing switch
+    {
+        FarmActivity.Growing => "ripened",
+        FarmActivity.Eating => "ate",
+        FarmActivity.Working => "made",
+        _ => "delivered",
+    };
+}

@@ -1,0 +1,129 @@
+using Brookmeadow.Engine.Storage;
+using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Persistence;
+using Brookmeadow.Game.Tests.Persistence;
+using Brookmeadow.Game.Tests.Testing;
+
+namespace Brookmeadow.Game.Tests.Core;
+
+/// <summary>
+/// The welcome-back board after a shifted clock: the farm is saved by the real saver, then opened again later,
+/// and the board tells what came to be ready in between.
+/// </summary>
+[Collection(FarmCollection.Name)]
+public sealed class WelcomeBackTests
+{
+    private static readonly DateTime Now = FarmDriver.DefaultStart;
+
+    /// <summary>Saved at <see cref="Now"/>: corn (20 minutes) two minutes in, two wheats (5 minutes) one minute in, one wheat ripe already.</summary>
+    private static MemoryKeyValueStore SavedBusyFarm()
+    {
+        var store = LoaderTests.SavedGame(timeBegin: Now.AddHours(-1));
+        void Patch(int i, string crop, DateTime planted)
+        {
+            store.SetFloat($"Patch{i}posx", i);
+            store.SetFloat($"Patch{i}posy", -2f);
+            store.SetString($"Patch{i}enable", "True");
+            store.SetString($"Patch{i}state", "True");
+            store.SetString($"Patch{i}stateplant", "False");
+            store.SetString($"Patch{i}namechild", crop);
+            store.SetString($"Patch{i}timestart", DateText.Write(planted));
+        }
+        Patch(2, "Corn", Now.AddMinutes(-2));
+        Patch(4, "Wheat", Now.AddMinutes(-1));
+        Patch(5, "Wheat", Now.AddMinutes(-1));
+        Patch(7, "Wheat", Now.AddMinutes(-30));
+        using var farm = FarmDriver.OpenWith(store, Now);
+        Assert.True(Save.Instance!.SaveData());
+        farm.Step();
+        return farm.Prefs.ReopenCommitted();
+    }
+
+    private static bool BoardOpen => WelcomeBack.Instance!.IsOpen;
+
+    public static TheoryData<double, string> Returns => new()
+    {
+        // Minutes later, then what the board says ("" for no board).
+        { 0.5, "" },
+        { 3, "" },
+        { 10, "Wheat ripened x2" },
+        { 25, "Wheat ripened x2, Corn ripened x1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Returns))]
+    public void It_tells_what_became_ready_while_the_game_was_closed(double minutesLater, string told)
+    {
+        var saved = SavedBusyFarm();
+        Assert.True(saved.HasKey(AwaySaveRows.SavedAt));
+
+        using var farm = FarmDriver.OpenWith(saved, Now.AddMinutes(minutesLater));
+        farm.StepSeconds(WelcomeBack.ShowDelay + 0.5f);
+
+        var lines = string.Join(", ", WelcomeBack.Instance!.Lines.Select(l => $"{l.Item} {l.Verb} x{l.Count}"));
+        Assert.Equal(told, lines);
+        Assert.Equal(told.Length > 0, BoardOpen);
+    }
+
+    [Fact]
+    public void It_waits_for_the_daily_bonus_shows_pictures_and_closes_at_one_tap()
+    {
+        var saved = SavedBusyFarm();
+
+        // A day later the daily bonus comes first; the board must not stack on it.
+        using var farm = FarmDriver.OpenWith(saved, Now.AddHours(23));
+        farm.StepSeconds(3f);
+        Assert.True(RewardManager.isShowReward);
+        Assert.False(BoardOpen);
+
+        farm.Reward.ButtonExit();
+        farm.StepUntil(() => BoardOpen, "the welcome-back board");
+        farm.SettleBoards();
+        var welcome = WelcomeBack.Instance!;
+        Assert.Equal("You were away 23 h 0 min", welcome.awayLabel!.Text);
+        var shown = welcome.cards.Where(c => c!.ActiveSelf).ToList();
+        Assert.Equal(2, shown.Count);
+        Assert.Equal("Wheat", shown[0]!.Find("Icon")!.GetComponent<Brookmeadow.Engine.Ui.Image>()!.Sprite);
+        Assert.Equal("Corn", shown[1]!.Find("Icon")!.GetComponent<Brookmeadow.Engine.Ui.Image>()!.Sprite);
+
+        // One tap anywhere, even far off the window, closes it and reaches nothing on the farm.
+        farm.Driver.TapAt(new System.Numerics.Vector2(40f, 360f));
+        Assert.False(BoardOpen);
+    }
+
+    [Fact]
+    public void An_older_save_without_its_time_shows_no_board()
+    {
+        var saved = SavedBusyFarm();
+        saved.DeleteKey(AwaySaveRows.SavedAt);
+
+        using var farm = FarmDriver.OpenWith(saved, Now.AddMinutes(25));
+        farm.StepSeconds(3f);
+        Assert.False(BoardOpen);
+        Assert.Empty(WelcomeBack.Instance!.Lines);
+        Assert.DoesNotContain(Load().Problems, p => p.Key is AwaySaveRows.SavedAt or AwaySaveRows.AwayWatch);
+    }
+
+    [Fact]
+    public void A_damaged_watch_yields_what_can_be_read_and_no_complaint()
+    {
+        var saved = SavedBusyFarm();
+        var watch = saved.GetString(AwaySaveRows.AwayWatch);
+        saved.SetString(AwaySaveRows.AwayWatch, "garbage;;|x|Q;" + watch + ";9/9/9|Wheat|G");
+
+        using var farm = FarmDriver.OpenWith(saved, Now.AddMinutes(25));
+        farm.StepSeconds(WelcomeBack.ShowDelay + 0.5f);
+        Assert.Equal(["Wheat", "Corn"], WelcomeBack.Instance!.Lines.Select(l => l.Item));
+        Assert.Empty(Load().Problems);
+    }
+
+    private static Load Load() => Save.Instance!.GameObject.GetComponent<Load>()!;
+
+    [Theory]
+    [InlineData(30, "1 min")]
+    [InlineData(45 * 60, "45 min")]
+    [InlineData((3 * 3600) + (20 * 60), "3 h 20 min")]
+    [InlineData((2 * 86400) + (5 * 3600), "2 d 5 h")]
+    public void Time_away_reads_in_plain_words(int seconds, string text) =>
+        Assert.Equal(text, AwayReport.Duration(TimeSpan.FromSeconds(seconds)));
+}
