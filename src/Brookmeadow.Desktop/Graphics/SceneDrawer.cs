@@ -63,7 +63,7 @@ internal sealed class SceneDrawer : IDisposable
         _box = box;
         _catalog = runtime.Sprites;
         _camera = runtime.Camera;
-        _hovered = runtime.Pointer.Hovered;
+        _hovered = runtime.Pointer.Hovered ?? runtime.Pointer.DropTarget;
         _glowing = false;
         LastItemCount = 0;
 

@@ -27,6 +27,12 @@ public sealed class PointerRouter
     /// </summary>
     public GameObject? Hovered { get; private set; }
 
+    /// <summary>
+    /// The spot a dragged item would act on if let go now, set by the game while it drags; it glows as a hovered
+    /// object does. The game clears it when the drag ends.
+    /// </summary>
+    public GameObject? DropTarget { get; set; }
+
     /// <summary>True when <see cref="Hovered"/> is a widget.</summary>
     public bool HoveredIsUi { get; private set; }
 

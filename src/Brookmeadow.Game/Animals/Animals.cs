@@ -15,7 +15,7 @@ namespace Brookmeadow.Game.Animals;
 /// time on the wall clock, so it goes on eating while the game is closed; ready, it gives one product to the harvest
 /// basket if the barn has room, and is hungry again.
 /// </summary>
-public sealed class Animals : Behaviour, ISpeedUp
+public sealed class Animals : Behaviour, ISpeedUp, IFarmProgress, IDropTarget
 {
     public enum State
     {
@@ -208,6 +208,28 @@ public sealed class Animals : Behaviour, ISpeedUp
         }
         FeedAnimal(minutes);
         feed -= 1;
+    }
+
+    public string ProgressItem => GameObject.Name;
+
+    public FarmActivity Activity => state switch
+    {
+        State.Worry => FarmActivity.Eating,
+        State.Finish => FarmActivity.Ready,
+        _ => FarmActivity.Waiting,
+    };
+
+    public int SecondsLeft => state == State.Worry ? Math.Max(0, timeEnd) : 0;
+
+    /// <summary>Its own feed while hungry and the barn has some; the basket once its product is ready.</summary>
+    public bool Takes(string item)
+    {
+        if (state == State.Finish)
+        {
+            return item == BasketItem;
+        }
+        return state == State.Hunger && AnimalTable.OfFeedTag(item) is { } kind && kind.Animal == GameObject.Name
+            && (breed ?? BreedManager.Instance) is { } b && kind.Feed(b) > 0;
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)

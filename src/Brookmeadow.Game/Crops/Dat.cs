@@ -12,7 +12,7 @@ namespace Brookmeadow.Game.Crops;
 /// A patch of soil. A tap opens the action panel for it; a seed dragged over an empty patch plants it, and the
 /// sickle dragged over a ripe one cuts it into the silo.
 /// </summary>
-public sealed class Dat : Behaviour
+public sealed class Dat : Behaviour, IDropTarget
 {
     /// <summary>The panel hangs this far from the patch: up and to the left.</summary>
     public static readonly Vector2 PanelOffset = new(-1.5f, 2.0f);
@@ -81,6 +81,11 @@ public sealed class Dat : Behaviour
             plan.Dat(0, GameObject, 0, false, 0, PanelPoint);
         }
     }
+
+    /// <summary>A seed on a free patch while the silo has one; the sickle on a ripe crop.</summary>
+    public bool Takes(string item) =>
+        (!state && CropTable.IsCrop(item) && cropManager is { } crop && ItemCounterTable.Count(item, crop, null) >= CropTable.SeedCost)
+        || (state && statePlant && item == ConstGame.CUT);
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {

@@ -20,7 +20,7 @@ namespace Brookmeadow.Game.MayMoc;
 /// pause of the window loses no work. When all five marker positions are taken a finished job stays at the head
 /// of the queue and the next one does not start; it joins the finished goods as soon as one is collected.
 /// </remarks>
-public sealed class Machines : Behaviour, ISpeedUp
+public sealed class Machines : Behaviour, ISpeedUp, IFarmProgress, IDropTarget
 {
     public const string RunParameter = "Run";
 
@@ -163,6 +163,16 @@ public sealed class Machines : Behaviour, ISpeedUp
             Delay();
         }
     }
+
+    public string ProgressItem => GameObject.Name;
+
+    /// <summary>Working while a job is in work, ready while finished goods wait and nothing is, else idle.</summary>
+    public FarmActivity Activity => isState && !_held ? FarmActivity.Working : count >= 0 || _held ? FarmActivity.Ready : FarmActivity.Waiting;
+
+    public int SecondsLeft => Activity == FarmActivity.Working ? Math.Max(0, timeEnd) : 0;
+
+    /// <summary>One of its own products while the queue has room.</summary>
+    public bool Takes(string item) => IsOwnProduct(item) && prossed < numberOStart - 2;
 
     // ---- adding a job ----
 

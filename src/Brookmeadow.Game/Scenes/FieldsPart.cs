@@ -71,6 +71,7 @@ public sealed class FieldsPart : IFarmPart
             go.AddComponent(new CircleCollider2D { Radius = DraggedItemRadius });
             go.AddComponent(new Rigidbody2D());
             go.AddComponent(new Item());
+            go.AddComponent(new DropHint());
             return go;
         });
         templates.Register(Food.Template, static () =>
