@@ -7,7 +7,8 @@ namespace Brookmeadow.Desktop.Tests.Farm;
 
 /// <summary>
 /// What the player hears, recorded through OpenAL's wave writer while the real game is played with the mouse: the
-/// music, a hen's call, and the silence the two HUD switches ask for, on a farm saved with a coop and a ready hen.
+/// music, a hen's call, the silence the two HUD switches ask for and the music again, on a farm saved with a coop
+/// and a ready hen.
 /// </summary>
 public sealed class FarmSoundWindowTests : IDisposable
 {
@@ -54,20 +55,25 @@ public sealed class FarmSoundWindowTests : IDisposable
         Thread.Sleep(300);
         GameProcess.Click(x, hen);
         Thread.Sleep(1500);
+        // The music was given its track back after the call, so the switch brings it back to the ear.
+        GameProcess.Click(x, SoundSwitchesPart.MusicSwitchAt);
+        Thread.Sleep(1500);
         game.Close();
 
         Assert.Contains("INFO sound ", game.Log);
         var loud = LoudStretches(Wav.Envelope(wav, Window));
         var total = Wav.Measure(wav).Seconds;
-        Assert.True(loud.Count == 2, $"Expected the music, then one call; heard {Describe(loud)} in {total:F1} s.");
+        Assert.True(loud.Count == 3, $"Expected the music, one call, then the music again; heard {Describe(loud)} in {total:F1} s.");
         var (musicStart, musicEnd) = loud[0];
         Assert.True(musicEnd - musicStart > 2, $"The music was heard for only {musicEnd - musicStart:F2} s.");
         var (callStart, callEnd) = loud[1];
         // The ready hen's call lasts 0.68 s; with the music muted it is alone in the recording.
         Assert.InRange(callEnd - callStart, 0.4, 1.0);
         Assert.True(callStart - musicEnd > 0.6, "The music did not fall silent before the hen was tapped.");
-        // The second tap came after the sound switch: nothing more was heard to the end.
-        Assert.True(total - callEnd > 1.5, $"The recording ends {total - callEnd:F2} s after the call.");
+        // The second tap came after the sound switch: nothing was heard until the music was switched on again.
+        var (againStart, againEnd) = loud[2];
+        Assert.True(againStart - callEnd > 1.5, $"Something was heard {againStart - callEnd:F2} s after the call.");
+        Assert.True(againEnd - againStart > 1, $"The music came back for only {againEnd - againStart:F2} s.");
     }
 
     /// <summary>Stretches of the recording louder than a whisper, with pauses shorter than 0.3 s taken as part of them.</summary>
