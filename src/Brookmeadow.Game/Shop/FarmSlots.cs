@@ -127,6 +127,20 @@ public static class FarmSlots
                 return true;
             }
         }
-        return false;
+        return OverPondGround(farm, area);
+    }
+
+    /// <summary>
+    /// The fish pond's ground is kept for it before it is dug: the pond comes with the first fish bought and must
+    /// not open under something placed in the meantime.
+    /// </summary>
+    private static bool OverPondGround(GameObject? farm, Collider2D area)
+    {
+        var pond = farm?.Find("Chuong")?.Find(ConstGame.AO_CA);
+        if (pond is null || pond.ActiveSelf || ReferenceEquals(pond, area.GameObject) || pond.GetComponent<Collider2D>() is not { } ground)
+        {
+            return false;
+        }
+        return area.Overlaps(ground) || ground.Overlaps(area);
     }
 }

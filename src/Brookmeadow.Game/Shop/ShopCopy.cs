@@ -68,6 +68,13 @@ public abstract class ShopCopy : Behaviour
             return;
         }
         var input = Runtime.Input;
+        if (input.BackPressed)
+        {
+            // Escape (the back key) calls the purchase off; the exit panel waits while a copy is carried.
+            _done = true;
+            Discard();
+            return;
+        }
         if (state)
         {
             FollowPointer();

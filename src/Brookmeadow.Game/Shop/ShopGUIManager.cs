@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brookmeadow.Engine.Core;
+using Brookmeadow.Engine.Rendering;
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
 
@@ -101,8 +102,47 @@ public sealed class ShopGUIManager : Singleton<ShopGUIManager>
         if (g is not null)
         {
             goldLabel?.SetInt(g.gold);
+            if (IsOpen)
+            {
+                MarkPrices(g.gold);
+            }
         }
     }
+
+    /// <summary>The ink of a price the player can pay, and of one that is more than the purse holds.</summary>
+    public static readonly Color PriceInk = new(0.36f, 0.22f, 0.1f);
+
+    public static readonly Color PriceTooDear = new(0.78f, 0.16f, 0.12f);
+
+    // Prices on the tab in view turn red while they are more than the purse holds.
+    private void MarkPrices(int gold)
+    {
+        var cards = SelectedTab switch
+        {
+            0 => buttonChuong,
+            1 => buttonAnimal,
+            2 => buttonMayMoc,
+            3 => buttonTree,
+            4 => buttonTrangTri,
+            _ => null,
+        };
+        if (cards is null)
+        {
+            return;
+        }
+        for (var i = 0; i < cards.Length; i++)
+        {
+            if (cards[i] is not { } card || card.Find(PriceLabelPath)?.GetComponent<Label>() is not { } price
+                || ShopCatalog.Find(card.Name) is not { } entry)
+            {
+                continue;
+            }
+            price.Color = gold < entry.Price ? PriceTooDear : PriceInk;
+        }
+    }
+
+    /// <summary>The price label of an item button.</summary>
+    public const string PriceLabelPath = "Price/Amount";
 
     /// <summary>
     /// Opens or closes the board. Both lock flags are set at once; a closing board clears them when it has
@@ -281,6 +321,8 @@ public sealed class ShopGUIManager : Singleton<ShopGUIManager>
         {
             return;
         }
+        // A fish paid for must be seen swimming: a pond not yet on the farm comes with its first fish.
+        aoCa.SetActive(true);
         for (var i = 0; i < aoCa.ChildCount; i++)
         {
             var fish = aoCa.GetChild(i);

@@ -153,6 +153,39 @@ public sealed class PlacingTests
     }
 
     [Fact]
+    public void The_back_key_calls_off_a_carried_copy()
+    {
+        using var farm = FarmDriver.Playing();
+        var gold = farm.Game.gold;
+        farm.OpenShop();
+        farm.ShowTabOf("Bench");
+        farm.Tap(farm.Card("Bench"));
+        farm.StepSeconds(0.4f);
+        Assert.NotNull(farm.Copy());
+
+        farm.Runtime.Input.ReportBack();
+        farm.Step(2);
+
+        Assert.Null(farm.Copy());
+        Assert.False(farm.Ui.isCheckUI);
+        Assert.Equal(gold, farm.Game.gold);
+    }
+
+    [Fact]
+    public void The_ground_kept_for_the_fish_pond_takes_nothing_before_the_pond_is_dug()
+    {
+        using var farm = FarmDriver.Playing();
+        var pond = farm.Farm.Find("Chuong")!.Find(ConstGame.AO_CA)!;
+        Assert.False(pond.ActiveSelf);
+        var gold = farm.Game.gold;
+
+        farm.BuyAndDrag("Bench", pond.LocalPosition);
+
+        Assert.Empty(farm.Placed("TrangTri", ConstGame.BENCH));
+        Assert.Equal(gold, farm.Game.gold);
+    }
+
+    [Fact]
     public void Trees_and_decorations_change_no_counter()
     {
         using var farm = FarmDriver.Playing();

@@ -1,3 +1,4 @@
+using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Shop;
 using Brookmeadow.Game.Tests.Storage;
@@ -115,8 +116,23 @@ public sealed class ShopBuyingTests
         Assert.Equal(bought ? 0 : gold, farm.Game.gold);
         Assert.Equal(bought ? 1 : 0, farm.Buy().arrayNumberShopAnimal[6]);
         Assert.Equal(fishBefore + (bought ? 1 : 0), pond.Children.Count(c => c.ActiveSelf && c.Name == ConstGame.CA));
+        Assert.True(!bought || pond.ActiveInHierarchy, "the pond shows its new fish");
         Assert.Equal(!bought, farm.Buy().IsOpen);
         Assert.Null(farm.Copy());
+    }
+
+    [Fact]
+    public void A_price_more_than_the_purse_holds_is_shown_in_red()
+    {
+        using var farm = FarmDriver.Playing();
+        farm.Game.gold = 100;
+        farm.OpenShop();
+        farm.ShowTabOf("Bench");
+
+        Label Price(string item) => farm.Card(item).Find(ShopGUIManager.PriceLabelPath)!.GetComponent<Label>()!;
+        Assert.Equal(ShopGUIManager.PriceTooDear, Price("Bench").Color);
+        Assert.Equal(ShopGUIManager.PriceInk, Price("GravedPath").Color);
+        Assert.Equal(ShopGUIManager.PriceInk, Price("Sunflower").Color);
     }
 
     [Fact]

@@ -10,7 +10,7 @@ namespace Brookmeadow.Game.Tests.Shop;
 internal static class ShopFarm
 {
     /// <summary>A farm point on the unpanned farm where nothing stands on a new farm.</summary>
-    public static readonly Vector3 OpenGround = new(6.6f, -2.4f, 0f);
+    public static readonly Vector3 OpenGround = new(6.8f, -1.0f, 0f);
 
     public static ShopGUIManager ShopManager(this FarmDriver farm) =>
         ShopGUIManager.Instance ?? throw new InvalidOperationException("No ShopGUIManager.");
