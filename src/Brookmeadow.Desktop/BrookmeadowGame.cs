@@ -145,7 +145,13 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
             Host = _host,
             Sprites = catalog,
         });
-        _runtime.Scenes.SceneLoaded += scene => _drawer.WarmText(scene, _box);
+        _runtime.Scenes.SceneLoaded += scene =>
+        {
+            _drawer.WarmText(scene, _box);
+            // Building a scene leaves its scaffolding behind; a frame allocates nothing, so without this the
+            // garbage would stay in memory until the next scene.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        };
 
         if (_options.BenchDrawFrames is not null)
         {

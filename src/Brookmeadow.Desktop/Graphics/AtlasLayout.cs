@@ -3,14 +3,17 @@ namespace Brookmeadow.Desktop.Graphics;
 /// <summary>
 /// Sprites packed onto as few pages as they need, each page no bigger than what it holds, so that a frame of the
 /// farm is a handful of draw calls and memory holds no empty texture. Each sprite is ringed by copies of its own
-/// edge pixels and a clear gap, so filtering at its edge never picks up a neighbour. Pixels are premultiplied
+/// edge pixels, so filtering at its edge never picks up a neighbour. Pixels are premultiplied
 /// here, once, for the premultiplied blending everything is drawn with. Rows left clear at the bottom of the page
 /// with the small sprites take the glyphs of the text, which keeps a board's pictures and words one texture.
 /// </summary>
 internal sealed class AtlasLayout
 {
     public const int Extrude = 1;
-    public const int Gap = 1;
+
+    // Bilinear sampling inside a sprite's source rectangle reaches at most half a pixel past its edge, into its own
+    // extruded ring, so neighbouring rings may touch.
+    public const int Gap = 0;
     public const string WhiteName = "\0white";
 
     /// <summary>Page widths are tried in these steps; heights are rounded to whole multiples of four.</summary>

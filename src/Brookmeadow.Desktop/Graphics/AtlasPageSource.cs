@@ -28,7 +28,7 @@ internal abstract class AtlasPageSource : IDisposable
 
     private sealed class InFile : AtlasPageSource
     {
-        private const int StripBytes = 1 << 20;
+        private const int StripBytes = 1 << 18;
 
         private readonly Stream _pixels;
         private readonly long[] _offsets;

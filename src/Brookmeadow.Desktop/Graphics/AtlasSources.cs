@@ -6,9 +6,9 @@ using StbImageSharp;
 namespace Brookmeadow.Desktop.Graphics;
 
 /// <summary>
-/// The sprite files the manifest names, and how to pack them into an atlas. The fingerprint covers every byte of
-/// every file, which files are nine-sliced, and the build of the code that packs them, so a cached atlas is used
-/// only while nothing it was made from changed.
+/// The sprite files the manifest names, and how to pack them into an atlas. The fingerprint covers every file
+/// (its length and when it was last written), which files are nine-sliced, and the build of the code that packs
+/// them, so a cached atlas is used only while nothing it was made from changed.
 /// </summary>
 internal sealed class AtlasSources
 {
@@ -33,32 +33,21 @@ internal sealed class AtlasSources
     public IReadOnlyList<string> Files { get; }
 
     /// <summary>Clear pixels left below the small sprites for the text's glyphs, enough for every board at that size.</summary>
-    public static int GlyphArea(AtlasDetail detail) => detail == AtlasDetail.Half ? 1100 * 1024 : 4096 * 1024;
+    public static int GlyphArea(AtlasDetail detail) => detail == AtlasDetail.Half ? 600 * 1024 : 2400 * 1024;
 
     public string Fingerprint(AtlasDetail detail)
     {
         var hash = new XxHash128();
         // The build of the packing code is part of it: a game that packs differently never reads an older atlas.
         Add(hash, $"atlas {FormatVersion} {typeof(AtlasLayout).Assembly.ManifestModule.ModuleVersionId} {detail} {MaxPageSize} {GlyphArea(detail)}\n");
-        // One buffer for every file: reading them whole would leave megabytes of garbage behind at each start.
-        var buffer = new byte[1 << 16];
+        // A file's length and time of last writing stand for its bytes: anything that changes a picture (the
+        // sprite tool, a checkout, an editor) writes the file anew, and reading every byte would cost the start
+        // more than packing saves.
         foreach (var file in Files)
         {
             Add(hash, $"{file} {(_sliced.Contains(file) ? "sliced" : "trimmed")} ");
-            try
-            {
-                using var stream = new FileStream(Path.Combine(_folder, file), FileMode.Open, FileAccess.Read, FileShare.Read, 1);
-                Add(hash, $"{stream.Length}\n");
-                int n;
-                while ((n = stream.Read(buffer)) > 0)
-                {
-                    hash.Append(buffer.AsSpan(0, n));
-                }
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                Add(hash, "unreadable\n");
-            }
+            var info = new FileInfo(Path.Combine(_folder, file));
+            Add(hash, info.Exists ? $"{info.Length} {info.LastWriteTimeUtc.Ticks}\n" : "missing\n");
         }
         return Convert.ToHexStringLower(hash.GetCurrentHash());
     }

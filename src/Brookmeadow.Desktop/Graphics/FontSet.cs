@@ -11,9 +11,8 @@ namespace Brookmeadow.Desktop.Graphics;
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
-    /// <summary>What the HUD shows: digits, letters and punctuation, warmed before a scene is first drawn.</summary>
-    public const string CommonCharacters =
-        " !\"#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[\\]^_`abcdefghijklmnopqrstuvwxyz{|}~…×•";
+    /// <summary>What counts, prices, levels and timers are written with, warmed at every size a scene shows text in.</summary>
+    public const string NumberCharacters = " 0123456789+-:/.,%×";
 
     // Glyphs that do not fit the atlas page's free rows spill onto pages of this size.
     private const int SpillPageSize = 1024;

@@ -33,7 +33,6 @@ internal sealed class SceneDrawer : IDisposable
     private readonly Stack<RectF> _clips = new();
     private readonly ConditionalWeakTable<object, TextBlock> _blocks = new();
     private readonly (RectF Dest, RectF Source)[] _pieces = new (RectF, RectF)[9];
-    private readonly HashSet<(bool Bold, int Size)> _sizes = [];
     private readonly Func<string, float> _measure;
     private DynamicSpriteFont? _measureFont;
     private Letterbox _box;
@@ -468,8 +467,11 @@ internal sealed class SceneDrawer : IDisposable
     private TextBlock Layout(object owner, DynamicSpriteFont font, string text, int px, bool bold, float wrapWidth)
     {
         var block = _blocks.GetValue(owner, static _ => new TextBlock());
-        if (ReferenceEquals(block.Text, text) && block.PixelSize == px && block.Bold == bold && block.WrapWidth == wrapWidth)
+        // Compared by value too: a label given the same words again (a tooltip refreshed, a count re-set) is not relaid.
+        if ((ReferenceEquals(block.Text, text) || string.Equals(block.Text, text, StringComparison.Ordinal))
+            && block.PixelSize == px && block.Bold == bold && block.WrapWidth == wrapWidth)
         {
+            block.Text = text;
             return block;
         }
         block.Text = text;
@@ -488,8 +490,10 @@ internal sealed class SceneDrawer : IDisposable
     }
 
     /// <summary>
-    /// Rasterises the glyphs of every text size the scene can show (hidden objects included) at the current
-    /// window scale, so that opening a board does not stall on new glyphs.
+    /// Rasterises, at the current window scale, the glyphs of every text of the scene (hidden boards included) at
+    /// the size it is shown at, with the digits and the signs of numbers at every size, so that opening a board
+    /// or counting up does not stall on new glyphs. A text that a board writes later rasterises its few new
+    /// letters when first drawn; warming whole alphabets at every size would take three times the glyph space.
     /// </summary>
     public void WarmText(Scene? scene, Letterbox box)
     {
@@ -497,31 +501,35 @@ internal sealed class SceneDrawer : IDisposable
         {
             return;
         }
-        _sizes.Clear();
+        var bySize = new Dictionary<(bool Bold, int Size), HashSet<char>>();
+        void Add(bool bold, float fontSize, string text)
+        {
+            var key = (bold, FontSet.PixelSize(fontSize * box.Scale));
+            if (!bySize.TryGetValue(key, out var characters))
+            {
+                bySize[key] = characters = [.. FontSet.NumberCharacters];
+            }
+            characters.UnionWith(text);
+        }
         _labelScratch.Clear();
         scene.FindComponents(_labelScratch, includeInactive: true);
-        var extra = new HashSet<char>();
         foreach (var label in _labelScratch)
         {
-            _sizes.Add((label.Bold, FontSet.PixelSize(label.FontSize * box.Scale)));
-            extra.UnionWith(label.Text);
+            Add(label.Bold, label.FontSize, label.Text);
         }
         _worldTexts.Clear();
         scene.FindComponents(_worldTexts, includeInactive: true);
         foreach (var text in _worldTexts)
         {
-            _sizes.Add((text.Bold, FontSet.PixelSize(text.FontSize * box.Scale)));
-            extra.UnionWith(text.Text);
+            Add(text.Bold, text.FontSize, text.Text);
         }
-        extra.ExceptWith(FontSet.CommonCharacters);
-        extra.RemoveWhere(char.IsControl);
-        var characters = FontSet.CommonCharacters + string.Concat(extra);
 
         // Smallest first: the many small labels of the HUD and the boards get the shared texture, and should the
         // glyphs outgrow it, what spills over is the few large texts of rare moments.
-        foreach (var (bold, px) in _sizes.OrderBy(s => s.Size).ThenBy(s => s.Bold))
+        foreach (var ((bold, px), characters) in bySize.OrderBy(s => s.Key.Size).ThenBy(s => s.Key.Bold))
         {
-            _fonts.Warm(bold, px, characters);
+            characters.RemoveWhere(char.IsControl);
+            _fonts.Warm(bold, px, string.Concat(characters.Order()));
         }
     }
 

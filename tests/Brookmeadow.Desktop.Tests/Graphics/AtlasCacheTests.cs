@@ -40,28 +40,53 @@ public sealed class AtlasCacheTests : IDisposable
     private static SpriteCatalog Farm() => Catalog(("Wheat", "items/Wheat.png", false), ("Corn", "items/Corn.png", false), ("ui/ButtonGreen", "ui/ButtonGreen.png", true));
 
     [Fact]
-    public void The_fingerprint_follows_every_byte_and_every_file_of_the_sprites()
+    public void The_fingerprint_follows_every_file_of_the_sprites_and_every_change_to_one()
     {
-        var before = new AtlasSources(Farm(), Sprites).Fingerprint(AtlasDetail.Half);
-        Assert.Equal(before, new AtlasSources(Farm(), Sprites).Fingerprint(AtlasDetail.Half));
+        string Now(SpriteCatalog? catalog = null, AtlasDetail detail = AtlasDetail.Half) => new AtlasSources(catalog ?? Farm(), Sprites).Fingerprint(detail);
+        Assert.Equal(Now(), Now());
 
-        var changes = new Dictionary<string, Func<string>>
+        // Each change, made on top of the ones before it, against the fingerprint just before it.
+        var changes = new Dictionary<string, Action>
         {
-            ["the other resolution"] = () => new AtlasSources(Farm(), Sprites).Fingerprint(AtlasDetail.Full),
-            ["a sprite added to the manifest"] = () => new AtlasSources(Catalog(("Wheat", "items/Wheat.png", false), ("Corn", "items/Corn.png", false), ("ui/ButtonGreen", "ui/ButtonGreen.png", true), ("Egg", "items/Egg.png", false)), Sprites).Fingerprint(AtlasDetail.Half),
-            ["a frame no longer sliced"] = () => new AtlasSources(Catalog(("Wheat", "items/Wheat.png", false), ("Corn", "items/Corn.png", false), ("ui/ButtonGreen", "ui/ButtonGreen.png", false)), Sprites).Fingerprint(AtlasDetail.Half),
-            ["one byte of a picture"] = () =>
+            ["one byte of a picture, written anew"] = () =>
             {
                 var path = _folder.File("sprites/items/Corn.png");
+                var before = File.GetLastWriteTimeUtc(path);
                 var bytes = File.ReadAllBytes(path);
                 bytes[^20] ^= 1;
                 File.WriteAllBytes(path, bytes);
-                return new AtlasSources(Farm(), Sprites).Fingerprint(AtlasDetail.Half);
+                // File times come from a coarse clock; a real edit is never within its few milliseconds of the last.
+                if (File.GetLastWriteTimeUtc(path) == before)
+                {
+                    File.SetLastWriteTimeUtc(path, before.AddSeconds(1));
+                }
             },
+            ["a picture grown by a byte at the same time"] = () =>
+            {
+                var path = _folder.File("sprites/items/Wheat.png");
+                var time = File.GetLastWriteTimeUtc(path);
+                File.AppendAllText(path, "\0");
+                File.SetLastWriteTimeUtc(path, time);
+            },
+            ["a picture gone"] = () => File.Delete(_folder.File("sprites/ui/ButtonGreen.png")),
         };
-        foreach (var (what, fingerprint) in changes)
+        foreach (var (what, change) in changes)
         {
-            Assert.True(fingerprint() != before, $"{what} leaves the fingerprint as it was");
+            var before = Now();
+            change();
+            Assert.True(Now() != before, $"{what} leaves the fingerprint as it was");
+        }
+
+        var farm = Now();
+        var others = new Dictionary<string, string>
+        {
+            ["the other resolution"] = Now(detail: AtlasDetail.Full),
+            ["a sprite added to the manifest"] = Now(Catalog(("Wheat", "items/Wheat.png", false), ("Corn", "items/Corn.png", false), ("ui/ButtonGreen", "ui/ButtonGreen.png", true), ("Egg", "items/Egg.png", false))),
+            ["a frame no longer sliced"] = Now(Catalog(("Wheat", "items/Wheat.png", false), ("Corn", "items/Corn.png", false), ("ui/ButtonGreen", "ui/ButtonGreen.png", false))),
+        };
+        foreach (var (what, fingerprint) in others)
+        {
+            Assert.True(fingerprint != farm, $"{what} gives the same fingerprint");
         }
     }
 
