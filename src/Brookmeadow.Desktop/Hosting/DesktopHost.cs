@@ -10,9 +10,6 @@ namespace Brookmeadow.Desktop.Hosting;
 /// </summary>
 internal sealed class DesktopHost : IHost
 {
-    /// <summary>Where "rate the game" leads; the project's page.</summary>
-    public const string DefaultStorePageUrl = "https://github.com/brookmeadow-game/brookmeadow";
-
     private readonly ILog _log;
     private readonly MainThreadQueue _mainThread;
     private readonly IClipboard _clipboard;
@@ -28,7 +25,8 @@ internal sealed class DesktopHost : IHost
         _os = os ?? CurrentPlatform.Os;
     }
 
-    public string StorePageUrl { get; init; } = DefaultStorePageUrl;
+    /// <summary>Where "rate the game" leads: the rating page of the game's settings.</summary>
+    public string StorePageUrl => Game.GameSetup.Settings.RatePageUrl;
 
     /// <summary>Set by <see cref="Quit"/>; the window commits the save and closes at the end of the frame.</summary>
     public bool QuitRequested { get; private set; }

@@ -20,6 +20,7 @@ public static class GameStatics
         GameSetup.Settings = GameSettings.Defaults;
         GameEvent.ResetForTests();
         Video.HostPlayer.currentActivity = null;
+        Video.MyAdvertisement.ResetForTests();
         Animals.SoundManager.isAnimal = false;
         Animals.SoundManager.isBackground = false;
         Crops.ElapsedTime.Zone = TimeZoneInfo.Local;

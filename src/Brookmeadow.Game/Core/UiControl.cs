@@ -165,11 +165,8 @@ public sealed class UiControl : Singleton<UiControl>
 
     private IEnumerator Fog()
     {
+        suongmu?.GetComponent<PSControl>()?.Restore();
         suongmu?.SetActive(true);
-        if (suongmu?.GetComponent<Image>() is { } fogImage)
-        {
-            fogImage.Alpha = 1f;
-        }
         isSuongMu = true;
         var counter = 0;
         yield return new WaitSeconds(1f);
@@ -178,23 +175,19 @@ public sealed class UiControl : Singleton<UiControl>
             var c = counter++;
             if (c >= 3)
             {
-                FadeFog();
+                if (suongmu?.GetComponent<PSControl>() is { } fade)
+                {
+                    fade.ChangleAlpha();
+                }
+                else
+                {
+                    suongmu?.SetActive(false);
+                }
                 isSuongMu = false;
                 yield break;
             }
             yield return new WaitSeconds(1f);
         }
-    }
-
-    private void FadeFog()
-    {
-        var fog = suongmu;
-        if (fog?.GetComponent<Image>() is not { } image)
-        {
-            fog?.SetActive(false);
-            return;
-        }
-        Runtime.Tweens.FadeTo(image, 0f, 1f).OnComplete(() => fog.SetActive(false));
     }
 
     /// <summary>

@@ -17,6 +17,7 @@ public static class FarmParts
         new DecorationsPart(),
         new EventsPart(),
         new VideoPart(),
+        new SkyPart(),
         new SoundSwitchesPart(),
         new OrdersPart(),
         new ShopPart(),

@@ -260,12 +260,6 @@ public sealed class FieldsteadLayout : ISceneLayout
 
     private static void BuildHud(GameObject hud, UiControl ui)
     {
-        var fog = UiKit.Image(hud, "SuongMu", "fx/Fog", new Vector2(Camera.CanvasWidth / 2f, Camera.CanvasHeight / 2f),
-            new Vector2(Camera.CanvasWidth, Camera.CanvasHeight));
-        fog.PreserveAspect = false;
-        fog.GameObject.SetActive(false);
-        ui.suongmu = fog.GameObject;
-
         var badge = UiKit.Image(hud, "LevelBadge", "ui/LevelStar", new Vector2(62f, 58f), new Vector2(92f, 92f), raycast: true);
         ui.star = UiKit.Label(badge.GameObject, "Level", "0", new Vector2(0f, 4f), new Vector2(80f, 44f), 34f, bold: true, outline: true);
 

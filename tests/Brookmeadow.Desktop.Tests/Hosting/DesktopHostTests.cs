@@ -81,11 +81,11 @@ public sealed class DesktopHostTests
     }
 
     [Fact]
-    public void The_store_page_opens_the_project_page()
+    public void The_store_page_opens_the_rating_page_of_the_settings()
     {
         Host().OpenStorePage();
 
-        Assert.Equal(DesktopHost.DefaultStorePageUrl, Assert.Single(Assert.Single(_started).ArgumentList));
+        Assert.Equal(Game.GameSetup.Settings.RatePageUrl, Assert.Single(Assert.Single(_started).ArgumentList));
     }
 
     [Fact]
