@@ -25,6 +25,8 @@ public sealed class FarmTooltip : Singleton<FarmTooltip>
     {
         ["Nhaluongthuc"] = "Silo",
         ["Nhathucpham"] = "Barn",
+        ["Car"] = "Delivery truck",
+        ["OrderBoard"] = "Order board",
     };
 
     public Panel? box;

@@ -57,8 +57,8 @@ internal static class OrderBoardBuilder
         var button = UiKit.Button(entry, "Button", "ui/Slot", Vector2.Zero, new Vector2(CellSize, CellSize), sliced: true);
         var vend = button.GameObject.AddComponent<Vend>();
         EventListener.AddButtonEvent(button, vend.OnClick);
-        UiKit.Image(button.GameObject, "Icon", row.Name, new Vector2(0f, -6f), new Vector2(58f, 58f));
-        var count = UiKit.Label(button.GameObject, "Count", "0", new Vector2(0f, 32f), new Vector2(CellSize - 8f, 28f), CountSize, bold: true, color: BoardKit.Ink);
+        UiKit.Image(button.GameObject, "Icon", row.Name, new Vector2(0f, -1f), new Vector2(48f, 48f));
+        var count = UiKit.Label(button.GameObject, "Count", "0", new Vector2(0f, 34f), new Vector2(CellSize - 8f, 28f), CountSize, bold: true, color: BoardKit.Ink);
         var price = UiKit.Object(button.GameObject, "Price", new Vector2(22f, -34f));
         UiKit.Image(price, "Coin", "ui/Gold", new Vector2(-14f, 0f), new Vector2(20f, 20f));
         UiKit.Label(price, "Gold", row.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(14f, 0f),

@@ -270,5 +270,13 @@ public sealed class TruckTests
         Assert.Equal("The truck is back in 2:04", status.Text);
         farm.StepSeconds(1f);
         Assert.Equal("The truck is back in 2:03", status.Text);
+
+        // Its tooltip on the farm says the same.
+        var car = farm.Truck();
+        Assert.Equal("Delivery truck", FarmTooltip.DisplayName(car.ProgressItem));
+        Assert.Equal("Working, ready in 00:02:03", FarmTooltip.Describe(car, new System.Text.StringBuilder()));
+        farm.StepUntil(() => car.IsParked, 130f);
+        Assert.Equal("Ready", FarmTooltip.Describe(car, new System.Text.StringBuilder()));
+        Assert.Contains("Truck", farm.Audio.Played);
     }
 }
