@@ -14,7 +14,7 @@ namespace Brookmeadow.Game.Orders;
 /// sight for two minutes and back; parked with a payment, a tap pays the order's gold and experience. Each leg is a
 /// path tween whose completion starts the next.
 /// </summary>
-public sealed class Car : Singleton<Car>, IFarmProgress
+public sealed class Car : Singleton<Car>
 {
     public const int PictureComing = 0;
     public const int PictureEmpty = 1;
@@ -65,19 +65,6 @@ public sealed class Car : Singleton<Car>, IFarmProgress
 
     /// <summary>Whether the current trip is the trip home alone.</summary>
     public bool IsHomeTrip => _stage >= 0 && ReferenceEquals(_trip, TruckRoute.HomeOnly);
-
-    /// <summary>The tooltip's name for it.</summary>
-    public string ProgressItem => GameObject.Name;
-
-    /// <summary>On the road it is at work; parked, it waits for an order, or is ready to pay.</summary>
-    public FarmActivity Activity => Leg switch
-    {
-        TruckLeg.Parked => goldVend > 0 ? FarmActivity.Ready : FarmActivity.Waiting,
-        TruckLeg.Offstage => FarmActivity.Waiting,
-        _ => FarmActivity.Working,
-    };
-
-    public int SecondsLeft => (int)MathF.Ceiling(SecondsToStation);
 
     /// <summary>Why an order cannot be loaded now, or null when the truck is parked and empty.</summary>
     public string? SendRefusal => Leg switch

@@ -271,12 +271,10 @@ public sealed class TruckTests
         farm.StepSeconds(1f);
         Assert.Equal("The truck is back in 2:03", status.Text);
 
-        // Its tooltip on the farm says the same.
-        var car = farm.Truck();
-        Assert.Equal("Delivery truck", FarmTooltip.DisplayName(car.ProgressItem));
-        Assert.Equal("Working, ready in 00:02:03", FarmTooltip.Describe(car, new System.Text.StringBuilder()));
-        farm.StepUntil(() => car.IsParked, 130f);
-        Assert.Equal("Ready", FarmTooltip.Describe(car, new System.Text.StringBuilder()));
+        farm.StepUntil(() => farm.Truck().IsParked, 130f);
+        farm.Step();
+        Assert.Equal("The truck waits with your payment", status.Text);
         Assert.Contains("Truck", farm.Audio.Played);
+        Assert.Equal("Delivery truck", FarmTooltip.DisplayName(farm.TruckObject().Name));
     }
 }
