@@ -6,6 +6,9 @@ namespace Brookmeadow.Game.Core;
 /// </summary>
 public sealed record AwayLine(string Item, FarmActivity WasDoing, int Count)
 {
+    /// <summary>The item's picture; the truck shows itself coming home with its payment.</summary>
+    public string Picture => Item == Orders.Car.ProgressName ? "Car_0" : Item;
+
     /// <summary>What happened, in the player's words: "ripened", "ate", "made", "delivered".</summary>
     public string Verb => WasDoing switch
     {

@@ -125,7 +125,7 @@ public sealed class WelcomeBack : Singleton<WelcomeBack>
         card.LocalPosition = new Vector3(CardPosition(index, shown), 0f);
         if (card.Find("Icon")?.GetComponent<Image>() is { } icon)
         {
-            icon.Sprite = line.Item;
+            icon.Sprite = line.Picture;
         }
         if (card.Find("Count")?.GetComponent<Label>() is { } count)
         {

@@ -14,7 +14,7 @@ namespace Brookmeadow.Game.Orders;
 /// sight for two minutes and back; parked with a payment, a tap pays the order's gold and experience. Each leg is a
 /// path tween whose completion starts the next.
 /// </summary>
-public sealed class Car : Singleton<Car>
+public sealed class Car : Singleton<Car>, IFarmProgress
 {
     public const int PictureComing = 0;
     public const int PictureEmpty = 1;
@@ -53,6 +53,18 @@ public sealed class Car : Singleton<Car>
 
     /// <summary>Where the truck is on its round.</summary>
     public TruckLeg Leg { get; private set; } = TruckLeg.Offstage;
+
+    /// <summary>The name the truck goes by in tooltips, the almanac and the welcome-back board.</summary>
+    public const string ProgressName = "Truck";
+
+    public string ProgressItem => ProgressName;
+
+    /// <summary>On the road while a sold order is out; ready while its payment waits at the station.</summary>
+    public FarmActivity Activity => goldVend <= 0 || Leg == TruckLeg.Offstage ? FarmActivity.Waiting
+        : Leg == TruckLeg.Parked ? FarmActivity.Ready
+        : FarmActivity.Travelling;
+
+    public int SecondsLeft => Activity == FarmActivity.Travelling ? (int)MathF.Ceiling(SecondsToStation) : 0;
 
     /// <summary>Whether it stands at the station; only then does it react to a tap.</summary>
     public bool IsParked => Leg == TruckLeg.Parked;

@@ -27,6 +27,12 @@ public static class Almanac
         ["MayMoc"] = "machine",
     };
 
+    // Things that stand on the farm itself rather than in a slot of a group.
+    private static readonly Dictionary<string, string> LoneWords = new(StringComparer.Ordinal)
+    {
+        ["Car"] = "station",
+    };
+
     /// <summary>
     /// Opens the farm from <paramref name="save"/>. The farm may write to the store while it starts, so the caller
     /// gives a copy, never the player's own save.
@@ -81,6 +87,10 @@ public static class Almanac
         while (slot.Parent?.Parent is { } grand && grand.Name != "Farm")
         {
             slot = slot.Parent;
+        }
+        if (ReferenceEquals(slot, go) && slot.Parent is { Name: "Farm" })
+        {
+            return LoneWords.TryGetValue(go.Name, out var lone) ? lone : go.Name;
         }
         var group = slot.Parent?.Name ?? "";
         var word = PlaceWords.TryGetValue(group, out var w) ? w : group;

@@ -117,6 +117,29 @@ public sealed class WelcomeBackTests
         Assert.Empty(Load().Problems);
     }
 
+    [Fact]
+    public void A_truck_that_came_home_while_the_game_was_closed_was_delivered()
+    {
+        var store = LoaderTests.SavedGame(timeBegin: Now.AddHours(-1));
+        store.SetString("Carstate", "False");
+        store.SetInt("Cargold", 120);
+        store.SetInt("Carexperiece", 6);
+        store.SetString("Cartrip", DateText.Write(Now.AddSeconds(-20)));
+        MemoryKeyValueStore saved;
+        using (var first = FarmDriver.OpenWith(store, Now))
+        {
+            Assert.Equal(FarmActivity.Travelling, Brookmeadow.Game.Orders.Car.Instance!.Activity);
+            Assert.True(Save.Instance!.SaveData());
+            first.Step();
+            saved = first.Prefs.ReopenCommitted();
+        }
+
+        using var farm = FarmDriver.OpenWith(saved, Now.AddMinutes(30));
+        farm.StepUntil(() => BoardOpen, "the welcome-back board");
+        var line = Assert.Single(WelcomeBack.Instance!.Lines);
+        Assert.Equal(("Truck", "delivered", "Car_0"), (line.Item, line.Verb, line.Picture));
+    }
+
     private static Load Load() => Save.Instance!.GameObject.GetComponent<Load>()!;
 
     [Theory]

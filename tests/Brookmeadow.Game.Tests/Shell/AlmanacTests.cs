@@ -41,6 +41,7 @@ public sealed class AlmanacTests
         Assert.Equal(
             [
                 new AlmanacEntry("Wheat", "patch 6", FarmActivity.Ready, 0),
+                new AlmanacEntry("Truck", "station", FarmActivity.Waiting, 0),
                 new AlmanacEntry("Wheat", "patch 8", FarmActivity.Growing, 240),
                 new AlmanacEntry("Corn", "patch 3", FarmActivity.Growing, 960),
             ],
@@ -55,9 +56,10 @@ public sealed class AlmanacTests
 
         Assert.Equal("Brookmeadow almanac, 2026-06-15 14:00 local time: level 3, 500 gold, 200 ruby", lines[0]);
         Assert.Matches(@"^Wheat\s+patch 6\s+done\s+ready now$", lines[1]);
-        Assert.Matches(@"^Wheat\s+patch 8\s+growing\s+ready 2026-06-15 14:04 \(in 00:04:00\)$", lines[2]);
-        Assert.Matches(@"^Corn\s+patch 3\s+growing\s+ready 2026-06-15 14:16 \(in 00:16:00\)$", lines[3]);
-        Assert.Equal(4, lines.Length);
+        Assert.Matches(@"^Truck\s+station\s+idle\s+waiting for you$", lines[2]);
+        Assert.Matches(@"^Wheat\s+patch 8\s+growing\s+ready 2026-06-15 14:04 \(in 00:04:00\)$", lines[3]);
+        Assert.Matches(@"^Corn\s+patch 3\s+growing\s+ready 2026-06-15 14:16 \(in 00:16:00\)$", lines[4]);
+        Assert.Equal(5, lines.Length);
     }
 
     [Theory]
