@@ -25,7 +25,16 @@ public static class Program
 
     private static int Run(LaunchOptions options)
     {
-        var dataDir = DataFolder.Resolve(options.DataDir);
+        string dataDir;
+        try
+        {
+            dataDir = DataFolder.Resolve(options.DataDir);
+        }
+        catch (DataFolderException ex)
+        {
+            Console.Error.WriteLine($"Brookmeadow: {ex.Message}.");
+            return 1;
+        }
         if (options.Almanac)
         {
             // Before the log opens: reading the almanac leaves the data folder exactly as it was.
@@ -38,10 +47,13 @@ public static class Program
         }
         log.Info($"Brookmeadow starting; data folder {dataDir}.");
 
+        var savePath = Path.Combine(dataDir, "save.json");
+        KeepEarlierDay(savePath, log);
+
         FileKeyValueStore store;
         try
         {
-            store = new FileKeyValueStore(Path.Combine(dataDir, "save.json"));
+            store = new FileKeyValueStore(savePath);
         }
         catch (KeyValueStoreException ex)
         {
@@ -93,6 +105,22 @@ public static class Program
         finally
         {
             CloseStore(store, log);
+        }
+    }
+
+    // The first start of a new day keeps the farm as it was left on the last day played, before anything changes it.
+    private static void KeepEarlierDay(string savePath, HostLog log)
+    {
+        try
+        {
+            if (DailyBackups.KeepEarlierDay(savePath, DateTime.Now) is { } kept)
+            {
+                log.Info($"The farm as it was on its last day was kept as {kept}.");
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"The daily backup could not be written ({ex.Message}); the save itself is untouched.");
         }
     }
 

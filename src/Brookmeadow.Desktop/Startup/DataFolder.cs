@@ -5,8 +5,10 @@ internal static class DataFolder
 {
     public const string AppFolderName = "Brookmeadow";
 
+    // DoNotVerify: a home that does not exist must not come back as "", which would put the saves under the working folder.
     public static string Resolve(string? dataDirOption) =>
-        Resolve(dataDirOption, Environment.GetEnvironmentVariable, CurrentPlatform.Os, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        Resolve(dataDirOption, Environment.GetEnvironmentVariable, CurrentPlatform.Os,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify));
 
     /// <summary>The folder for a given system, environment and home folder, so each rule can be tested anywhere.</summary>
     public static string Resolve(string? dataDirOption, Func<string, string?> environment, DesktopOs os, string home)
@@ -16,6 +18,17 @@ internal static class DataFolder
         {
             return Path.GetFullPath(dataDirOption);
         }
+        var folder = Conventional(environment, os, home);
+        if (!Path.IsPathRooted(folder))
+        {
+            throw new DataFolderException(
+                $"no home folder is known (it came out as \"{home}\"), so there is no place for the saves; set HOME or start the game with --data-dir DIR");
+        }
+        return folder;
+    }
+
+    private static string Conventional(Func<string, string?> environment, DesktopOs os, string home)
+    {
         switch (os)
         {
             case DesktopOs.Windows:

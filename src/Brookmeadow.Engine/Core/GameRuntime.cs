@@ -169,22 +169,37 @@ public sealed class GameRuntime
 
     private void Enter(FrameStep step) => StepEntered?.Invoke(step);
 
+    /// <summary>Frames after a failed commit before the runtime tries it again by itself: ten seconds.</summary>
+    public const int CommitRetryFrames = 10 * GameTime.FramesPerSecond;
+
+    /// <summary>Raised, with the reason, each time a commit of the store fails; the data stays in memory.</summary>
+    public event Action<string>? SaveFailed;
+
+    private long _retryCommitAt = -1;
+
     private void CommitStore()
     {
-        if (!Prefs.FlushRequested)
+        var retry = _retryCommitAt >= 0 && Time.FrameCount >= _retryCommitAt;
+        if (!Prefs.FlushRequested && !retry)
         {
             return;
         }
         try
         {
             Prefs.Commit();
+            _retryCommitAt = -1;
         }
         catch (KeyValueStoreException ex)
         {
-            // The data stays in memory and the next flush tries again.
+            // The data stays in memory; it is tried again shortly, and at every flush before then.
             Log.Error($"Saving failed: {ex.Message}");
+            _retryCommitAt = Time.FrameCount + CommitRetryFrames;
+            SaveFailed?.Invoke(ex.Message);
         }
     }
+
+    /// <summary>Attempts at the last commit when the run ends; a disk that is briefly busy gets a second chance.</summary>
+    public const int ShutdownCommitAttempts = 3;
 
     /// <summary>
     /// Ends the run: unloads the scene (OnDisable, OnDestroy) and commits the store. Returns false when that last
@@ -196,15 +211,24 @@ public sealed class GameRuntime
         Scheduler.Clear();
         Routines.Clear();
         Tweens.Clear();
-        try
+        for (var attempt = 1; ; attempt++)
         {
-            Prefs.Commit();
-            return true;
-        }
-        catch (KeyValueStoreException ex)
-        {
-            Log.Error($"Saving on exit failed: {ex.Message}");
-            return false;
+            try
+            {
+                Prefs.Commit();
+                return true;
+            }
+            catch (KeyValueStoreException ex)
+            {
+                Log.Error($"Saving on exit failed: {ex.Message}");
+                if (attempt >= ShutdownCommitAttempts)
+                {
+                    return false;
+                }
+                // A failed commit drops its flush request; the data is still unsaved and is written again.
+                Prefs.Flush();
+                Thread.Sleep(100 * attempt);
+            }
         }
     }
 

@@ -111,18 +111,35 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
     private StoreLoadReport Open()
     {
         FileState main = ReadFile(_path, out Dictionary<string, StoreValue> mainValues, out string mainReason);
-        if (main == FileState.Good)
+        FileState temp = ReadFile(_tempPath, out Dictionary<string, StoreValue> tempValues, out _);
+        if (temp == FileState.Good)
         {
-            Entries.Replace(mainValues);
-            return LoadedReport();
-        }
+            // A commit was cut off after its new state was complete on disk: no save there is newer. It is finished
+            // here as the commit would have: the save it replaces becomes the backup, an unreadable one is set aside.
+            if (main == FileState.Good)
+            {
+                MoveOrThrow(_path, _backupPath, overwrite: true);
+            }
+            else if (main == FileState.Damaged)
+            {
+                SetAside(_path);
+            }
 
-        if (main == FileState.Missing && ReadFile(_tempPath, out Dictionary<string, StoreValue> tempValues, out _) == FileState.Good)
-        {
-            // A commit was cut off between its two renames; its complete new state is finished here.
             MoveOrThrow(_tempPath, _path);
             FlushDirectoryOrThrow();
             Entries.Replace(tempValues);
+            return LoadedReport();
+        }
+
+        if (temp == FileState.Damaged)
+        {
+            // Cut off while it was written: never a complete state, so nothing is lost with it.
+            TryDelete(_tempPath);
+        }
+
+        if (main == FileState.Good)
+        {
+            Entries.Replace(mainValues);
             return LoadedReport();
         }
 
@@ -184,15 +201,22 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
     {
         values = null!;
         reason = string.Empty;
-        if (Directory.Exists(path))
+        if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null)
         {
+            // A folder is no one's lost save: it is left where it is and the player told what stands in the way.
             throw Unusable(new IOException($"\"{path}\" is a folder, not a file."));
         }
 
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            switch (SafeFileRead.TryRead(path, out bytes, out reason))
+            {
+                case SafeFileRead.Outcome.Missing:
+                    return FileState.Missing;
+                case SafeFileRead.Outcome.NotAFile:
+                    return FileState.Damaged;
+            }
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -241,7 +265,8 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
     {
         try
         {
-            using var probe = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            // Its own name: the temporary file may hold the newest save and is never truncated here.
+            using var probe = new FileStream(_path + ".probe", FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -264,11 +289,11 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
         stream.Flush(flushToDisk: true);
     }
 
-    private void MoveOrThrow(string from, string to)
+    private void MoveOrThrow(string from, string to, bool overwrite = false)
     {
         try
         {
-            File.Move(from, to, overwrite: false);
+            File.Move(from, to, overwrite);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

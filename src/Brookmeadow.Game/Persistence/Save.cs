@@ -74,6 +74,26 @@ public sealed class Save : Singleton<Save>
     {
         base.Awake();
         timeSave = SteadyMinutes;
+        Runtime.SaveFailed += OnSaveFailed;
+    }
+
+    protected override void OnDestroy() => Runtime.SaveFailed -= OnSaveFailed;
+
+    private bool _toldSaveFailed;
+
+    /// <summary>
+    /// A commit failed (a full disk, a folder gone): the farm is still all here and saving is tried again, but the
+    /// player must know before closing the game. Said once; the log has every attempt.
+    /// </summary>
+    private void OnSaveFailed(string reason)
+    {
+        if (_toldSaveFailed || UiControl.Instance is not { } ui)
+        {
+            return;
+        }
+        _toldSaveFailed = true;
+        ui.ShowNotifi("Your farm could not be saved just now (" + reason + "). It is kept while the game runs and saving is tried "
+            + "again every few seconds; please make room on the disk before you close the game.");
     }
 
     protected override void Start()

@@ -1,4 +1,5 @@
 using Brookmeadow.Desktop.Startup;
+using Brookmeadow.Desktop.Tests.Support;
 
 namespace Brookmeadow.Desktop.Tests.Startup;
 
@@ -39,5 +40,43 @@ public sealed class DataFolderTests
         var folder = DataFolder.Resolve("my-saves", _ => "/data/xdg", DesktopOs.Linux, Home);
 
         Assert.Equal(Path.GetFullPath("my-saves"), folder);
+    }
+
+    [Theory]
+    [InlineData(DesktopOs.Linux, "")]
+    [InlineData(DesktopOs.Linux, "relative/home")]
+    [InlineData(DesktopOs.MacOS, "")]
+    public void Without_a_home_the_saves_never_land_under_the_working_folder(DesktopOs os, string home)
+    {
+        var error = Assert.Throws<DataFolderException>(() => DataFolder.Resolve(null, _ => null, os, home));
+        Assert.Contains("--data-dir", error.Message, StringComparison.Ordinal);
+        // An XDG folder of its own still serves on Linux.
+        if (os == DesktopOs.Linux)
+        {
+            Assert.Equal("/data/xdg/Brookmeadow", DataFolder.Resolve(null, _ => "/data/xdg", os, home).Replace('\\', '/'));
+        }
+    }
+
+    [DesktopFact]
+    public void A_home_that_does_not_exist_still_names_an_absolute_folder()
+    {
+        using var temp = new TempFolder();
+        var home = temp.File("missing-home");
+        var work = temp.File("work");
+        Directory.CreateDirectory(work);
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = work };
+        foreach (var a in new[] { ChildProcess.GameDll, "--frames", "2", "--mute" })
+        {
+            start.ArgumentList.Add(a);
+        }
+        start.Environment["HOME"] = home;
+        start.Environment.Remove("XDG_DATA_HOME");
+        using var game = System.Diagnostics.Process.Start(start)!;
+        var output = game.StandardOutput.ReadToEndAsync();
+        var error = game.StandardError.ReadToEndAsync();
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not end");
+
+        Assert.Empty(Directory.GetFileSystemEntries(work));
+        Assert.True(File.Exists(Path.Combine(home, ".local", "share", "Brookmeadow", "brookmeadow.log")), output.Result + error.Result);
     }
 }
