@@ -41,7 +41,7 @@ public sealed class Move : Behaviour
     /// <summary>True while a moving object overlaps something it may not.</summary>
     public bool check;
 
-    /// <summary>The hold counter; it is reset only when a move ends.</summary>
+    /// <summary>The hold counter of the current press.</summary>
     public float count;
 
     /// <summary>The sprite's drawing order before any move.</summary>
@@ -70,6 +70,9 @@ public sealed class Move : Behaviour
         screenPoint = new Vector3(s.X, s.Y, scanPos.Z);
         offset = scanPos - PointerWorld(e.ScreenPosition);
         _held = true;
+        // Every press starts its own hold: were short presses to add up, a patch tapped often enough would lift
+        // on a quick tap and lose that tap.
+        count = 0f;
     }
 
     protected override void Update()

@@ -44,8 +44,9 @@ public sealed class MovingTests
         farm.Driver.PointerUp(Screen(farm, ShopFarm.OpenGround + new Vector3(0f, 2f, 0f)));
         Assert.Equal(ShopFarm.OpenGround, bench.LocalPosition);
 
-        // The earlier short hold counts towards the next one: a move starts on the 101st frame held in all.
-        move.count = 0f;
+        // Short holds do not add up: the next press needs its own hundred frames, and its 101st lifts.
+        Hold(farm, bench, 30);
+        farm.Driver.PointerUp(farm.ScreenOf(bench));
         Hold(farm, bench, 100);
         Assert.False(move.state);
         farm.Step();
@@ -140,6 +141,37 @@ public sealed class MovingTests
 
         Assert.False(bench.GetComponent<Move>()!.state);
         Assert.Equal(0f, bench.GetComponent<Move>()!.count);
+    }
+
+    [Fact]
+    public void A_moved_pen_and_machine_keep_their_animals_and_jobs_timed_from_the_same_start()
+    {
+        using var farm = FarmDriver.Playing();
+        var coop = Place(farm, "Chuong", ConstGame.CHUONG_GA, ShopFarm.OpenGround);
+        coop.GetChild(0).SetActive(true);
+        var mill = Place(farm, "MayMoc", ConstGame.MILL, ShopFarm.OpenGround + new Vector3(0f, 3.2f, 0f));
+        farm.Step();
+        var hen = coop.GetChild(0).GetComponent<Brookmeadow.Game.Animals.Animals>()!;
+        var machine = mill.GetComponent<Brookmeadow.Game.MayMoc.Machines>()!;
+        var henStart = farm.Clock.Now.AddMinutes(-3);
+        var jobStart = farm.Clock.Now.AddMinutes(-2);
+        hen.timeStart = henStart;
+        machine.timeStart = jobStart;
+
+        var coopTo = ShopFarm.OpenGround + new Vector3(-1.5f, -3.5f, 0f);
+        Hold(farm, coop, 101);
+        farm.Driver.PointerMove(Screen(farm, coopTo), 4);
+        farm.Driver.PointerUp(Screen(farm, coopTo));
+        var millTo = ShopFarm.OpenGround + new Vector3(3f, 3.2f, 0f);
+        Hold(farm, mill, 101);
+        farm.Driver.PointerMove(Screen(farm, millTo), 4);
+        farm.Driver.PointerUp(Screen(farm, millTo));
+        farm.Step();
+
+        Assert.NotEqual(ShopFarm.OpenGround, coop.LocalPosition);
+        Assert.NotEqual(ShopFarm.OpenGround + new Vector3(0f, 3.2f, 0f), mill.LocalPosition);
+        Assert.Equal(henStart, hen.timeStart);
+        Assert.Equal(jobStart, machine.timeStart);
     }
 
     [Fact]
