@@ -4,22 +4,31 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
 // The yardstick for the game's window figures: the least a MonoGame DesktopGL window costs on this machine. It
-// opens a 1280 x 720 window the way the game does, clears it for the frames asked (1 by default) and prints the
-// same two lines the game's window benchmark reads: when the first frame was shown and the peak resident memory.
-var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1;
-using var window = new BareWindow(frames);
+// opens a 1280 x 720 window the way the game does and clears it for the frames asked (1 by default); with
+// --sprites it also draws 200 sprites of one small texture through a SpriteBatch each frame, which is what any
+// 2D game pays for its first draw (on a software renderer, compiling the shaders). It prints the same two lines
+// the window benchmark reads from the game: when the first frame was shown and the peak resident memory.
+var frames = args.FirstOrDefault(a => !a.StartsWith('-')) is { } n ? int.Parse(n, CultureInfo.InvariantCulture) : 1;
+using var window = new BareWindow(frames, args.Contains("--sprites"));
 window.Run();
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first-frame-seconds {window.FirstFrameSeconds:F3}"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak-memory-mb {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F1}"));
 
 internal sealed class BareWindow : Game
 {
+    private const int SpriteCount = 200;
+
     private readonly int _frames;
+    private readonly bool _sprites;
+    private SpriteBatch? _batch;
+    private Texture2D? _texture;
+    private RasterizerState? _rasterizer;
     private int _drawn;
 
-    public BareWindow(int frames)
+    public BareWindow(int frames, bool sprites)
     {
         _frames = frames;
+        _sprites = sprites;
         _ = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 1280,
@@ -32,9 +41,31 @@ internal sealed class BareWindow : Game
 
     public double FirstFrameSeconds { get; private set; }
 
+    protected override void LoadContent()
+    {
+        if (!_sprites)
+        {
+            return;
+        }
+        _batch = new SpriteBatch(GraphicsDevice);
+        _texture = new Texture2D(GraphicsDevice, 64, 64);
+        _texture.SetData(Enumerable.Repeat(Color.White, 64 * 64).ToArray());
+        // The game's own states: premultiplied blending, linear filtering, a scissor for scrolled boards.
+        _rasterizer = new RasterizerState { CullMode = CullMode.None, ScissorTestEnable = true };
+    }
+
     protected override void Draw(GameTime gameTime)
     {
         GraphicsDevice.Clear(Color.CornflowerBlue);
+        if (_batch is not null)
+        {
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, _rasterizer);
+            for (var i = 0; i < SpriteCount; i++)
+            {
+                _batch.Draw(_texture, new Vector2(i * 7 % 1200, i * 13 % 680), null, Color.White, 0f, Vector2.Zero, 0.5f, SpriteEffects.None, 0f);
+            }
+            _batch.End();
+        }
         base.Draw(gameTime);
     }
 
@@ -49,5 +80,13 @@ internal sealed class BareWindow : Game
         {
             Exit();
         }
+    }
+
+    protected override void UnloadContent()
+    {
+        _batch?.Dispose();
+        _texture?.Dispose();
+        _rasterizer?.Dispose();
+        base.UnloadContent();
     }
 }

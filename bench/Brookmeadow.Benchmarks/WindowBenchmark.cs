@@ -7,7 +7,8 @@ namespace Brookmeadow.Benchmarks;
 /// <summary>
 /// The game in its real window, beside a bare MonoGame window on the same display: each run starts the process,
 /// and the columns give what it reported, the median over the runs. The farm run opens every board of the farm
-/// once (<c>--bench-window</c>); the bare window clears its back buffer for as many frames. Needs a display
+/// once (<c>--bench-window</c>); the bare window clears its back buffer for as many frames, and in its second
+/// form also draws sprites through a SpriteBatch, the cost any 2D game has before its own pictures. Needs a display
 /// (DISPLAY, or run under xvfb-run) and the Release build of both programs, which this project's build makes.
 /// </summary>
 [Config(typeof(WindowFiguresConfig))]
@@ -15,12 +16,13 @@ namespace Brookmeadow.Benchmarks;
 public class WindowBenchmark
 {
     public const string Bare = "bare window";
+    public const string BareSprites = "bare window, sprites";
     public const string Farm = "farm";
 
     private string _dataDir = string.Empty;
     private readonly List<WindowFigures> _runs = [];
 
-    [Params(Bare, Farm)]
+    [Params(Bare, BareSprites, Farm)]
     public string Window { get; set; } = Farm;
 
     [GlobalSetup]
@@ -44,7 +46,12 @@ public class WindowBenchmark
     }
 
     [Benchmark]
-    public void StartShowAndClose() => _runs.Add(Window == Bare ? Run(Programs.BareWindow, "300") : Run(Programs.Game, "--bench-window", "--mute", "--data-dir", _dataDir));
+    public void StartShowAndClose() => _runs.Add(Window switch
+    {
+        Bare => Run(Programs.BareWindow, "300"),
+        BareSprites => Run(Programs.BareWindow, "300", "--sprites"),
+        _ => Run(Programs.Game, "--bench-window", "--mute", "--data-dir", _dataDir),
+    });
 
     [GlobalCleanup]
     public void Cleanup()

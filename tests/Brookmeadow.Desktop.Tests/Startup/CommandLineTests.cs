@@ -51,6 +51,7 @@ public sealed class CommandLineTests
         { ["--size", "640X360"], new LaunchOptions { Width = 640, Height = 360 } },
         { ["--almanac", "--data-dir", "saves"], new LaunchOptions { Almanac = true, DataDir = "saves" } },
         { ["--bench-draw", "600"], new LaunchOptions { BenchDrawFrames = 600 } },
+        { ["--bench-window", "--mute"], new LaunchOptions { BenchWindow = true, Mute = true } },
         { ["--data-dir", "-odd-name"], new LaunchOptions { DataDir = "-odd-name" } },
     };
 
