@@ -102,6 +102,7 @@ public sealed class MenuManager : Singleton<MenuManager>
             return;
         }
         row.Counter.Add(crop, barn, number);
+        Runtime.Audio.Play("Tap");
         totalGold += row.Gold;
         totalExpenvice += row.Experience;
         Recive(name);

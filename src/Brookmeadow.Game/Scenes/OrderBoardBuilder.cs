@@ -55,6 +55,8 @@ internal static class OrderBoardBuilder
     {
         var entry = UiKit.Object(parent, row.Name, position);
         var button = UiKit.Button(entry, "Button", "ui/Slot", Vector2.Zero, new Vector2(CellSize, CellSize), sliced: true);
+        // The order says itself whether the unit went on (a tap) or not (a refusal), so the button stays quiet.
+        button.ClickSound = null;
         var vend = button.GameObject.AddComponent<Vend>();
         EventListener.AddButtonEvent(button, vend.OnClick);
         UiKit.Image(button.GameObject, "Icon", row.Name, new Vector2(0f, -1f), new Vector2(48f, 48f));

@@ -79,7 +79,7 @@ public sealed class OrderBoardTests
         Assert.Equal(2, farm.Silo().numberLuaMi);
         Assert.Equal((30, 10), (order.totalGold, order.totalNumberVend));
         Assert.Equal(("Wheat", "10"), farm.Line(0));
-        Assert.Contains("Refuse", farm.Audio.Played);
+        Assert.Equal(["Refuse"], farm.Audio.Played);
     }
 
     [Fact]
