@@ -2,10 +2,15 @@ using System.Collections;
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Rendering;
 using Brookmeadow.Engine.Ui;
+using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Video;
 
 namespace Brookmeadow.Game.Shell;
 
-/// <summary>The menu: play loads the farm behind a progress bar, exit asks first; share and rate wait for the host's services.</summary>
+/// <summary>
+/// The menu: play loads the farm behind a progress bar, exit asks first; share and rate go to the host, and the
+/// download button offers the game's download page.
+/// </summary>
 public sealed class Menu : Behaviour
 {
     public const string FarmScene = "Fieldstead";
@@ -18,6 +23,17 @@ public sealed class Menu : Behaviour
     public Button? btnExit;
     public Button? btnShare;
     public Button? btnRate;
+
+    /// <summary>Opens <see cref="popupDownload"/>.</summary>
+    public Button? btnDownload;
+
+    public GameObject? popupDownload;
+
+    /// <summary>A line telling what the host did for the last tap.</summary>
+    public Label? hostSaid;
+
+    /// <summary>Seconds <see cref="hostSaid"/> stays before it fades.</summary>
+    public const float SaidSeconds = 3f;
 
     /// <summary>The menu's background picture.</summary>
     public Image? bg;
@@ -55,6 +71,14 @@ public sealed class Menu : Behaviour
         {
             EventListener.AddButtonEvent(btnRate, OnRateClick);
         }
+        if (btnDownload is not null)
+        {
+            EventListener.AddButtonEvent(btnDownload, OnDownloadClick);
+        }
+        if (HostPlayer.currentActivity is { } activity)
+        {
+            activity.Said += OnHostSaid;
+        }
         dialogExit = DialogExit.Instance;
     }
 
@@ -64,6 +88,10 @@ public sealed class Menu : Behaviour
         if (Runtime.Input.BackPressed && dialogExit is { IsShown: true } dialog)
         {
             dialog.HideDialog();
+        }
+        else if (Runtime.Input.BackPressed && popupDownload is { ActiveSelf: true } popup)
+        {
+            popup.SetActive(false);
         }
     }
 
@@ -89,14 +117,28 @@ public sealed class Menu : Behaviour
         }
     }
 
-    /// <summary>Sharing comes with the host's services; until then the button is laid out but does nothing.</summary>
-    public void OnShareClick()
+    public void OnShareClick() => MyAdvertisement.ShareFace();
+
+    public void OnRateClick() => MyAdvertisement.RateGoogle();
+
+    public void OnDownloadClick()
     {
+        if (!_loading)
+        {
+            BoardOpener.Open(Runtime.Tweens, popupDownload);
+        }
     }
 
-    /// <summary>Rating comes with the host's services; until then the button is laid out but does nothing.</summary>
-    public void OnRateClick()
+    private void OnHostSaid(string line)
     {
+        if (hostSaid is not { } label)
+        {
+            return;
+        }
+        label.Text = line;
+        label.Alpha = 1f;
+        var tweens = Runtime.Tweens;
+        tweens.Sequence(label).AppendInterval(SaidSeconds).Append(tweens.FadeTo(label, 0f, 0.5f));
     }
 
     private IEnumerator LoadGame()
@@ -114,6 +156,10 @@ public sealed class Menu : Behaviour
 
     protected override void OnDestroy()
     {
+        if (HostPlayer.currentActivity is { } activity)
+        {
+            activity.Said -= OnHostSaid;
+        }
         if (bg is not null)
         {
             bg.Color = new Color(1f, 1f, 1f, 0f);

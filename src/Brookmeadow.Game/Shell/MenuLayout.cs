@@ -28,11 +28,11 @@ public sealed class MenuLayout : ISceneLayout
 
         var play = UiKit.TextButton(canvas, "btnPlay", "Play", "ui/ButtonGreen", new Vector2(centre.X, 390f), new Vector2(300f, 100f));
         var exit = UiKit.TextButton(canvas, "btnExit", "Exit", "ui/ButtonRed", new Vector2(centre.X, 505f), new Vector2(240f, 80f));
-        // Sharing and rating come with the host's services; until then they are laid out, greyed and inert.
-        var share = UiKit.TextButton(canvas, "btnShare", "Share", "ui/ButtonGrey", new Vector2(centre.X - 125f, 640f), new Vector2(200f, 64f));
-        var rate = UiKit.TextButton(canvas, "btnRate", "Rate", "ui/ButtonGrey", new Vector2(centre.X + 125f, 640f), new Vector2(200f, 64f));
-        share.Interactable = false;
-        rate.Interactable = false;
+        var share = UiKit.TextButton(canvas, "btnShare", "Share", "ui/ButtonBlue", new Vector2(centre.X - 125f, 640f), new Vector2(200f, 64f));
+        var rate = UiKit.TextButton(canvas, "btnRate", "Rate", "ui/ButtonOrange", new Vector2(centre.X + 125f, 640f), new Vector2(200f, 64f));
+        var download = UiKit.TextButton(canvas, "btnGetGame", "Download", "ui/ButtonPurple", new Vector2(Camera.CanvasWidth - 110f, 672f), new Vector2(180f, 56f));
+        // What the host did for the last tap (copied to the clipboard, no clipboard), for a few seconds.
+        var said = UiKit.Label(canvas, "HostSaid", "", new Vector2(centre.X, 585f), new Vector2(900f, 40f), 26f, bold: true, outline: true);
         yield return 0.6f;
 
         var cover = UiKit.Image(canvas, "bgLoadScece", "bg/Splash", centre, new Vector2(Camera.CanvasWidth, Camera.CanvasHeight), raycast: true);
@@ -49,6 +49,7 @@ public sealed class MenuLayout : ISceneLayout
         });
 
         var dialog = BuildDialog(canvas, centre);
+        var popupDownload = Video.PopupDownloadBuilder.Build(canvas, centre);
 
         var menu = canvas.AddComponent(new Menu
         {
@@ -56,6 +57,9 @@ public sealed class MenuLayout : ISceneLayout
             btnExit = exit,
             btnShare = share,
             btnRate = rate,
+            btnDownload = download,
+            popupDownload = popupDownload.GameObject,
+            hostSaid = said,
             bg = bg,
             bgLoadScece = cover.GameObject,
             progress = progress,

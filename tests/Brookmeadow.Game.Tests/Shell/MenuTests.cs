@@ -84,12 +84,43 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void Share_and_rate_are_laid_out_and_wait_for_the_host()
+    public void Share_copies_the_games_page_and_says_so_and_rate_opens_the_rating_page()
     {
         var driver = Start();
-        Assert.False(Button(driver, "btnShare").Interactable);
-        Assert.False(Button(driver, "btnRate").Interactable);
+        var host = (NullHost)driver.Runtime.Host;
         driver.Tap(Button(driver, "btnShare").GameObject);
-        Assert.Empty(((NullHost)driver.Runtime.Host).Shared);
+        var (_, text) = Assert.Single(host.Shared);
+        Assert.Contains(GameSetup.Settings.SharePageUrl, text, StringComparison.Ordinal);
+        var said = driver.Find("HostSaid").GetComponent<Label>()!;
+        Assert.Contains("clipboard", said.Text, StringComparison.Ordinal);
+        driver.StepSeconds(Menu.SaidSeconds + 0.6f);
+        Assert.Equal(0f, said.Alpha);
+
+        driver.Tap(Button(driver, "btnRate").GameObject);
+        Assert.Equal([GameSetup.Settings.RatePageUrl], host.OpenedUrls);
+    }
+
+    [Fact]
+    public void The_download_popup_opens_the_download_page_and_then_closes_the_game()
+    {
+        var driver = Start();
+        var host = (NullHost)driver.Runtime.Host;
+        void OpenPopup()
+        {
+            driver.Tap(Button(driver, "btnGetGame").GameObject);
+            driver.StepSeconds(BoardOpener.Seconds + 0.1f);
+        }
+
+        OpenPopup();
+        var popup = driver.Find("PopupDownload");
+        driver.Tap(popup.Find("btnClose")!);
+        Assert.False(popup.ActiveSelf);
+        Assert.Empty(host.OpenedUrls);
+        Assert.False(host.QuitRequested);
+
+        OpenPopup();
+        driver.Tap(popup.Find("btnDownload")!);
+        Assert.Equal([GameSetup.Settings.DownloadPageUrl], host.OpenedUrls);
+        Assert.True(host.QuitRequested);
     }
 }
