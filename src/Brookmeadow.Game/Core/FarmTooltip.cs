@@ -184,13 +184,18 @@ public sealed class FarmTooltip : Singleton<FarmTooltip>
         return scratch.ToString();
     }
 
-    /// <summary>"AppleTree" reads "Apple Tree"; the two storage buildings go by what they are.</summary>
+    /// <summary>"AppleTree" reads "Apple Tree"; the two storage buildings go by what they are, bought things by their shop title.</summary>
     public static string DisplayName(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
         if (BuildingNames.TryGetValue(name, out var building))
         {
             return building;
+        }
+        // What the shop sells reads as its card does ("Scanecrow" is a scarecrow).
+        if (Shop.ShopCatalog.Find(name) is { } sold)
+        {
+            return sold.Title;
         }
         var text = new StringBuilder(name.Length + 4);
         for (var i = 0; i < name.Length; i++)

@@ -78,5 +78,8 @@ public sealed class FarmTooltipTests
     [InlineData("Nhaluongthuc", "Silo")]
     [InlineData("Nhathucpham", "Barn")]
     [InlineData("Wheat", "Wheat")]
+    [InlineData("Scanecrow", "Scarecrow")]
+    [InlineData("RaspbenyTree", "Raspberry Tree")]
+    [InlineData("Pamilion", "Pavilion")]
     public void Names_read_as_words(string name, string shown) => Assert.Equal(shown, FarmTooltip.DisplayName(name));
 }
