@@ -1,0 +1,247 @@
+using System.Numerics;
+using Brookmeadow.Engine.Core;
+using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Crops;
+using Brookmeadow.Game.Orders;
+using Brookmeadow.Game.Persistence;
+using Brookmeadow.Game.Storage;
+using Brookmeadow.Game.Tests.Orders;
+using Brookmeadow.Game.Tests.Persistence;
+using Brookmeadow.Game.Tests.Testing;
+
+namespace Brookmeadow.Game.Tests.Season;
+
+/// <summary>
+/// A player who has only what a player has: taps, drags and the back key on the real farm, and the patience to
+/// wait. Between visits it lets the wall clock run, and now and then closes the game and comes back.
+/// </summary>
+internal sealed class SeasonPlayer : IDisposable
+{
+    /// <summary>Crops in the order this player likes to plant them, cheapest to grow first.</summary>
+    private static readonly string[] Crops = ["Wheat", "Corn", "Carrot", "Soybean", "Sugarcane", "Lavender"];
+
+    private readonly Random _rng;
+    private DateTime _lastReload;
+
+    public SeasonPlayer(int seed)
+    {
+        _rng = new Random(seed);
+        Farm = FarmDriver.Open();
+        _lastReload = Farm.Clock.Now;
+        // The first start: the level-1 panel comes, and goes with the back key like any board.
+        Farm.StepUntil(() => RewardManager.isShowReward, "the level-1 panel");
+        Farm.SettleBoards();
+    }
+
+    public FarmDriver Farm { get; private set; }
+
+    public int Reloads { get; private set; }
+
+    public int Deliveries { get; private set; }
+
+    public int Harvests { get; private set; }
+
+    private static CropManager Silo => CropManager.Instance!;
+
+    private static Plan Panel => Plan.Instance!;
+
+    private IEnumerable<GameObject> Patches() => Farm.Find("Dat").Children.Where(p => p.ActiveSelf);
+
+    /// <summary>One short visit: whatever is open is closed, the truck paid, ripe crops cut, empty patches sown, a full silo sold from.</summary>
+    public void Visit()
+    {
+        CloseBoards();
+        PayTruck();
+        Harvest();
+        CloseBoards();
+        Plant();
+        CloseBoards();
+        if (Silo.totalFood * 10 >= Silo.numberStoreFood * 7)
+        {
+            Sell();
+            CloseBoards();
+        }
+    }
+
+    /// <summary>Away from the game for a while: the wall clock runs, and a few frames pass as the farm is looked at again.</summary>
+    public void Wait(TimeSpan away)
+    {
+        Farm.AdvanceClock(away);
+        Farm.Step(3);
+    }
+
+    /// <summary>Watches the farm for a while, frame by frame: the truck drives only while someone looks.</summary>
+    public void Watch(float seconds) => Farm.StepSeconds(seconds);
+
+    /// <summary>Presses back until no board is left open; never so often that the exit panel stays.</summary>
+    public void CloseBoards()
+    {
+        for (var i = 0; i < 12 && AnyBoardOpen(); i++)
+        {
+            Farm.Runtime.Input.ReportBack();
+            Farm.Step();
+            Farm.SettleBoards();
+            Farm.StepSeconds(0.6f);
+        }
+        Assert.False(AnyBoardOpen(), "A board would not close with the back key: " + string.Join(", ", FarmBoards.All.Where(b => b.IsOpen)));
+    }
+
+    private static bool AnyBoardOpen() => FarmBoards.All.Any(b => b.IsOpen);
+
+    private void PayTruck()
+    {
+        var truck = Car.Instance!;
+        if (truck.IsParked && truck.goldVend > 0)
+        {
+            Farm.Tap(truck.GameObject);
+            Farm.StepSeconds(0.3f);
+            Deliveries++;
+        }
+    }
+
+    private void Harvest()
+    {
+        var ripe = Patches().Where(p => p.GetComponent<Dat>() is { state: true, statePlant: true }).ToList();
+        if (ripe.Count == 0)
+        {
+            return;
+        }
+        Farm.Tap(ripe[0]);
+        if (!Panel.cut.ActiveInHierarchy)
+        {
+            return;
+        }
+        Farm.Drag(Farm.ScreenOf(Panel.cut.Find("Cut")!), ripe);
+        Harvests += ripe.Count(p => !p.GetComponent<Dat>()!.state);
+        Farm.StepSeconds(2.2f);
+    }
+
+    private void Plant()
+    {
+        var empty = Patches().Where(p => p.GetComponent<Dat>() is { state: false }).ToList();
+        if (empty.Count == 0)
+        {
+            return;
+        }
+        Farm.Tap(empty[0]);
+        if (!Panel.dat.ActiveInHierarchy)
+        {
+            return;
+        }
+        // The seed the tray offers that the silo holds most of.
+        var seed = Crops
+            .Select(c => (Crop: c, Entry: Panel.dat.FindInDescendants(c)))
+            .Where(c => c.Entry is { ActiveInHierarchy: true } && ItemCounterTable.Count(c.Crop, Silo, BreedManager.Instance) > 0)
+            .OrderByDescending(c => ItemCounterTable.Count(c.Crop, Silo, BreedManager.Instance))
+            .FirstOrDefault();
+        if (seed.Entry is null)
+        {
+            return;
+        }
+        var stock = ItemCounterTable.Count(seed.Crop, Silo, BreedManager.Instance);
+        Farm.Drag(Farm.ScreenOf(seed.Entry), empty.Take(stock).ToList());
+    }
+
+    /// <summary>Loads up to three kinds of what the silo has most of, keeping two of each to sow, and sends the truck.</summary>
+    private void Sell()
+    {
+        var truck = Car.Instance!;
+        if (!truck.IsParked || truck.goldVend > 0)
+        {
+            return;
+        }
+        Farm.OpenBoard();
+        if (!MenuFood.Instance!.IsOpen)
+        {
+            return;
+        }
+        var units = 0;
+        foreach (var crop in Crops.OrderByDescending(c => ItemCounterTable.Count(c, Silo, BreedManager.Instance)).Take(3))
+        {
+            var spare = Math.Min(ItemCounterTable.Count(crop, Silo, BreedManager.Instance) - 2, 10 - units);
+            if (spare > 0)
+            {
+                Farm.Sell(crop, spare);
+                units += spare;
+            }
+        }
+        if (units > 0)
+        {
+            Farm.Click(Farm.SendButton());
+            Farm.StepSeconds(0.5f);
+        }
+    }
+
+    /// <summary>
+    /// Saves, closes the game and opens it again from what was saved, at the same moment; what the reloaded farm
+    /// holds must be what was saved, row for row of the saved game.
+    /// </summary>
+    public void ReloadIfAnHourPassed()
+    {
+        if (Farm.Clock.Now - _lastReload < TimeSpan.FromHours(1) && Farm.Clock.Now >= _lastReload)
+        {
+            return;
+        }
+        _lastReload = Farm.Clock.Now;
+        CloseBoards();
+        Assert.True(Save.Instance!.SaveData(), "The farm did not save.");
+        Farm.Step();
+        var saved = Farm.Prefs.ReopenCommitted();
+        var now = Farm.Clock.Now;
+        Farm.Dispose();
+        Farm = FarmDriver.OpenWith(saved, now);
+        Reloads++;
+        var scope = SavedFarm.Scope(Farm);
+        var cells = SavedFarm.Read(saved, scope);
+        var live = SavedFarm.Live(cells, scope);
+        // A day after the last daily bonus, opening the farm pays it; a purse under a hundred is topped up.
+        var bonus = RewardManager.isShowReward && Farm.Reward.item1!.Text == "1000: gold";
+        for (var i = 0; i < cells.Count; i++)
+        {
+            var expected = cells[i].Key switch
+            {
+                "Gold" => SaveValue.Of(TopUp(saved.GetInt("Gold")) + (bonus ? 1000 : 0)),
+                "Ruby" => SaveValue.Of(TopUp(saved.GetInt("Ruby")) + (bonus ? 10 : 0)),
+                _ => cells[i].Value,
+            };
+            Assert.True(expected == live[i], $"After a reload {cells[i].Key} holds {live[i]}, saved as {cells[i].Value}.");
+        }
+    }
+
+    private static int TopUp(int purse) => purse < 100 ? purse + 500 : purse;
+
+    /// <summary>What must hold after every visit, whatever the clock did.</summary>
+    public void CheckInvariants()
+    {
+        var game = GameManager.Instance!;
+        Assert.True(game.gold >= 0 && game.ruby >= 0, $"gold {game.gold}, ruby {game.ruby}");
+        foreach (var row in ItemCounterTable.Rows)
+        {
+            var count = row.Get(Silo, BreedManager.Instance);
+            Assert.True(count >= 0, $"{row.Name} is {count}");
+        }
+        Assert.True(Silo.totalFood <= Silo.numberStoreFood, $"The silo holds {Silo.totalFood} of {Silo.numberStoreFood}.");
+        var barn = BreedManager.Instance!;
+        Assert.True(barn.totalBreed <= barn.totalStorage, $"The barn holds {barn.totalBreed} of {barn.totalStorage}.");
+    }
+
+    /// <summary>Sometimes the clock is set back a few hours, or jumps days ahead (a trip, a forgotten game).</summary>
+    public void MaybeShiftClock()
+    {
+        var roll = _rng.NextDouble();
+        if (roll < 0.03)
+        {
+            Farm.AdvanceClock(TimeSpan.FromHours(-_rng.Next(1, 4)));
+        }
+        else if (roll < 0.06)
+        {
+            Farm.AdvanceClock(TimeSpan.FromDays(_rng.Next(1, 3)));
+        }
+    }
+
+    public TimeSpan NextWait() => TimeSpan.FromMinutes(_rng.Next(4, 40));
+
+    public Vector2 Anywhere() => new(_rng.Next(100, 1180), _rng.Next(120, 640));
+
+    public void Dispose() => Farm.Dispose();
+}

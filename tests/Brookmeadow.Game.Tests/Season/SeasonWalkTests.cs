@@ -1,0 +1,57 @@
+using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Tests.Testing;
+
+namespace Brookmeadow.Game.Tests.Season;
+
+/// <summary>
+/// Weeks of a farm played as a player would, on a fake clock that jumps between visits: crops sown, cut and sold
+/// on the truck, the game closed and opened every in-game hour, the clock now and then set back or run ahead.
+/// </summary>
+[Collection(FarmCollection.Name)]
+public sealed class SeasonWalkTests
+{
+    [Fact]
+    public void Thirty_days_of_fields_and_deliveries_keep_the_farm_whole()
+    {
+        using var player = new SeasonPlayer(seed: 2026);
+        var start = player.Farm.Clock.Now;
+        long? memoryOnDayTwo = null;
+        var visits = 0;
+        while (player.Farm.Clock.Now - start < TimeSpan.FromDays(30) && visits < 3000)
+        {
+            player.Visit();
+            player.CheckInvariants();
+            if (Brookmeadow.Game.Orders.Car.Instance is { IsParked: false })
+            {
+                // The truck drives while the player watches it go and come back.
+                player.Watch(180f);
+            }
+            player.ReloadIfAnHourPassed();
+            player.CheckInvariants();
+            player.Wait(player.NextWait());
+            player.MaybeShiftClock();
+            visits++;
+            if (memoryOnDayTwo is null && player.Farm.Clock.Now - start > TimeSpan.FromDays(2))
+            {
+                memoryOnDayTwo = GC.GetTotalMemory(forceFullCollection: true);
+            }
+        }
+
+        var game = GameManager.Instance!;
+        Assert.True(player.Harvests > 100, $"only {player.Harvests} harvests");
+        Assert.True(player.Deliveries > 5, $"only {player.Deliveries} deliveries");
+        Assert.True(player.Reloads > 100, $"only {player.Reloads} reloads");
+        Assert.True(game.level >= 5, $"the farm reached only level {game.level}");
+
+        // Managed memory stays flat from day two on: reloads leave nothing behind.
+        var memoryAtEnd = GC.GetTotalMemory(forceFullCollection: true);
+        Assert.True(memoryAtEnd - memoryOnDayTwo!.Value < 16L * 1024 * 1024, $"managed memory grew from {memoryOnDayTwo} to {memoryAtEnd} bytes");
+
+        // A quiet frame of the farm as it stands after a season allocates nothing.
+        player.CloseBoards();
+        player.Farm.Step(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        player.Farm.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
