@@ -224,7 +224,9 @@ public sealed class Car : Singleton<Car>, IFarmProgress
             LoadCar();
             return;
         }
-        Restore(state, goldVend, experience, Math.Max(0, ElapsedTime.Between(start, now)));
+        // The fraction of a second counts here: dropped, each save and load would set the trip out a little later.
+        var driven = (ElapsedTime.ToInstant(now) - ElapsedTime.ToInstant(start)).TotalSeconds;
+        Restore(state, goldVend, experience, (float)Math.Clamp(driven, 0d, TruckRoute.Length(TruckRoute.Delivery) + 1d));
     }
 
     /// <summary>

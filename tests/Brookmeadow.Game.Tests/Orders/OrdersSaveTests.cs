@@ -128,6 +128,30 @@ public sealed class OrdersSaveTests
     }
 
     [Fact]
+    public void A_trip_saved_and_loaded_at_the_same_moment_sets_out_when_it_did()
+    {
+        MemoryKeyValueStore saved;
+        DateTime left;
+        using (var farm = OrdersFarm.WithParkedTruck())
+        {
+            SendPork(farm);
+            // Leave in the middle of a second, where a whole-second reading of the time driven would lose half of it.
+            farm.StepUntil(() => farm.Truck().TripSeconds >= 30.5f, 40f);
+            saved = SaveAndClose(farm);
+            left = farm.Clock.Now;
+        }
+        Assert.NotEqual(0, left.Millisecond);
+
+        for (var i = 0; i < 3; i++)
+        {
+            using var again = FarmDriver.OpenWith(saved, left);
+            var trip = saved.GetString("Cartrip");
+            saved = SaveAndClose(again);
+            Assert.Equal(trip, saved.GetString("Cartrip"));
+        }
+    }
+
+    [Fact]
     public void The_level_two_gifts_trip_home_goes_on_after_a_load_and_then_pays_its_85_gold()
     {
         MemoryKeyValueStore saved;

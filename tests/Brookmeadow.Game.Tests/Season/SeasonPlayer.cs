@@ -1,9 +1,11 @@
 using System.Numerics;
 using Brookmeadow.Engine.Core;
+using Brookmeadow.Engine.Storage;
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Crops;
 using Brookmeadow.Game.Orders;
 using Brookmeadow.Game.Persistence;
+using Brookmeadow.Game.Shell;
 using Brookmeadow.Game.Storage;
 using Brookmeadow.Game.Tests.Orders;
 using Brookmeadow.Game.Tests.Persistence;
@@ -22,6 +24,7 @@ internal sealed class SeasonPlayer : IDisposable
 
     private readonly Random _rng;
     private DateTime _lastReload;
+    private bool _watchedWholeTrip;
 
     public SeasonPlayer(int seed)
     {
@@ -40,6 +43,9 @@ internal sealed class SeasonPlayer : IDisposable
     public int Deliveries { get; private set; }
 
     public int Harvests { get; private set; }
+
+    /// <summary>Whether the truck is out on a trip (a new farm's truck waits off the map for its first).</summary>
+    private static bool TruckOnTheRoad => Car.Instance!.Leg is not (TruckLeg.Parked or TruckLeg.Offstage);
 
     private static CropManager Silo => CropManager.Instance!;
 
@@ -63,15 +69,41 @@ internal sealed class SeasonPlayer : IDisposable
         }
     }
 
-    /// <summary>Away from the game for a while: the wall clock runs, and a few frames pass as the farm is looked at again.</summary>
+    /// <summary>
+    /// Away from the game for a while. With the truck on the road, or once an hour, the player leaves through the
+    /// exit panel and opens the game again when back; otherwise the game is left open (the machine asleep) and only
+    /// the wall clock runs.
+    /// </summary>
     public void Wait(TimeSpan away)
     {
+        var hourPassed = Farm.Clock.Now - _lastReload >= TimeSpan.FromHours(1) || Farm.Clock.Now < _lastReload;
+        if (TruckOnTheRoad || hourPassed)
+        {
+            LeaveFor(away, checkReload: hourPassed);
+            return;
+        }
         Farm.AdvanceClock(away);
         Farm.Step(3);
     }
 
-    /// <summary>Watches the farm for a while, frame by frame: the truck drives only while someone looks.</summary>
-    public void Watch(float seconds) => Farm.StepSeconds(seconds);
+    /// <summary>
+    /// Watches the truck set out. The first trip is watched all the way round and back, frame by frame; later ones
+    /// only until the truck has left the farm, since the player closes the game while it is away.
+    /// </summary>
+    public void WatchTruck()
+    {
+        if (!TruckOnTheRoad)
+        {
+            return;
+        }
+        if (!_watchedWholeTrip || Car.Instance!.IsHomeTrip)
+        {
+            _watchedWholeTrip = true;
+            Farm.Driver.StepUntil(() => Car.Instance!.IsParked, "the truck to come back", maxFrames: (int)(TruckRoute.Length(TruckRoute.Delivery) * 60f) + 120);
+            return;
+        }
+        Farm.Driver.StepUntil(() => Car.Instance!.Leg != TruckLeg.Leaving, "the truck to leave the station", maxFrames: 5 * 60);
+    }
 
     /// <summary>Presses back until no board is left open; never so often that the exit panel stays.</summary>
     public void CloseBoards()
@@ -81,7 +113,11 @@ internal sealed class SeasonPlayer : IDisposable
             Farm.Runtime.Input.ReportBack();
             Farm.Step();
             Farm.SettleBoards();
-            Farm.StepSeconds(0.6f);
+            // The locks a closing board holds clear a moment after it has shrunk away; a board it makes way for shows then too.
+            for (var f = 0; f < 36 && (InputLocks.Held != InputLock.None || Farm.Ui.isCheckUI); f++)
+            {
+                Farm.StepSeconds(1f / 60f);
+            }
         }
         Assert.False(AnyBoardOpen(), "A board would not close with the back key: " + string.Join(", ", FarmBoards.All.Where(b => b.IsOpen)));
     }
@@ -113,7 +149,6 @@ internal sealed class SeasonPlayer : IDisposable
         }
         Farm.Drag(Farm.ScreenOf(Panel.cut.Find("Cut")!), ripe);
         Harvests += ripe.Count(p => !p.GetComponent<Dat>()!.state);
-        Farm.StepSeconds(2.2f);
     }
 
     private void Plant()
@@ -173,29 +208,57 @@ internal sealed class SeasonPlayer : IDisposable
     }
 
     /// <summary>
-    /// Saves, closes the game and opens it again from what was saved, at the same moment; what the reloaded farm
-    /// holds must be what was saved, row for row of the saved game.
+    /// Leaves as a player does: the back key opens the exit panel, its yes button saves and goes to the menu, and the
+    /// game is closed; only what the store committed is there when it opens again.
     /// </summary>
-    public void ReloadIfAnHourPassed()
+    private (MemoryKeyValueStore Saved, DateTime SavedAt) LeaveThroughExitPanel()
     {
-        if (Farm.Clock.Now - _lastReload < TimeSpan.FromHours(1) && Farm.Clock.Now >= _lastReload)
-        {
-            return;
-        }
-        _lastReload = Farm.Clock.Now;
         CloseBoards();
-        Assert.True(Save.Instance!.SaveData(), "The farm did not save.");
+        Farm.Runtime.Input.ReportBack();
         Farm.Step();
+        Farm.SettleBoards();
+        var saves = Save.Instance!.SaveCount;
+        Farm.Tap(ExitGame.Yes);
+        Farm.StepUntil(() => Save.Instance!.SaveCount > saves, "the save on leaving");
+        var savedAt = Farm.Clock.Now;
+        Farm.StepUntil(() => Farm.Runtime.CurrentScene?.Name == "Menu", "the menu");
         var saved = Farm.Prefs.ReopenCommitted();
-        var now = Farm.Clock.Now;
         Farm.Dispose();
-        Farm = FarmDriver.OpenWith(saved, now);
+        return (saved, savedAt);
+    }
+
+    /// <summary>
+    /// Leaves the game and comes back after <paramref name="away"/>. With <paramref name="checkReload"/> the game is
+    /// first opened again at the moment it was left, and what it holds must be what was saved, row for row.
+    /// </summary>
+    private void LeaveFor(TimeSpan away, bool checkReload)
+    {
+        var truckComesHome = TruckOnTheRoad && Car.Instance!.SecondsToStation <= away.TotalSeconds;
+        var (saved, now) = LeaveThroughExitPanel();
+        if (checkReload)
+        {
+            _lastReload = now;
+            using var reopened = FarmDriver.OpenWith(saved.ReopenCommitted(), now);
+            CheckReload(reopened, saved);
+        }
+        var truckGold = saved.GetInt("Cargold");
+        Farm = FarmDriver.OpenWith(saved, now + away);
         Reloads++;
-        var scope = SavedFarm.Scope(Farm);
+        if (truckComesHome)
+        {
+            // The truck drives on while the game is closed: back after its trip, with what it was to bring.
+            Assert.True(Car.Instance!.IsParked, "The truck did not come home while the game was closed.");
+            Assert.Equal(truckGold, Car.Instance.goldVend);
+        }
+    }
+
+    private static void CheckReload(FarmDriver reopened, MemoryKeyValueStore saved)
+    {
+        var scope = SavedFarm.Scope(reopened);
         var cells = SavedFarm.Read(saved, scope);
         var live = SavedFarm.Live(cells, scope);
         // A day after the last daily bonus, opening the farm pays it; a purse under a hundred is topped up.
-        var bonus = RewardManager.isShowReward && Farm.Reward.item1!.Text == "1000: gold";
+        var bonus = RewardManager.isShowReward && reopened.Reward.item1!.Text == "1000: gold";
         for (var i = 0; i < cells.Count; i++)
         {
             var expected = cells[i].Key switch

@@ -21,14 +21,9 @@ public sealed class SeasonWalkTests
         {
             player.Visit();
             player.CheckInvariants();
-            if (Brookmeadow.Game.Orders.Car.Instance is { IsParked: false })
-            {
-                // The truck drives while the player watches it go and come back.
-                player.Watch(180f);
-            }
-            player.ReloadIfAnHourPassed();
-            player.CheckInvariants();
+            player.WatchTruck();
             player.Wait(player.NextWait());
+            player.CheckInvariants();
             player.MaybeShiftClock();
             visits++;
             if (memoryOnDayTwo is null && player.Farm.Clock.Now - start > TimeSpan.FromDays(2))
