@@ -1,8 +1,10 @@
 using System.Numerics;
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Storage;
+using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Crops;
+using Brookmeadow.Game.Events;
 using Brookmeadow.Game.Orders;
 using Brookmeadow.Game.Persistence;
 using Brookmeadow.Game.Shell;
@@ -44,6 +46,8 @@ internal sealed class SeasonPlayer : IDisposable
 
     public int Harvests { get; private set; }
 
+    public int Gifts { get; private set; }
+
     /// <summary>Whether the truck is out on a trip (a new farm's truck waits off the map for its first).</summary>
     private static bool TruckOnTheRoad => Car.Instance!.Leg is not (TruckLeg.Parked or TruckLeg.Offstage);
 
@@ -56,8 +60,11 @@ internal sealed class SeasonPlayer : IDisposable
     /// <summary>One short visit: whatever is open is closed, the truck paid, ripe crops cut, empty patches sown, a full silo sold from.</summary>
     public void Visit()
     {
+        var before = Purse.Now;
         CloseBoards();
-        PayTruck();
+        var paid = PayTruck();
+        CloseBoards();
+        var gift = TakeGift();
         Harvest();
         CloseBoards();
         Plant();
@@ -67,6 +74,59 @@ internal sealed class SeasonPlayer : IDisposable
             Sell();
             CloseBoards();
         }
+        before.Check(paid + gift, 0, "a visit");
+    }
+
+    /// <summary>
+    /// Gold, ruby and level at a moment. Between two moments the purse may change only by what the player was
+    /// paid and by the gifts of the levels reached meanwhile.
+    /// </summary>
+    private readonly record struct Purse(int Gold, int Ruby, int Level)
+    {
+        public static Purse Now => new(GameManager.Instance!.gold, GameManager.Instance.ruby, GameManager.Instance.level);
+
+        public void Check(int gold, int ruby, string what)
+        {
+            var now = Now;
+            for (var level = Level + 1; level <= now.Level; level++)
+            {
+                gold += ProgressionTable.LevelUpGold;
+                ruby += ProgressionTable.LevelUpRuby;
+                foreach (var gift in RewardTable.For(level)?.Gifts ?? [])
+                {
+                    Assert.False(gift.Set && gift.Kind is RewardGiftKind.Gold or RewardGiftKind.Ruby, "Only the first game sets the purse.");
+                    gold += gift.Kind == RewardGiftKind.Gold ? gift.Amount : 0;
+                    ruby += gift.Kind == RewardGiftKind.Ruby ? gift.Amount : 0;
+                }
+            }
+            Assert.True(now.Gold == Gold + gold && now.Ruby == Ruby + ruby,
+                $"Over {what} gold went {Gold} -> {now.Gold} and ruby {Ruby} -> {now.Ruby} (level {Level} -> {now.Level}); the game gave {gold} gold and {ruby} ruby.");
+        }
+    }
+
+    /// <summary>The day's gift box, when it glows: one tap opens it, the next takes the gold.</summary>
+    private int TakeGift()
+    {
+        var gift = Farm.Component<PanelGift>("PanelGift");
+        if (gift.effectGift is not { ActiveSelf: true })
+        {
+            return 0;
+        }
+        var box = Farm.Component<Button>("BtnGift");
+        var taps = gift.countClick;
+        Farm.Click(box);
+        Farm.Step();
+        if (gift.countClick == taps)
+        {
+            // Something lies over the box (the morning fog): another visit then.
+            return 0;
+        }
+        Farm.Click(box);
+        Farm.Step();
+        Assert.False(gift.effectGift.ActiveSelf, "The gift box still glows after it was opened and taken.");
+        Assert.InRange(gift.LastAmount, 50, 199);
+        Gifts++;
+        return gift.LastAmount;
     }
 
     /// <summary>
@@ -124,15 +184,19 @@ internal sealed class SeasonPlayer : IDisposable
 
     private static bool AnyBoardOpen() => FarmBoards.All.Any(b => b.IsOpen);
 
-    private void PayTruck()
+    private int PayTruck()
     {
         var truck = Car.Instance!;
-        if (truck.IsParked && truck.goldVend > 0)
+        var gold = truck.goldVend;
+        if (!truck.IsParked || gold <= 0)
         {
-            Farm.Tap(truck.GameObject);
-            Farm.StepSeconds(0.3f);
-            Deliveries++;
+            return 0;
         }
+        Farm.Tap(truck.GameObject);
+        Farm.StepSeconds(0.3f);
+        Assert.Equal(0, truck.goldVend);
+        Deliveries++;
+        return gold;
     }
 
     private void Harvest()
@@ -244,6 +308,9 @@ internal sealed class SeasonPlayer : IDisposable
         var truckGold = saved.GetInt("Cargold");
         Farm = FarmDriver.OpenWith(saved, now + away);
         Reloads++;
+        var (gold, ruby) = PurseOnOpening(Farm, saved);
+        Assert.True(Farm.Game.gold == gold && Farm.Game.ruby == ruby,
+            $"Coming back the purse holds {Farm.Game.gold} gold and {Farm.Game.ruby} ruby; {gold} and {ruby} were due.");
         if (truckComesHome)
         {
             // The truck drives on while the game is closed: back after its trip, with what it was to bring.
@@ -257,18 +324,27 @@ internal sealed class SeasonPlayer : IDisposable
         var scope = SavedFarm.Scope(reopened);
         var cells = SavedFarm.Read(saved, scope);
         var live = SavedFarm.Live(cells, scope);
-        // A day after the last daily bonus, opening the farm pays it; a purse under a hundred is topped up.
-        var bonus = RewardManager.isShowReward && reopened.Reward.item1!.Text == "1000: gold";
+        var (gold, ruby) = PurseOnOpening(reopened, saved);
         for (var i = 0; i < cells.Count; i++)
         {
             var expected = cells[i].Key switch
             {
-                "Gold" => SaveValue.Of(TopUp(saved.GetInt("Gold")) + (bonus ? 1000 : 0)),
-                "Ruby" => SaveValue.Of(TopUp(saved.GetInt("Ruby")) + (bonus ? 10 : 0)),
+                "Gold" => SaveValue.Of(gold),
+                "Ruby" => SaveValue.Of(ruby),
                 _ => cells[i].Value,
             };
             Assert.True(expected == live[i], $"After a reload {cells[i].Key} holds {live[i]}, saved as {cells[i].Value}.");
         }
+    }
+
+    /// <summary>
+    /// What the purse holds as the farm opens: what was saved, a purse under a hundred topped up, and a day after
+    /// the last daily bonus that bonus too.
+    /// </summary>
+    private static (int Gold, int Ruby) PurseOnOpening(FarmDriver farm, MemoryKeyValueStore saved)
+    {
+        var bonus = RewardManager.isShowReward && farm.Reward.item1!.Text == "1000: gold";
+        return (TopUp(saved.GetInt("Gold")) + (bonus ? 1000 : 0), TopUp(saved.GetInt("Ruby")) + (bonus ? 10 : 0));
     }
 
     private static int TopUp(int purse) => purse < 100 ? purse + 500 : purse;

@@ -36,6 +36,7 @@ public sealed class SeasonWalkTests
         Assert.True(player.Harvests > 100, $"only {player.Harvests} harvests");
         Assert.True(player.Deliveries > 5, $"only {player.Deliveries} deliveries");
         Assert.True(player.Reloads > 100, $"only {player.Reloads} reloads");
+        Assert.True(player.Gifts > 10, $"only {player.Gifts} daily gifts");
         Assert.True(game.level >= 5, $"the farm reached only level {game.level}");
 
         // Managed memory stays flat from day two on: reloads leave nothing behind.
