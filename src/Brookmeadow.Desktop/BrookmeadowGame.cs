@@ -55,6 +55,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
     private bool _handCursor;
     private long _framesRun;
     private BenchClock? _bench;
+    private readonly Task<AtlasPreparation> _atlasPreparation;
     private BoardTour? _tour;
     private long _drawnBytesThisFrame;
     private long _drawBytes;
@@ -87,6 +88,10 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / Engine.Timing.GameTime.FramesPerSecond);
         Content.RootDirectory = AssetsRoot;
         Window.ClientSizeChanged += OnClientSizeChanged;
+
+        // The manifest and the cached atlas are read while the window opens; LoadContent only uploads the pages.
+        var expected = SpriteAtlas.DetailFor(Letterbox.For(_windowed.Width, _windowed.Height).Scale);
+        _atlasPreparation = Task.Run(() => AtlasPreparation.Run(LoadCatalog(), Path.Combine(AssetsRoot, "sprites"), CacheFolder.Resolve(_options.DataDir), expected));
 
         // Ctrl+C in a terminal, the session ending or the terminal closing ends the game the way its own quit does: saved.
         foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
@@ -127,9 +132,10 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         WindowGeometry.SetMinimumSize(Window.Handle, MinimumWidth, MinimumHeight);
-        var catalog = LoadCatalog();
         _box = Letterbox.For(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
-        _atlas = SpriteAtlas.Load(GraphicsDevice, catalog, Path.Combine(AssetsRoot, "sprites"), CacheFolder.Resolve(_options.DataDir), _log, SpriteAtlas.DetailFor(_box.Scale));
+        using var prepared = _atlasPreparation.GetAwaiter().GetResult();
+        var catalog = prepared.Catalog;
+        _atlas = SpriteAtlas.Load(GraphicsDevice, prepared, CacheFolder.Resolve(_options.DataDir), _log, SpriteAtlas.DetailFor(_box.Scale));
         _log.Info($"Sprite atlas: {_atlas.PageCount} page(s) of {(_atlas.HalfDetail ? "half" : "full")}-size pictures, {_atlas.Origin}.");
         _fonts = LoadFonts(_atlas);
         _drawer = new SceneDrawer(GraphicsDevice, _atlas, _fonts);

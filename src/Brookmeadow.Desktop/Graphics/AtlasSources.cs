@@ -32,6 +32,8 @@ internal sealed class AtlasSources
 
     public IReadOnlyList<string> Files { get; }
 
+    public string Folder => _folder;
+
     /// <summary>Clear pixels left below the small sprites for the text's glyphs, enough for every board at that size.</summary>
     public static int GlyphArea(AtlasDetail detail) => detail == AtlasDetail.Half ? 600 * 1024 : 2400 * 1024;
 

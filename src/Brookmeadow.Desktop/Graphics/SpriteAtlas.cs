@@ -63,11 +63,19 @@ internal sealed class SpriteAtlas : IDisposable
 
     public static SpriteAtlas Load(GraphicsDevice device, SpriteCatalog catalog, string spritesFolder, string? cacheFolder, ILog log, AtlasDetail detail)
     {
+        using var prepared = AtlasPreparation.Run(catalog, spritesFolder, cacheFolder, detail);
+        return Load(device, prepared, cacheFolder, log, detail);
+    }
+
+    /// <summary>Puts on the device an atlas whose files were looked at already; one prepared for another resolution is set aside.</summary>
+    public static SpriteAtlas Load(GraphicsDevice device, AtlasPreparation prepared, string? cacheFolder, ILog log, AtlasDetail detail)
+    {
         ArgumentNullException.ThrowIfNull(device);
-        ArgumentNullException.ThrowIfNull(catalog);
+        ArgumentNullException.ThrowIfNull(prepared);
         ArgumentNullException.ThrowIfNull(log);
-        var sources = new AtlasSources(catalog, spritesFolder);
-        var level = LoadLevel(device, catalog, sources, cacheFolder, log, detail);
+        var catalog = prepared.Catalog;
+        var sources = prepared.Sources;
+        var level = LoadLevel(device, catalog, sources, cacheFolder, log, detail, prepared.Detail == detail ? prepared : null);
         var atlas = new SpriteAtlas(device, catalog, sources, cacheFolder, log, level);
         atlas.ReportMissingFiles();
         return atlas;
@@ -81,7 +89,7 @@ internal sealed class SpriteAtlas : IDisposable
         {
             return false;
         }
-        var next = LoadLevel(_device, _catalog, _sources, _cacheFolder, _log, detail);
+        var next = LoadLevel(_device, _catalog, _sources, _cacheFolder, _log, detail, null);
         _level.Dispose();
         _level = next;
         return true;
@@ -117,17 +125,18 @@ internal sealed class SpriteAtlas : IDisposable
         }
     }
 
-    private static Level LoadLevel(GraphicsDevice device, SpriteCatalog catalog, AtlasSources sources, string? cacheFolder, ILog log, AtlasDetail detail)
+    private static Level LoadLevel(GraphicsDevice device, SpriteCatalog catalog, AtlasSources sources, string? cacheFolder, ILog log, AtlasDetail detail, AtlasPreparation? prepared)
     {
         var watch = Stopwatch.StartNew();
-        var fingerprint = sources.Fingerprint(detail);
+        prepared ??= AtlasPreparation.Run(catalog, sources.Folder, cacheFolder, detail);
+        var fingerprint = prepared.Fingerprint;
         var cachePath = cacheFolder is null ? null : Path.Combine(cacheFolder, AtlasCache.FileName(detail));
-        if (cachePath is not null && AtlasCache.TryOpen(cachePath, fingerprint, out var pixels) is { } cached)
+        if (prepared.Cached is { } cached && prepared.TakePixels() is { } pixels)
         {
-            var source = AtlasPageSource.FromFile(pixels!, cached.PageSizes);
+            var source = AtlasPageSource.FromFile(pixels, cached.PageSizes);
             try
             {
-                return new Level(device, catalog, cached, source, log, $"read from the cache in {watch.ElapsedMilliseconds} ms");
+                return new Level(device, catalog, cached, source, log, $"read from the cache in {prepared.Milliseconds + watch.ElapsedMilliseconds} ms");
             }
             catch (Exception ex) when (ex is IOException or EndOfStreamException)
             {
