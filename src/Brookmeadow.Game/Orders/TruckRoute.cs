@@ -61,10 +61,11 @@ public static class TruckRoute
     /// <summary>Seconds from the first stage's start to parking.</summary>
     public static float Length(IReadOnlyList<TruckStage> stages)
     {
+        ArgumentNullException.ThrowIfNull(stages);
         var total = 0f;
-        foreach (var stage in stages)
+        for (var i = 0; i < stages.Count; i++)
         {
-            total += stage.Seconds;
+            total += stages[i].Seconds;
         }
         return total;
     }

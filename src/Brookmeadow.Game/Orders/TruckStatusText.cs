@@ -1,10 +1,11 @@
+using System.Globalization;
 using Brookmeadow.Engine.Ui;
 
 namespace Brookmeadow.Game.Orders;
 
 /// <summary>
 /// The order board's line about the truck: ready, waiting with a payment, or back in so many minutes and seconds.
-/// The label is written only when the text changes, and the countdown texts are made once each.
+/// The label is written only when the text changes.
 /// </summary>
 public sealed class TruckStatusText
 {
@@ -12,7 +13,9 @@ public sealed class TruckStatusText
     public const string Waiting = "The truck waits with your payment";
     public const string NotHere = "The truck is on its way to the farm";
 
-    private static readonly string[] s_backIn = new string[(int)TruckRoute.Length(TruckRoute.Delivery) + 2];
+    // Every countdown text made up front, so the board's countdown costs nothing while it ticks.
+    private static readonly string[] s_backIn = [.. Enumerable.Range(0, (int)TruckRoute.Length(TruckRoute.Delivery) + 2)
+        .Select(s => string.Create(CultureInfo.InvariantCulture, $"The truck is back in {s / 60}:{s % 60:00}"))];
 
     private string? _shown;
 
@@ -44,6 +47,6 @@ public sealed class TruckStatusText
     public static string BackIn(int seconds)
     {
         seconds = Math.Clamp(seconds, 0, s_backIn.Length - 1);
-        return s_backIn[seconds] ??= $"The truck is back in {seconds / 60}:{seconds % 60:00}";
+        return s_backIn[seconds];
     }
 }
