@@ -142,7 +142,15 @@ public sealed class Machines : Behaviour, ISpeedUp, IFarmProgress, IDropTarget
         }
     }
 
-    protected override void Start() => Innit();
+    protected override void Start()
+    {
+        Innit();
+        if (timeStart == default)
+        {
+            // A machine just placed has run no job yet; its saved start should still read as a time of this farm.
+            timeStart = Runtime.Clock.Now;
+        }
+    }
 
     /// <summary>Takes the farm's instances.</summary>
     public void Innit()
