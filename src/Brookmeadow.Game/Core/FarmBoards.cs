@@ -33,6 +33,8 @@ public static class FarmBoards
         BoardRow.Of<Wait>("BuyO", m => m.boarBuy, m => m.ExitBoardBuy()),
         BoardRow.Of<BuyItemManager>("BuyItem", m => m.panelBuy, m => m.ExitBuy(), closedByOthers: false),
         BoardRow.Of<PanelFreeCoin>("FreeCoin", m => m.GameObject, m => m.OnQuitClick(), closedByOthers: false),
+        // The video covers everything while it plays; the back key ends it early, like its close button.
+        BoardRow.Of<VideoClip>("Video", m => m.screen, m => m.OnCloseClick(), closedByOthers: false),
         BoardRow.Of<WelcomeBack>(WelcomeBack.BoardName, m => m.board, m => m.Close()),
     ];
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Ui;
+using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Shell;
 
 namespace Brookmeadow.Game.Video;
@@ -11,7 +12,7 @@ namespace Brookmeadow.Game.Video;
 /// driving off with a load) with a countdown and a close button. Watched to the end it reports a finished view;
 /// closed early, an unfinished one. It runs on game time, so it pauses with the game.
 /// </summary>
-public sealed class VideoClip : Behaviour
+public sealed class VideoClip : Singleton<VideoClip>
 {
     public const string AdColonyService = "AdColony";
     public const string VungleService = "Vungle";
@@ -54,6 +55,7 @@ public sealed class VideoClip : Behaviour
 
     protected override void Awake()
     {
+        base.Awake();
         if (btnClose is not null)
         {
             EventListener.AddEvent(btnClose, OnCloseClick);
@@ -96,12 +98,16 @@ public sealed class VideoClip : Behaviour
         return true;
     }
 
-    /// <summary>The close button: before the end this gives up the reward.</summary>
+    /// <summary>The close button, and the back key: before the end this gives up the reward.</summary>
     public void OnCloseClick()
     {
         if (IsPlaying)
         {
             End(_elapsed >= _duration);
+        }
+        else
+        {
+            screen?.SetActive(false);
         }
     }
 

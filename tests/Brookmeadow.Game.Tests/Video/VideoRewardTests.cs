@@ -116,6 +116,24 @@ public sealed class VideoRewardTests
     }
 
     [Fact]
+    public void The_back_key_during_a_video_ends_it_unpaid_and_leaves_the_panel_open()
+    {
+        using var farm = Farm();
+        var gold = farm.Game.gold;
+        OpenPanel(farm);
+        farm.Click(Watch(farm, 1));
+        farm.StepSeconds(2f);
+        farm.Runtime.Input.ReportBack();
+        farm.Step();
+        Assert.False(Clip(farm).IsPlaying);
+        Assert.False(farm.Find("VideoScreen").ActiveSelf);
+        farm.StepSeconds(1f);
+        Assert.Equal(gold, farm.Game.gold);
+        Assert.True(farm.Find("PanelFreeCoin").ActiveSelf);
+        Assert.True(UiControl.isFreeCoin);
+    }
+
+    [Fact]
     public void The_second_service_reports_from_the_hosts_thread_and_the_reward_lands_on_the_next_frame()
     {
         using var farm = Farm();
