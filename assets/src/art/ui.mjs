@@ -194,6 +194,8 @@ export const sprites = [
     s.rect(36, 32, 14, 44, 5, '#ffffff', { stroke: null, grad: 'flat' });
     s.rect(62, 32, 14, 44, 5, '#ffffff', { stroke: null, grad: 'flat' });
   }),
+  ui('Settings', 112, 112, (s) => roundButton(s, 112, '#7d8b99', 'gear')),
+  emojiUi('Hand', 'backhand-index-pointing-down-default', 128),
   ui('Shop', 144, 144, (s) => roundButton(s, 144, '#5cc05a', 'shopping-cart')),
   ui('FreeCoin', 144, 144, (s) => {
     roundButton(s, 144, '#f5a030', 'film-frames');

@@ -1,14 +1,26 @@
+using System.Numerics;
 using Brookmeadow.Game.Core;
 
 namespace Brookmeadow.Game.Scenes;
 
-/// <summary>What makes the farm easy to come back to: the welcome-back board.</summary>
+/// <summary>What makes the farm easy to come back to and to begin: the welcome-back board and the first-visit guide.</summary>
 public sealed class ComfortPart : IFarmPart
 {
+    /// <summary>Above the action panel, so the guide's hand shows over the seed it points at; under the boards.</summary>
+    public const int GuideSortOrder = 18;
+
+    public static readonly Vector2 HandSize = new(84f, 84f);
+
     public void Build(FarmBuild farm)
     {
         ArgumentNullException.ThrowIfNull(farm);
         var welcome = farm.Managers.AddComponent<WelcomeBack>();
         WelcomeBackBuilder.Build(farm.Boards, welcome, farm.Farm);
+
+        var guide = farm.Managers.AddComponent<FirstVisitGuide>();
+        guide.patches = farm.Dat;
+        // A picture only: it takes no pointer, so a tap where it stands reaches what lies under it.
+        guide.hand = UiKit.Image(UiKit.Canvas(farm.Scene, "Guide", GuideSortOrder), "Hand", "ui/Hand", Vector2.Zero, HandSize);
+        guide.hand.GameObject.SetActive(false);
     }
 }
