@@ -7,6 +7,7 @@ using Brookmeadow.Desktop.Graphics;
 using Brookmeadow.Desktop.Hosting;
 using Brookmeadow.Desktop.Logging;
 using Brookmeadow.Desktop.Startup;
+using Brookmeadow.Engine.Audio;
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Rendering;
 using Brookmeadow.Engine.Services;
@@ -76,10 +77,19 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
             PreferredBackBufferHeight = _windowed.Height,
             // Borderless full screen: no mode switch, so toggling is instant and the desktop is left as it was.
             HardwareModeSwitch = false,
-            IsFullScreen = options.FullScreen == true,
+            // The command line wins over what the player chose on the settings board last time.
+            IsFullScreen = options.FullScreen ?? Game.Shell.PlayerSettings.FullScreen(store) ?? false,
             // Unattended runs (screenshots, the benchmark) go as fast as the machine can.
             SynchronizeWithVerticalRetrace = !options.RunsUnattended,
             PreferMultiSampling = false,
+        };
+        _host.FullScreenState = () => _graphics.IsFullScreen;
+        _host.FullScreenWanted = on =>
+        {
+            if (_graphics.IsFullScreen != on)
+            {
+                ToggleFullScreen();
+            }
         };
         Window.Title = Title;
         Window.AllowUserResizing = true;
@@ -146,7 +156,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         {
             Clock = new SystemClock(),
             Prefs = _store,
-            Audio = _audio,
+            Audio = MixedAudioOver(_audio),
             Log = _log,
             Host = _host,
             Sprites = catalog,
@@ -175,6 +185,25 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
             _runtime.Scenes.LoadImmediately(_options.SkipToFarm || _options.BenchWindow ? GameSetup.FarmScene : GameSetup.FirstScene);
         }
         _log.Info($"Ready: {catalog.Count} sprites on {_atlas.PageCount} atlas pages, {_audio.LoadedCount} sounds, window {_box.WindowWidth}x{_box.WindowHeight}.");
+    }
+
+    /// <summary>
+    /// The player's music and effects volumes laid over the sound player, reaching every category of the audio
+    /// manifest; they are set from the settings store when the farm opens.
+    /// </summary>
+    private MixedAudio MixedAudioOver(DesktopAudio audio)
+    {
+        var mix = new MixedAudio(audio, Game.Animals.SoundManager.BackgroundCategory);
+        try
+        {
+            mix.Know(AudioCatalog.Load(Path.Combine(AssetsRoot, "audio", "manifest.json")).Categories);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or System.Text.Json.JsonException or InvalidOperationException or KeyNotFoundException)
+        {
+            // The sound player has said so already; without the manifest there is nothing to mix.
+            _log.Warn($"The audio manifest could not be read for the volume settings ({ex.Message}).");
+        }
+        return mix;
     }
 
     private SpriteCatalog LoadCatalog()

@@ -33,6 +33,22 @@ internal sealed class DesktopHost : IHost
 
     public void Quit() => RequestQuit("The game asked to quit.");
 
+    /// <summary>Tells whether the window fills the screen; set by the window.</summary>
+    public Func<bool>? FullScreenState { get; set; }
+
+    /// <summary>Puts the window in full screen or back; set by the window, called between frames.</summary>
+    public Action<bool>? FullScreenWanted { get; set; }
+
+    public bool IsFullScreen => FullScreenState?.Invoke() ?? false;
+
+    public void SetFullScreen(bool fullScreen)
+    {
+        if (FullScreenWanted is { } wanted)
+        {
+            _mainThread.Post(() => wanted(fullScreen));
+        }
+    }
+
     /// <summary>Asks for the end of the run, saying why once.</summary>
     public void RequestQuit(string reason)
     {

@@ -13,4 +13,12 @@ public interface IHost
 
     /// <summary>Opens the game's store page for rating.</summary>
     void OpenStorePage();
+
+    /// <summary>Whether the game fills the screen; a host without a window says no.</summary>
+    bool IsFullScreen => false;
+
+    /// <summary>Asks for full screen or a window; a host without a window lets it be.</summary>
+    void SetFullScreen(bool fullScreen)
+    {
+    }
 }

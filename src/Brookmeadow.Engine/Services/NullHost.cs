@@ -30,4 +30,11 @@ public sealed class NullHost : IHost
     }
 
     public void OpenStorePage() => StorePageOpened++;
+
+    /// <summary>What the game last asked for: full screen or a window.</summary>
+    public bool FullScreen { get; private set; }
+
+    public bool IsFullScreen => FullScreen;
+
+    public void SetFullScreen(bool fullScreen) => FullScreen = fullScreen;
 }

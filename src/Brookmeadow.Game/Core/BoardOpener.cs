@@ -4,7 +4,7 @@ using Brookmeadow.Engine.Tweening;
 
 namespace Brookmeadow.Game.Core;
 
-/// <summary>How every board of the farm comes up: shown, then grown from nothing to full size.</summary>
+/// <summary>How every board of the farm comes up: shown, then grown from nothing to the player's board size.</summary>
 public static class BoardOpener
 {
     /// <summary>The usual time a board takes to grow in.</summary>
@@ -27,7 +27,7 @@ public static class BoardOpener
         if (opening || replay)
         {
             board.LocalScale = Vector2.Zero;
-            tweens.ScaleTo(board, 1f, seconds);
+            tweens.ScaleTo(board, Shell.PlayerSettings.UiScale, seconds);
         }
         return opening;
     }

@@ -36,6 +36,7 @@ public static class FarmBoards
         // The video covers everything while it plays; the back key ends it early, like its close button.
         BoardRow.Of<VideoClip>("Video", m => m.screen, m => m.OnCloseClick(), closedByOthers: false),
         BoardRow.Of<WelcomeBack>(WelcomeBack.BoardName, m => m.board, m => m.Close()),
+        BoardRow.Of<SettingsBoard>(SettingsBoard.BoardName, m => m.panel, m => m.Close()),
     ];
 
     /// <summary>The board registered under <paramref name="name"/>, or null.</summary>

@@ -24,5 +24,6 @@ public static class GameStatics
         Animals.SoundManager.isAnimal = false;
         Animals.SoundManager.isBackground = false;
         Crops.ElapsedTime.Zone = TimeZoneInfo.Local;
+        PlayerSettings.Reset();
     }
 }

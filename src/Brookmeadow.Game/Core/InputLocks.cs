@@ -60,6 +60,10 @@ public static class InputLocks
         isShowReward | isLockShop | isFoodItemStorage | isBroadFoodStorage | isMenuFood | isBoardMuaIWait | isFreeCoin,
         busyWhileCheckUI: true);
 
+    /// <summary>The HUD's settings button.</summary>
+    public static readonly LockRule SettingsButton = new(nameof(SettingsButton),
+        isShowReward | isShop | isSuongMu | isFreeCoin | isLock, busyWhileCheckUI: false);
+
     /// <summary>The HUD's free-coin button.</summary>
     public static readonly LockRule FreeCoinButton = new(nameof(FreeCoinButton),
         isShowReward | isPause | isSuongMu | isLock | isFoodItemStorage | isBroadFoodStorage | isMenuFood | isBoardMuaIWait,

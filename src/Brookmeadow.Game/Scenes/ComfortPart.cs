@@ -3,13 +3,16 @@ using Brookmeadow.Game.Core;
 
 namespace Brookmeadow.Game.Scenes;
 
-/// <summary>What makes the farm easy to come back to and to begin: the welcome-back board and the first-visit guide.</summary>
+/// <summary>What makes the farm easy to come back to and to begin: the welcome-back board, the first-visit guide and the settings.</summary>
 public sealed class ComfortPart : IFarmPart
 {
     /// <summary>Above the action panel, so the guide's hand shows over the seed it points at; under the boards.</summary>
     public const int GuideSortOrder = 18;
 
     public static readonly Vector2 HandSize = new(84f, 84f);
+
+    /// <summary>The HUD's settings button: bottom left, beside the sound and music switches.</summary>
+    public static readonly Vector2 SettingsButtonAt = new(172f, 676f);
 
     public void Build(FarmBuild farm)
     {
@@ -22,5 +25,8 @@ public sealed class ComfortPart : IFarmPart
         // A picture only: it takes no pointer, so a tap where it stands reaches what lies under it.
         guide.hand = UiKit.Image(UiKit.Canvas(farm.Scene, "Guide", GuideSortOrder), "Hand", "ui/Hand", Vector2.Zero, HandSize);
         guide.hand.GameObject.SetActive(false);
+
+        SettingsBoardBuilder.Build(farm, farm.Managers.AddComponent<SettingsBoard>(), SettingsButtonAt);
+        farm.Hud.AddComponent<UiScaler>();
     }
 }

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Brookmeadow.Engine.Services;
+using Brookmeadow.Engine.Ui;
+using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Shell;
+using Brookmeadow.Game.Tests.Testing;
+
+namespace Brookmeadow.Game.Tests.Core;
+
+/// <summary>The settings board from the HUD: volumes, size of boards and HUD, full screen, kept and applied at start.</summary>
+[Collection(FarmCollection.Name)]
+public sealed class SettingsBoardTests
+{
+    private static SettingsBoard Board => SettingsBoard.Instance!;
+
+    /// <summary>Drags a slider's knob to <paramref name="fraction"/> of its length, as a player would.</summary>
+    private static void SetSlider(FarmDriver farm, Slider slider, float fraction)
+    {
+        var (x, y, w, h) = slider.ScreenRect;
+        var at = new Vector2(x + (w * fraction), y + (h / 2f));
+        farm.Driver.PointerDown(at);
+        farm.Driver.PointerUp(at);
+        farm.Step();
+    }
+
+    [Fact]
+    public void The_hud_button_opens_it_and_each_setting_is_kept()
+    {
+        using var farm = FarmDriver.Playing();
+        farm.Click(farm.Component<Button>("BtnSettings"));
+        farm.SettleBoards();
+        Assert.True(Board.IsOpen);
+
+        SetSlider(farm, Board.music!, 0.5f);
+        SetSlider(farm, Board.effects!, 0f);
+        SetSlider(farm, Board.size!, 1f);
+        Assert.Equal(0.5f, farm.Prefs.GetFloat(PlayerSettings.KEY_MUSIC_VOLUME), 2);
+        Assert.Equal(0f, farm.Prefs.GetFloat(PlayerSettings.KEY_EFFECTS_VOLUME));
+        Assert.Equal(1.5f, farm.Prefs.GetFloat(PlayerSettings.KEY_UI_SCALE));
+        Assert.Equal("150 %", Board.sizeText!.Text);
+        // The board itself shows the new size at once, and so does the HUD.
+        Assert.Equal(new Vector2(1.5f), Board.panel!.LocalScale);
+        farm.Step();
+        Assert.Equal(new Vector2(1.5f), farm.Find("BtnSettings").LocalScale);
+
+        var host = (NullHost)farm.Runtime.Host;
+        farm.Click(Board.panel.Find("FullScreen")!.GetComponent<Button>()!);
+        Assert.True(host.FullScreen);
+        Assert.Equal(1, farm.Prefs.GetInt(PlayerSettings.KEY_FULL_SCREEN));
+        Assert.Equal("On", Board.fullScreenText!.Text);
+
+        farm.Click(Board.panel.Find("ButtonClose")!.GetComponent<Button>()!);
+        Assert.False(Board.IsOpen);
+    }
+
+    public static TheoryData<float, float> StoredSizes => new()
+    {
+        { 0.8f, 0.8f },
+        { 1.25f, 1.25f },
+        { 9f, 1.5f },
+        { 0.1f, 0.8f },
+        { float.NaN, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredSizes))]
+    public void A_stored_size_is_applied_at_start_within_its_bounds(float stored, float applied)
+    {
+        using var farm = FarmDriver.Playing(prepare: p => p.SetFloat(PlayerSettings.KEY_UI_SCALE, stored));
+        Assert.Equal(applied, PlayerSettings.UiScale);
+        // A HUD piece in the bottom-left corner grows about that corner; boards grow in to the size.
+        var button = farm.Find("BtnSettings");
+        Assert.Equal(new Vector2(applied), button.LocalScale);
+        Assert.Equal(Brookmeadow.Game.Scenes.ComfortPart.SettingsButtonAt.X * applied, button.LocalPosition.X, 3);
+        Assert.Equal(720f - ((720f - Brookmeadow.Game.Scenes.ComfortPart.SettingsButtonAt.Y) * applied), button.LocalPosition.Y, 3);
+        farm.Click(farm.Component<Button>("BtnSettings"));
+        farm.SettleBoards();
+        Assert.Equal(new Vector2(applied), Board.panel!.LocalScale);
+    }
+}
