@@ -27,6 +27,7 @@ internal sealed class SeasonPlayer : IDisposable
     private readonly Random _rng;
     private DateTime _lastReload;
     private bool _watchedWholeTrip;
+    private DateTime _lastUpgradeDay;
 
     public SeasonPlayer(int seed)
     {
@@ -48,8 +49,13 @@ internal sealed class SeasonPlayer : IDisposable
 
     public int Gifts { get; private set; }
 
+    public int Upgrades { get; private set; }
+
     /// <summary>Whether the truck is out on a trip (a new farm's truck waits off the map for its first).</summary>
     private static bool TruckOnTheRoad => Car.Instance!.Leg is not (TruckLeg.Parked or TruckLeg.Offstage);
+
+    /// <summary>Crops held from which this player loads the truck; below it they are kept for sowing.</summary>
+    private const int SellFrom = 30;
 
     private static CropManager Silo => CropManager.Instance!;
 
@@ -69,12 +75,67 @@ internal sealed class SeasonPlayer : IDisposable
         CloseBoards();
         Plant();
         CloseBoards();
-        if (Silo.totalFood * 10 >= Silo.numberStoreFood * 7)
+        var spent = Upgrade();
+        CloseBoards();
+        if (Silo.totalFood >= SellFrom)
         {
             Sell();
             CloseBoards();
         }
-        before.Check(paid + gift, 0, "a visit");
+        before.Check(paid + gift, -spent, "a visit");
+    }
+
+    /// <summary>
+    /// Once a day, with the ruby for three materials and as much again in hand, the smaller storage is upgraded (the
+    /// silo when they are alike): the building is tapped, the upgrade page opened, each missing material bought for
+    /// ruby and the upgrade confirmed. Returns the ruby spent.
+    /// </summary>
+    private int Upgrade()
+    {
+        var barn = BreedManager.Instance!;
+        if (Farm.Clock.Now.Date == _lastUpgradeDay || Purse.Now.Ruby < 6 * StorageTable.MaterialPrice)
+        {
+            return 0;
+        }
+        _lastUpgradeDay = Farm.Clock.Now.Date;
+        return Silo.numberStoreFood <= barn.totalStorage
+            ? UpgradeStorage("Nhaluongthuc", Silo.panelFood!, [Silo.buttonBullong!, Silo.buttonNail!, Silo.buttonSmallWooden!], Silo.buttonCheck!,
+                () => (Silo.numberBulong, Silo.numberNail, Silo.numberSmallWooden), () => Silo.numberStoreFood)
+            : UpgradeStorage("Nhathucpham", barn.panelFood!, [barn.buttonBigWooden!, barn.buttBangade!, barn.buttonScrew!], barn.buttonCheck!,
+                () => (barn.vandai, barn.bangkeo, barn.dinhoc), () => barn.totalStorage);
+    }
+
+    private int UpgradeStorage(string building, GameObject stockPage, GameObject[] materials, GameObject confirm, Func<(int, int, int)> held, Func<int> capacity)
+    {
+        Farm.Tap(building);
+        Farm.SettleBoards();
+        if (!stockPage.ActiveInHierarchy)
+        {
+            return 0;
+        }
+        Farm.Click(stockPage.FindInDescendants("ButtonUpgrade")!.GetComponent<Button>()!);
+        Farm.Step();
+        var had = held();
+        foreach (var material in materials)
+        {
+            // A material held already takes no taps (or ignores them).
+            if (material.GetComponent<TapArea>() is not { Interactable: false })
+            {
+                Farm.Tap(material);
+                Farm.Step();
+            }
+        }
+        var (a, b, c) = held();
+        Assert.True(a >= 1 && b >= 1 && c >= 1, $"After buying what was missing {building} holds materials {a}, {b}, {c}.");
+        var bought = a + b + c - had.Item1 - had.Item2 - had.Item3;
+        var room = capacity();
+        Assert.True(confirm.ActiveInHierarchy, $"{building}: all three materials are there but the upgrade cannot be confirmed.");
+        Farm.Click(confirm.GetComponent<Button>()!);
+        Farm.Step();
+        Assert.Equal(room + StorageTable.UpgradeStep, capacity());
+        Assert.Equal((0, 0, 0), held());
+        Upgrades++;
+        return bought * StorageTable.MaterialPrice;
     }
 
     /// <summary>
