@@ -18,14 +18,11 @@ public sealed class WindowSizeTests
         using var data = new TempFolder();
         using var game = StartGame(x, data.Path);
         WaitForWindow(x);
+        // Keys count once the game listens for them, which its log says when it is ready.
+        WaitForLog(data.File("brookmeadow.log"), "First frame shown");
 
-        // The first key may come before the game listens for keys; a player would press again, and so does this.
-        for (var attempt = 0; attempt < 10 && !IsFullScreen(x); attempt++)
-        {
-            x.Run("xdotool", "mousemove", "960", "540", "click", "2");
-            x.Run("xdotool", "key", "F11");
-            Thread.Sleep(1500);
-        }
+        x.Run("xdotool", "mousemove", "960", "540", "click", "2");
+        x.Run("xdotool", "key", "F11");
         WaitForGeometry(x, g => g == (0, 0, 1920, 1080), "the full-screen window");
         var shot = data.File("full.png");
         x.Screenshot(shot);
@@ -109,21 +106,31 @@ public sealed class WindowSizeTests
         throw new TimeoutException("The game's window did not appear.");
     }
 
-    private static bool IsFullScreen(XDisplay x)
+    private static void WaitForLog(string log, string line)
     {
-        try
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(90);
+        while (DateTime.UtcNow < deadline)
         {
-            return Geometry(x) == (0, 0, 1920, 1080);
+            try
+            {
+                using var reader = new StreamReader(new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+                if (reader.ReadToEnd().Contains(line, StringComparison.Ordinal))
+                {
+                    return;
+                }
+            }
+            catch (IOException)
+            {
+                // Not written yet.
+            }
+            Thread.Sleep(200);
         }
-        catch (InvalidOperationException)
-        {
-            return false;
-        }
+        throw new TimeoutException($"The game's log never said \"{line}\".");
     }
 
     private static void WaitForGeometry(XDisplay x, Func<(int X, int Y, int W, int H), bool> ok, string what)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(15);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(40);
         (int, int, int, int) last = default;
         while (DateTime.UtcNow < deadline)
         {
