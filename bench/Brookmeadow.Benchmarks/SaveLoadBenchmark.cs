@@ -58,6 +58,17 @@ public class SaveLoadBenchmark
         _store.Commit();
     }
 
+    [Benchmark]
+    public void WriteOnly() => _save.SaveData();
+
+    [Benchmark]
+    public void CommitOnly()
+    {
+        _store.SetInt("Gold", 1);
+        _store.Flush();
+        _store.Commit();
+    }
+
     /// <summary>The save read from disk, the farm scene built, and its first frame run, which restores it.</summary>
     [Benchmark]
     public void LoadToFirstFrame()
