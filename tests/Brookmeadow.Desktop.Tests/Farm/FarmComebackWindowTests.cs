@@ -69,11 +69,12 @@ public sealed class FarmComebackWindowTests : IDisposable
         using (var first = GameProcess.Start(x, _folder.Path))
         {
             // A new farm: the level-1 panel first, then the seed tray of the first patch.
-            Thread.Sleep(1200);
+            // Waits are generous: a loaded machine runs the game's frames late.
+            Thread.Sleep(2500);
             GameProcess.Click(x, spots.RewardOk);
-            Thread.Sleep(600);
+            Thread.Sleep(1000);
             GameProcess.Click(x, spots.Patches[0]);
-            Thread.Sleep(700);
+            Thread.Sleep(1200);
             GameProcess.Drag(x, spots.WheatSeed, spots.Patches);
             Thread.Sleep(400);
             first.Close();
@@ -87,11 +88,11 @@ public sealed class FarmComebackWindowTests : IDisposable
         var later = new Dictionary<string, string> { ["FAKETIME"] = "@" + GameProcess.Now.AddMinutes(12).ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture) };
         using var second = GameProcess.Start(x, _folder.Path, later);
         // The welcome-back card tells what happened meanwhile; a tap anywhere puts it away.
-        Thread.Sleep(2500);
+        Thread.Sleep(4000);
         GameProcess.Click(x, new Vector2(640f, 600f));
-        Thread.Sleep(700);
+        Thread.Sleep(1000);
         GameProcess.Click(x, spots.Patches[0]);
-        Thread.Sleep(700);
+        Thread.Sleep(1200);
         GameProcess.Drag(x, spots.Sickle, spots.Patches);
         Thread.Sleep(400);
         second.Close();
