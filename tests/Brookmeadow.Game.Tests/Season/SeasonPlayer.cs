@@ -8,6 +8,7 @@ using Brookmeadow.Game.Events;
 using Brookmeadow.Game.Orders;
 using Brookmeadow.Game.Persistence;
 using Brookmeadow.Game.Shell;
+using Brookmeadow.Game.Shop;
 using Brookmeadow.Game.Storage;
 using Brookmeadow.Game.Tests.Orders;
 using Brookmeadow.Game.Tests.Persistence;
@@ -28,6 +29,7 @@ internal sealed class SeasonPlayer : IDisposable
     private DateTime _lastReload;
     private bool _watchedWholeTrip;
     private DateTime _lastUpgradeDay;
+    private int _nextOrchardSpot;
 
     public SeasonPlayer(int seed)
     {
@@ -50,6 +52,10 @@ internal sealed class SeasonPlayer : IDisposable
     public int Gifts { get; private set; }
 
     public int Upgrades { get; private set; }
+
+    public int TreesPlanted { get; private set; }
+
+    public int Picks { get; private set; }
 
     /// <summary>Whether the truck is out on a trip (a new farm's truck waits off the map for its first).</summary>
     private static bool TruckOnTheRoad => Car.Instance!.Leg is not (TruckLeg.Parked or TruckLeg.Offstage);
@@ -77,12 +83,78 @@ internal sealed class SeasonPlayer : IDisposable
         CloseBoards();
         var spent = Upgrade();
         CloseBoards();
+        PickTrees();
+        var bought = BuyTree();
+        CloseBoards();
         if (Silo.totalFood >= SellFrom)
         {
             Sell();
             CloseBoards();
         }
-        before.Check(paid + gift, -spent, "a visit");
+        before.Check(paid + gift - bought, -spent, "a visit");
+    }
+
+    /// <summary>Free ground this player plants its orchard on, in the order it tries them.</summary>
+    private static readonly Vector3[] Orchard = [new(6.8f, -1.0f, 0f), new(6.8f, 2.2f, 0f), new(9.0f, -1.0f, 0f), new(9.0f, 2.2f, 0f)];
+
+    /// <summary>The trees this player plants, as the level opens them.</summary>
+    private static readonly string[] Trees = [ConstGame.TAO, ConstGame.PHUC_BON];
+
+    private List<FruitTrees> PlacedTrees() =>
+        [.. Farm.Find("FruitTree").Children.Where(t => t.ActiveSelf).Select(t => t.GetComponent<FruitTrees>()!)];
+
+    /// <summary>Every ripe tree is picked with a tap; fruit goes into the silo even when it is full.</summary>
+    private void PickTrees()
+    {
+        foreach (var tree in PlacedTrees().Where(t => t.state))
+        {
+            var fruit = Fruit;
+            Farm.Tap(tree.GameObject);
+            if (!tree.state)
+            {
+                Assert.Equal(fruit + FruitPerPick, Fruit);
+                Picks++;
+            }
+            CloseBoards();
+        }
+    }
+
+    private const int FruitPerPick = 5;
+
+    private static int Fruit => Silo.numberTao + Silo.numberAnhDao + Silo.numberManXoi + Silo.numberCaCao + Silo.numberCaPhe + Silo.numberPhucBon;
+
+    /// <summary>
+    /// With the level for it and gold to spare, a tree not yet grown here is bought in the shop (the HUD's button,
+    /// the trees' tab) and its copy dragged onto free ground. Returns the gold it cost, nothing when it was not placed.
+    /// </summary>
+    private int BuyTree()
+    {
+        var placed = PlacedTrees();
+        var kind = Trees.FirstOrDefault(k => !placed.Any(t => t.GameObject.Name == k) && ShopCatalog.Find(k)!.UnlockLevel <= Purse.Now.Level);
+        if (kind is null || placed.Count >= Orchard.Length || Purse.Now.Gold < ShopCatalog.Find(kind)!.Price + 500)
+        {
+            return 0;
+        }
+        Farm.Tap(Farm.Find("ButtonShop"));
+        Farm.SettleBoards();
+        var board = ShopGUIManager.Instance!.panelShop!;
+        if (!board.ActiveInHierarchy)
+        {
+            return 0;
+        }
+        Farm.Tap(board.FindInDescendants("Tab" + ShopTab.Trees)!);
+        Farm.Step();
+        var spot = Orchard[_nextOrchardSpot % Orchard.Length];
+        _nextOrchardSpot++;
+        Farm.Drag(Farm.ScreenOf(board.FindInDescendants(kind)!), [Farm.ScreenOf(Farm.Farm.LocalToWorld(spot))], 8);
+        Farm.StepSeconds(0.4f);
+        if (PlacedTrees().Count == placed.Count)
+        {
+            return 0;
+        }
+        Assert.Contains(PlacedTrees(), t => t.GameObject.Name == kind);
+        TreesPlanted++;
+        return ShopCatalog.Find(kind)!.Price;
     }
 
     /// <summary>
@@ -420,7 +492,8 @@ internal sealed class SeasonPlayer : IDisposable
             var count = row.Get(Silo, BreedManager.Instance);
             Assert.True(count >= 0, $"{row.Name} is {count}");
         }
-        Assert.True(Silo.totalFood <= Silo.numberStoreFood, $"The silo holds {Silo.totalFood} of {Silo.numberStoreFood}.");
+        // Fruit is picked into a full silo too; what else it holds never passes its room.
+        Assert.True(Silo.totalFood - Fruit <= Silo.numberStoreFood, $"The silo holds {Silo.totalFood} of {Silo.numberStoreFood}, {Fruit} of them fruit.");
         var barn = BreedManager.Instance!;
         Assert.True(barn.totalBreed <= barn.totalStorage, $"The barn holds {barn.totalBreed} of {barn.totalStorage}.");
     }

@@ -37,6 +37,7 @@ public sealed class SeasonWalkTests
         Assert.True(player.Deliveries > 5, $"only {player.Deliveries} deliveries");
         Assert.True(player.Reloads > 100, $"only {player.Reloads} reloads");
         Assert.True(player.Gifts > 10, $"only {player.Gifts} daily gifts");
+        Assert.True(player.TreesPlanted >= 2 && player.Picks > 5, $"{player.TreesPlanted} trees planted, picked {player.Picks} times");
         Assert.True(Brookmeadow.Game.Storage.CropManager.Instance!.numberStoreFood > 100 && Brookmeadow.Game.Storage.BreedManager.Instance!.totalStorage > 100,
             $"after {player.Upgrades} upgrades the silo holds {Brookmeadow.Game.Storage.CropManager.Instance!.numberStoreFood} and the barn {Brookmeadow.Game.Storage.BreedManager.Instance!.totalStorage}");
         Assert.True(game.level >= 5, $"the farm reached only level {game.level}");
