@@ -19,20 +19,10 @@ public sealed class WelcomeBackTests
     private static MemoryKeyValueStore SavedBusyFarm()
     {
         var store = LoaderTests.SavedGame(timeBegin: Now.AddHours(-1));
-        void Patch(int i, string crop, DateTime planted)
-        {
-            store.SetFloat($"Patch{i}posx", i);
-            store.SetFloat($"Patch{i}posy", -2f);
-            store.SetString($"Patch{i}enable", "True");
-            store.SetString($"Patch{i}state", "True");
-            store.SetString($"Patch{i}stateplant", "False");
-            store.SetString($"Patch{i}namechild", crop);
-            store.SetString($"Patch{i}timestart", DateText.Write(planted));
-        }
-        Patch(2, "Corn", Now.AddMinutes(-2));
-        Patch(4, "Wheat", Now.AddMinutes(-1));
-        Patch(5, "Wheat", Now.AddMinutes(-1));
-        Patch(7, "Wheat", Now.AddMinutes(-30));
+        LoaderTests.SavedPatch(store, 2, "Corn", Now.AddMinutes(-2));
+        LoaderTests.SavedPatch(store, 4, "Wheat", Now.AddMinutes(-1));
+        LoaderTests.SavedPatch(store, 5, "Wheat", Now.AddMinutes(-1));
+        LoaderTests.SavedPatch(store, 7, "Wheat", Now.AddMinutes(-30));
         using var farm = FarmDriver.OpenWith(store, Now);
         Assert.True(Save.Instance!.SaveData());
         farm.Step();

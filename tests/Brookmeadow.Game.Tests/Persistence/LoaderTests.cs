@@ -25,6 +25,18 @@ public sealed class LoaderTests
         return store;
     }
 
+    /// <summary>A placed patch in a saved game, its crop planted at <paramref name="planted"/> and not yet ripe when saved.</summary>
+    internal static void SavedPatch(MemoryKeyValueStore store, int i, string crop, DateTime planted)
+    {
+        store.SetFloat($"Patch{i}posx", i);
+        store.SetFloat($"Patch{i}posy", -2f);
+        store.SetString($"Patch{i}enable", "True");
+        store.SetString($"Patch{i}state", "True");
+        store.SetString($"Patch{i}stateplant", "False");
+        store.SetString($"Patch{i}namechild", crop);
+        store.SetString($"Patch{i}timestart", DateText.Write(planted));
+    }
+
     private static Load Loader() => Save.Instance!.GameObject.GetComponent<Load>()!;
 
     public static TheoryData<string, Action<MemoryKeyValueStore>, bool> Stores => new()
@@ -119,19 +131,9 @@ public sealed class LoaderTests
     public void A_growing_crop_keeps_its_start_time_and_a_ripe_one_shows_ripe_at_once()
     {
         var store = SavedGame();
-        void Patch(int i, string crop, DateTime planted)
-        {
-            store.SetFloat($"Patch{i}posx", i);
-            store.SetFloat($"Patch{i}posy", -2f);
-            store.SetString($"Patch{i}enable", "True");
-            store.SetString($"Patch{i}state", "True");
-            store.SetString($"Patch{i}stateplant", "False");
-            store.SetString($"Patch{i}namechild", crop);
-            store.SetString($"Patch{i}timestart", DateText.Write(planted));
-        }
-        Patch(3, "Corn", Now.AddMinutes(-2));
+        SavedPatch(store, 3, "Corn", Now.AddMinutes(-2));
         // Wheat takes five minutes; this one ripened while the game was closed.
-        Patch(9, "Wheat", Now.AddMinutes(-40));
+        SavedPatch(store, 9, "Wheat", Now.AddMinutes(-40));
 
         using var farm = FarmDriver.OpenWith(store, Now);
         var corn = farm.Find("Dat", 3);

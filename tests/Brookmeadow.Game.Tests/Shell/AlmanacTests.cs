@@ -15,20 +15,10 @@ public sealed class AlmanacTests
     private static MemoryKeyValueStore Farm()
     {
         var store = LoaderTests.SavedGame();
-        void Patch(int i, string crop, DateTime planted)
-        {
-            store.SetFloat($"Patch{i}posx", i);
-            store.SetFloat($"Patch{i}posy", -2f);
-            store.SetString($"Patch{i}enable", "True");
-            store.SetString($"Patch{i}state", "True");
-            store.SetString($"Patch{i}stateplant", "False");
-            store.SetString($"Patch{i}namechild", crop);
-            store.SetString($"Patch{i}timestart", DateText.Write(planted));
-        }
         // Wheat takes 5 minutes and corn 20; this wheat ripened while the game was closed.
-        Patch(2, "Corn", Now.AddMinutes(-4));
-        Patch(5, "Wheat", Now.AddMinutes(-40));
-        Patch(7, "Wheat", Now.AddMinutes(-1));
+        LoaderTests.SavedPatch(store, 2, "Corn", Now.AddMinutes(-4));
+        LoaderTests.SavedPatch(store, 5, "Wheat", Now.AddMinutes(-40));
+        LoaderTests.SavedPatch(store, 7, "Wheat", Now.AddMinutes(-1));
         return store;
     }
 
