@@ -20,7 +20,7 @@ namespace Brookmeadow.Game.Tests.Season;
 /// A player who has only what a player has: taps, drags and the back key on the real farm, and the patience to
 /// wait. Between visits it lets the wall clock run, and now and then closes the game and comes back.
 /// </summary>
-internal sealed class SeasonPlayer : IDisposable
+internal sealed partial class SeasonPlayer : IDisposable
 {
     /// <summary>Crops in the order this player likes to plant them, cheapest to grow first.</summary>
     private static readonly string[] Crops = ["Wheat", "Corn", "Carrot", "Soybean", "Sugarcane", "Lavender"];
@@ -73,25 +73,29 @@ internal sealed class SeasonPlayer : IDisposable
     public void Visit()
     {
         var before = Purse.Now;
+        var gold = 0;
+        var ruby = 0;
         CloseBoards();
-        var paid = PayTruck();
+        gold += PayTruck();
         CloseBoards();
-        var gift = TakeGift();
+        gold += TakeGift();
         Harvest();
         CloseBoards();
         Plant();
         CloseBoards();
-        var spent = Upgrade();
+        ruby -= Upgrade();
         CloseBoards();
         PickTrees();
-        var bought = BuyTree();
+        gold -= BuyTree();
         CloseBoards();
         if (Silo.totalFood >= SellFrom)
         {
             Sell();
             CloseBoards();
         }
-        before.Check(paid + gift - bought, -spent, "a visit");
+        // Each further loop of the farm lives in a file of its own beside this one and adds its line here,
+        // returning the gold and ruby it took in (positive) or paid out (negative).
+        before.Check(gold, ruby, "a visit");
     }
 
     /// <summary>Free ground this player plants its orchard on, in the order it tries them.</summary>

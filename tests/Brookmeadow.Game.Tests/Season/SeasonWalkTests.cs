@@ -40,7 +40,7 @@ public sealed class SeasonWalkTests
         Assert.True(player.TreesPlanted >= 2 && player.Picks > 5, $"{player.TreesPlanted} trees planted, picked {player.Picks} times");
         Assert.True(Brookmeadow.Game.Storage.CropManager.Instance!.numberStoreFood > 100 && Brookmeadow.Game.Storage.BreedManager.Instance!.totalStorage > 100,
             $"after {player.Upgrades} upgrades the silo holds {Brookmeadow.Game.Storage.CropManager.Instance!.numberStoreFood} and the barn {Brookmeadow.Game.Storage.BreedManager.Instance!.totalStorage}");
-        Assert.True(game.level >= 5, $"the farm reached only level {game.level}");
+        Assert.True(game.level >= 20, $"the farm reached only level {game.level}");
 
         // Managed memory stays flat from day two on: reloads leave nothing behind.
         var memoryAtEnd = GC.GetTotalMemory(forceFullCollection: true);
