@@ -11,8 +11,10 @@ namespace Brookmeadow.Game.Persistence;
 
 /// <summary>
 /// The saver with its exit panel. It writes the whole farm every five minutes of play, when the game quits and when
-/// it loses the foreground, always in one commit. It writes nothing until the loader has put the saved farm back,
-/// so a farm that has not been restored yet never replaces a saved one.
+/// it loses the foreground, always in one commit; and whatever else asks for a commit (a daily bonus paid, a level's
+/// gift, a setting), the farm goes into that commit too, so each commit holds the farm as it stood in its frame. It
+/// writes nothing until the loader has put the saved farm back, so a farm that has not been restored yet never
+/// replaces a saved one.
 /// </summary>
 public sealed class Save : Singleton<Save>
 {
@@ -65,7 +67,7 @@ public sealed class Save : Singleton<Save>
     /// <summary>True once the loader has run, so the farm in the scene is the one to keep.</summary>
     public bool IsRestored => _hold is not null;
 
-    /// <summary>How many saves this farm scene has written.</summary>
+    /// <summary>How many saves of its own this farm scene has written (autosaves, quitting, pausing, leaving).</summary>
     public int SaveCount { get; private set; }
 
     private double SteadyMinutes => Runtime.Time.TimeSinceStart / 60.0;
@@ -123,6 +125,19 @@ public sealed class Save : Singleton<Save>
         if (Runtime.Input.BackPressed)
         {
             Back();
+        }
+    }
+
+    /// <summary>
+    /// The frame's commit comes after this. A key written on its own (the day's bonus taken, a level reached) must
+    /// not reach the disk beside a farm minutes older, or a crash before the next save keeps the mark and loses
+    /// what it paid.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (Runtime.Prefs.FlushRequested)
+        {
+            WriteFarm();
         }
     }
 
@@ -294,12 +309,21 @@ public sealed class Save : Singleton<Save>
     /// <summary>Writes the whole farm; the runtime commits it at the end of this frame in one write.</summary>
     public bool SaveData()
     {
+        if (!WriteFarm())
+        {
+            return false;
+        }
+        SaveCount++;
+        return true;
+    }
+
+    private bool WriteFarm()
+    {
         if (_hold is null || Scope() is not { } scope)
         {
             return false;
         }
         SaveWriter.Write(Runtime.Prefs, scope, _hold);
-        SaveCount++;
         return true;
     }
 
