@@ -15,6 +15,9 @@ public abstract class KeyValueStoreBase : IKeyValueStore
 
     public bool FlushRequested => Entries.FlushRequested;
 
+    /// <summary>Every key with its value as the store holds it now.</summary>
+    internal IReadOnlyDictionary<string, StoreValue> Values => Entries.Values;
+
     public void SetInt(string key, int value)
     {
         ThrowIfDisposed();

@@ -26,6 +26,9 @@ public sealed class MemoryKeyValueStore : KeyValueStoreBase
 
     public int Count => Entries.Count;
 
+    /// <summary>Raised after each write with what it committed, so a test can make the same commit elsewhere (on a real disk).</summary>
+    internal event Action<IReadOnlyDictionary<string, StoreValue>>? Written;
+
     public override void Commit()
     {
         CommitCount++;
@@ -37,6 +40,7 @@ public sealed class MemoryKeyValueStore : KeyValueStoreBase
         WriteCount++;
         _committed = new Dictionary<string, StoreValue>(Entries.Values, StringComparer.Ordinal);
         Entries.MarkWritten();
+        Written?.Invoke(_committed);
     }
 
     /// <summary>A fresh store holding only what the last write committed, as the game would find it after a crash.</summary>

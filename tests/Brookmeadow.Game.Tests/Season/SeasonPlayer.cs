@@ -31,10 +31,12 @@ internal sealed partial class SeasonPlayer : IDisposable
     private DateTime _lastUpgradeDay;
     private int _nextOrchardSpot;
 
-    public SeasonPlayer(int seed)
+    /// <param name="saveFolder">When given, the farm's saves are also committed to disk there by a child process.</param>
+    public SeasonPlayer(int seed, string? saveFolder = null)
     {
         _rng = new Random(seed);
-        Farm = FarmDriver.Open();
+        OpenDisk(saveFolder, seed);
+        Farm = FarmDriver.Open(prepare: Attach);
         _lastReload = Farm.Clock.Now;
         // The first start: the level-1 panel comes, and goes with the back key like any board.
         Farm.StepUntil(() => RewardManager.isShowReward, "the level-1 panel");
@@ -443,9 +445,11 @@ internal sealed partial class SeasonPlayer : IDisposable
             CheckReload(reopened, saved);
         }
         var truckGold = saved.GetInt("Cargold");
+        Attach(saved);
+        var asLeft = saved.ReopenCommitted();
         Farm = FarmDriver.OpenWith(saved, now + away);
         Reloads++;
-        var (gold, ruby) = PurseOnOpening(Farm, saved);
+        var (gold, ruby) = PurseOnOpening(Farm, asLeft);
         Assert.True(Farm.Game.gold == gold && Farm.Game.ruby == ruby,
             $"Coming back the purse holds {Farm.Game.gold} gold and {Farm.Game.ruby} ruby; {gold} and {ruby} were due.");
         if (truckComesHome)
@@ -520,5 +524,9 @@ internal sealed partial class SeasonPlayer : IDisposable
 
     public Vector2 Anywhere() => new(_rng.Next(100, 1180), _rng.Next(120, 640));
 
-    public void Dispose() => Farm.Dispose();
+    public void Dispose()
+    {
+        Farm.Dispose();
+        CloseDisk();
+    }
 }
