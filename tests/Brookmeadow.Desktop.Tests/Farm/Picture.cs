@@ -62,4 +62,29 @@ internal sealed class Picture
         }
         return (r / n, g / n, b / n);
     }
+
+    /// <summary>
+    /// How far this picture is, on average per channel, from <paramref name="other"/> enlarged by
+    /// <paramref name="scale"/> about a point, over a square around that point: near zero when this is the other
+    /// one zoomed in on that point.
+    /// </summary>
+    public double MismatchWithZoomOf(Picture other, int cx, int cy, int half, float scale)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        double sum = 0;
+        var n = 0;
+        for (var y = Math.Max(0, cy - half); y <= Math.Min(Height - 1, cy + half); y++)
+        {
+            for (var x = Math.Max(0, cx - half); x <= Math.Min(Width - 1, cx + half); x++)
+            {
+                var ox = (int)MathF.Round(cx + ((x - cx) / scale));
+                var oy = (int)MathF.Round(cy + ((y - cy) / scale));
+                var (r1, g1, b1) = At(x, y);
+                var (r2, g2, b2) = other.At(ox, oy);
+                sum += Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2);
+                n++;
+            }
+        }
+        return sum / (3.0 * n);
+    }
 }
