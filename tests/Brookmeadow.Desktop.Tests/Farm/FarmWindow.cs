@@ -106,17 +106,6 @@ internal sealed class FarmWindow : IDisposable
         throw new TimeoutException($"Waited {seconds} s for {what}.");
     }
 
-    /// <summary>
-    /// Waits until the window has drawn and shown <paramref name="frames"/> more frames, so that a screenshot taken
-    /// next shows what the farm holds now.
-    /// </summary>
-    public void WaitFramesShown(int frames = 3, double seconds = 10)
-    {
-        var game = _game ?? throw new InvalidOperationException("The window is not running.");
-        var until = game.FramesDrawn + frames;
-        WaitUntil(() => game.FramesDrawn >= until, $"{frames} more frames to be shown", seconds);
-    }
-
     /// <summary>Closes the window; <paramref name="atExit"/> runs on the game's thread before the farm is unloaded.</summary>
     public void Close(Action<GameRuntime>? atExit = null)
     {

@@ -23,14 +23,17 @@ internal sealed class Picture
     }
 
     /// <summary>The share of pixels in a square around a point that differ clearly between two pictures.</summary>
-    public double ChangedShare(Picture other, int cx, int cy, int half)
+    public double ChangedShare(Picture other, int cx, int cy, int half) => ChangedShare(other, cx - half, cy - half, cx + half, cy + half);
+
+    /// <summary>The share of pixels in a rectangle (edges included) that differ clearly between two pictures.</summary>
+    public double ChangedShare(Picture other, int left, int top, int right, int bottom)
     {
         ArgumentNullException.ThrowIfNull(other);
         var changed = 0;
         var n = 0;
-        for (var y = Math.Max(0, cy - half); y <= Math.Min(Height - 1, cy + half); y++)
+        for (var y = Math.Max(0, top); y <= Math.Min(Height - 1, bottom); y++)
         {
-            for (var x = Math.Max(0, cx - half); x <= Math.Min(Width - 1, cx + half); x++)
+            for (var x = Math.Max(0, left); x <= Math.Min(Width - 1, right); x++)
             {
                 var (r1, g1, b1) = At(x, y);
                 var (r2, g2, b2) = other.At(x, y);
@@ -86,5 +89,30 @@ internal sealed class Picture
             }
         }
         return sum / (3.0 * n);
+    }
+
+    /// <summary>
+    /// The pixels that differ clearly from <paramref name="before"/> and whose new colour passes
+    /// <paramref name="colour"/>: how many there are and the rectangle that holds them.
+    /// </summary>
+    public (int Count, int MinX, int MinY, int MaxX, int MaxY) Appeared(Picture before, Func<(int R, int G, int B), bool> colour)
+    {
+        ArgumentNullException.ThrowIfNull(before);
+        ArgumentNullException.ThrowIfNull(colour);
+        var (count, minX, minY, maxX, maxY) = (0, int.MaxValue, int.MaxValue, -1, -1);
+        for (var y = 0; y < Math.Min(Height, before.Height); y++)
+        {
+            for (var x = 0; x < Math.Min(Width, before.Width); x++)
+            {
+                var now = At(x, y);
+                var was = before.At(x, y);
+                if (Math.Abs(now.R - was.R) + Math.Abs(now.G - was.G) + Math.Abs(now.B - was.B) > 60 && colour(now))
+                {
+                    count++;
+                    (minX, minY, maxX, maxY) = (Math.Min(minX, x), Math.Min(minY, y), Math.Max(maxX, x), Math.Max(maxY, y));
+                }
+            }
+        }
+        return (count, minX, minY, maxX, maxY);
     }
 }
