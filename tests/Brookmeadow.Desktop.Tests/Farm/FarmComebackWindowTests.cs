@@ -59,22 +59,38 @@ public sealed class FarmComebackWindowTests : IDisposable
         return new Spots(ok, patches, new Vector2(seed.X, seed.Y), new Vector2(sickle.X, sickle.Y));
     }
 
+    // The cream of a board's window; the farm around it is green.
+    private static bool Cream((double R, double G, double B) c) => c.R > 200 && c.G > 190 && c.B > 150;
+
+    /// <summary>
+    /// Taps a patch and waits for its tray to show at <paramref name="spot"/>: two screenshots in a row that differ
+    /// there from the one before the tap, so a rocket of the level's fireworks flying past does not count.
+    /// </summary>
+    private static void OpenTray(XDisplay x, string screen, Vector2 patch, Vector2 spot, string what)
+    {
+        x.Screenshot(screen);
+        var before = Picture.Load(screen);
+        GameProcess.Click(x, patch);
+        var seen = 0;
+        _ = x.ScreenUntil(screen, p => (seen = p.ChangedShare(before, (int)spot.X, (int)spot.Y, 16) > 0.4 ? seen + 1 : 0) >= 2, what);
+    }
+
     [DesktopFact(NeedsPosixSignals = true)]
     public void Wheat_sown_before_closing_is_ripe_when_the_game_opens_again_and_is_cut()
     {
         Assert.True(FakeTime.Any(File.Exists), "libfaketime is needed to start the game on a later clock (Debian package faketime).");
         var spots = Find();
         using var x = XDisplay.Start();
+        var screen = _folder.File("screen.png");
 
         using (var first = GameProcess.Start(x, _folder.Path))
         {
-            // A new farm: the level-1 panel first, then the seed tray of the first patch.
-            // Waits are generous: a loaded machine runs the game's frames late.
-            Thread.Sleep(2500);
+            // A new farm: the level-1 panel first, then the seed tray of the first patch. Each step waits for
+            // the screen to show the last one done: a loaded machine runs the game's frames late.
+            _ = x.ScreenUntil(screen, p => Cream(p.Mean(640, 300, 20)), "the level-1 panel");
             GameProcess.Click(x, spots.RewardOk);
-            Thread.Sleep(1000);
-            GameProcess.Click(x, spots.Patches[0]);
-            Thread.Sleep(1200);
+            _ = x.ScreenUntil(screen, p => !Cream(p.Mean(640, 300, 20)), "the level-1 panel to close");
+            OpenTray(x, screen, spots.Patches[0], spots.WheatSeed, "the seed tray");
             GameProcess.Drag(x, spots.WheatSeed, spots.Patches);
             Thread.Sleep(400);
             first.Close();
@@ -88,11 +104,10 @@ public sealed class FarmComebackWindowTests : IDisposable
         var later = new Dictionary<string, string> { ["FAKETIME"] = "@" + GameProcess.Now.AddMinutes(12).ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture) };
         using var second = GameProcess.Start(x, _folder.Path, later);
         // The welcome-back card tells what happened meanwhile; a tap anywhere puts it away.
-        Thread.Sleep(4000);
+        _ = x.ScreenUntil(screen, p => Cream(p.Mean(360, 500, 10)), "the welcome-back board");
         GameProcess.Click(x, new Vector2(640f, 600f));
-        Thread.Sleep(1000);
-        GameProcess.Click(x, spots.Patches[0]);
-        Thread.Sleep(1200);
+        _ = x.ScreenUntil(screen, p => !Cream(p.Mean(360, 500, 10)), "the welcome-back board to close");
+        OpenTray(x, screen, spots.Patches[0], spots.Sickle, "the sickle");
         GameProcess.Drag(x, spots.Sickle, spots.Patches);
         Thread.Sleep(400);
         second.Close();

@@ -40,17 +40,16 @@ public sealed class FarmComfortWindowTests : IDisposable
 
         using var x = XDisplay.Start();
         using var game = GameProcess.Start(x, data);
-        var shots = 0;
         var onPatch = GameProcess.ScreenOf(PatchAt);
         var ground = onPatch + GroundBesidePatch;
 
         x.MoveMouse(ground.X, ground.Y);
-        var plain = Shot();
+        var plain = x.ScreenStill(Path.Combine(data, "screen.png"), onPatch, 150, "the farm to be drawn and still");
 
         // Resting on the patch: a card appears beside it, not over the point the mouse rests on.
         x.MoveMouse(onPatch.X, onPatch.Y);
-        var tip = Until(p => p.Appeared(plain, Cream).Count > 3000, "the tooltip to appear");
-        var (_, left, top, right, bottom) = tip.Appeared(plain, Cream);
+        var tip = Until(p => Card(p).Count > 3000, "the tooltip to appear");
+        var (_, left, top, right, bottom) = Card(tip);
         Assert.False(onPatch.X >= left && onPatch.X <= right && onPatch.Y >= top && onPatch.Y <= bottom,
             $"The tooltip ({left},{top})-({right},{bottom}) covers the patch the mouse rests on at {onPatch}.");
         var card = new Vector2((left + right) / 2f, (top + bottom) / 2f);
@@ -58,12 +57,12 @@ public sealed class FarmComfortWindowTests : IDisposable
         Assert.True(right - left > 100 && bottom - top > 30, $"The tooltip is only {right - left} x {bottom - top}.");
 
         // Its countdown runs: within a few seconds the card's text changes while the card stays.
-        _ = Until(p => p.Appeared(plain, Cream).Count > 3000 && p.ChangedShare(tip, left, top, right, bottom) > 0.002,
+        _ = Until(p => Card(p).Count > 3000 && p.ChangedShare(tip, left, top, right, bottom) > 0.002,
             "the tooltip's countdown to move on");
 
         // Away from the patch the card goes.
         x.MoveMouse(ground.X, ground.Y);
-        _ = Until(p => p.Appeared(plain, Cream).Count < 100, "the tooltip to go");
+        _ = Until(p => Card(p).Count < 100, "the tooltip to go");
 
         // Three notches of the wheel: around the pointer the view becomes the plain one enlarged about the pointer.
         var scale = MathF.Pow(FarmZoom.NotchFactor, 3);
@@ -77,30 +76,9 @@ public sealed class FarmComfortWindowTests : IDisposable
         _ = Until(p => p.ChangedShare(plain, 640, 360, 340) < 0.05, "Home to bring the view back");
         game.Close();
 
-        Picture Shot()
-        {
-            var path = Path.Combine(data, $"shot{++shots}.png");
-            x.Screenshot(path);
-            return Picture.Load(path);
-        }
+        // Only near the patch: elsewhere the gift's rays turn and their pale gold would pass for the card.
+        (int Count, int MinX, int MinY, int MaxX, int MaxY) Card(Picture p) => p.Appeared(plain, Cream, (int)onPatch.X, (int)onPatch.Y, 260, 200);
 
-        // Screenshots until one shows what is waited for; a loaded machine draws late, so the cap is generous.
-        Picture Until(Func<Picture, bool> holds, string what, double seconds = 15)
-        {
-            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
-            while (true)
-            {
-                var picture = Shot();
-                if (holds(picture))
-                {
-                    return picture;
-                }
-                if (DateTime.UtcNow > deadline)
-                {
-                    throw new TimeoutException($"Waited {seconds} s for {what}; the last screenshot is {Path.Combine(data, $"shot{shots}.png")}.\n{game.Log}");
-                }
-                Thread.Sleep(100);
-            }
-        }
+        Picture Until(Func<Picture, bool> holds, string what) => x.ScreenUntil(Path.Combine(data, "screen.png"), holds, what);
     }
 }

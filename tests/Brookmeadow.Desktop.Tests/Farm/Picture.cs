@@ -92,17 +92,17 @@ internal sealed class Picture
     }
 
     /// <summary>
-    /// The pixels that differ clearly from <paramref name="before"/> and whose new colour passes
-    /// <paramref name="colour"/>: how many there are and the rectangle that holds them.
+    /// The pixels within a rectangle around a point that differ clearly from <paramref name="before"/> and whose
+    /// new colour passes <paramref name="colour"/>: how many there are and the rectangle that holds them.
     /// </summary>
-    public (int Count, int MinX, int MinY, int MaxX, int MaxY) Appeared(Picture before, Func<(int R, int G, int B), bool> colour)
+    public (int Count, int MinX, int MinY, int MaxX, int MaxY) Appeared(Picture before, Func<(int R, int G, int B), bool> colour, int cx, int cy, int halfWidth, int halfHeight)
     {
         ArgumentNullException.ThrowIfNull(before);
         ArgumentNullException.ThrowIfNull(colour);
         var (count, minX, minY, maxX, maxY) = (0, int.MaxValue, int.MaxValue, -1, -1);
-        for (var y = 0; y < Math.Min(Height, before.Height); y++)
+        for (var y = Math.Max(0, cy - halfHeight); y <= Math.Min(Math.Min(Height, before.Height) - 1, cy + halfHeight); y++)
         {
-            for (var x = 0; x < Math.Min(Width, before.Width); x++)
+            for (var x = Math.Max(0, cx - halfWidth); x <= Math.Min(Math.Min(Width, before.Width) - 1, cx + halfWidth); x++)
             {
                 var now = At(x, y);
                 var was = before.At(x, y);

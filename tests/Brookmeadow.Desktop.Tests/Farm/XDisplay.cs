@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 
 namespace Brookmeadow.Desktop.Tests.Farm;
 
@@ -120,6 +121,42 @@ internal sealed class XDisplay : IDisposable
     public void MouseUp() => Run("xdotool", "mouseup", "1");
 
     public void Screenshot(string path) => Run("import", "-window", "root", path);
+
+    /// <summary>
+    /// Takes screenshots into <paramref name="path"/> until one passes <paramref name="holds"/>, and returns it. The
+    /// game draws late on a busy machine, so the cap is generous.
+    /// </summary>
+    public Picture ScreenUntil(string path, Func<Picture, bool> holds, string what, double seconds = 30)
+    {
+        ArgumentNullException.ThrowIfNull(holds);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
+        while (true)
+        {
+            Screenshot(path);
+            var picture = Picture.Load(path);
+            if (holds(picture))
+            {
+                return picture;
+            }
+            if (DateTime.UtcNow > deadline)
+            {
+                throw new TimeoutException($"Waited {seconds} s for {what}; the last screenshot is {path}.");
+            }
+            Thread.Sleep(100);
+        }
+    }
+
+    /// <summary>Screenshots until the square around a point looks the same in two in a row.</summary>
+    public Picture ScreenStill(string path, Vector2 at, int half, string what)
+    {
+        Picture? last = null;
+        return ScreenUntil(path, p =>
+        {
+            var still = last is not null && p.ChangedShare(last, (int)at.X, (int)at.Y, half) < 0.01;
+            last = p;
+            return still;
+        }, what);
+    }
 
     private static string Px(float v) => ((int)MathF.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture);
 

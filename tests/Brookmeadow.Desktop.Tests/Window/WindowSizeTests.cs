@@ -24,10 +24,18 @@ public sealed class WindowSizeTests
         x.Run("xdotool", "mousemove", "960", "540", "click", "2");
         x.Run("xdotool", "key", "F11");
         WaitForGeometry(x, g => g == (0, 0, 1920, 1080), "the full-screen window");
+        // The farm's ground reaches the screen's corners: nothing is left black or cut off. The window takes the
+        // screen before the game has drawn at the new size, so a busy machine may show black for a moment.
         var shot = data.File("full.png");
-        x.Screenshot(shot);
-        var picture = Picture.Load(shot);
-        // The farm's ground reaches the screen's corners: nothing is left black or cut off.
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        Picture picture;
+        do
+        {
+            Thread.Sleep(100);
+            x.Screenshot(shot);
+            picture = Picture.Load(shot);
+        }
+        while ((picture.At(10, 10) == (0, 0, 0) || picture.At(1909, 1069) == (0, 0, 0)) && DateTime.UtcNow < deadline);
         Assert.NotEqual((0, 0, 0), picture.At(10, 10));
         Assert.NotEqual((0, 0, 0), picture.At(1909, 1069));
 
