@@ -193,6 +193,7 @@ internal sealed partial class SeasonPlayer
         var (gold, ruby) = PurseOnOpening(Farm, onDisk);
         Assert.True(!FarmSaveRows.IsSavedGame(onDisk) || (Farm.Game.gold == gold && Farm.Game.ruby == ruby),
             $"Started again after a crash the purse holds {Farm.Game.gold} gold and {Farm.Game.ruby} ruby; {gold} and {ruby} were on disk.");
+        CheckInvariants();
         if (_commitsUntilKill <= 0)
         {
             ArmKills();
@@ -232,6 +233,14 @@ internal sealed partial class SeasonPlayer
             _ => "\"" + v.Text + "\"",
         };
 
-    /// <summary>Closes the store's child as the game closes its store.</summary>
-    private void CloseDisk() => _child?.Dispose();
+    /// <summary>Closes the store's child; what the game commits after this stays in memory.</summary>
+    private void CloseDisk()
+    {
+        if (_child is null)
+        {
+            return;
+        }
+        Farm.Prefs.Written -= OnCommitted;
+        _child.Dispose();
+    }
 }

@@ -526,7 +526,7 @@ internal sealed partial class SeasonPlayer : IDisposable
 
     public void Dispose()
     {
-        Farm.Dispose();
         CloseDisk();
+        Farm.Dispose();
     }
 }
