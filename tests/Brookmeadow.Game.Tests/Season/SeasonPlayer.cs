@@ -90,6 +90,7 @@ internal sealed partial class SeasonPlayer : IDisposable
         PickTrees();
         gold -= BuyTree();
         CloseBoards();
+        ruby -= WorkMachines(ref gold);
         if (Silo.totalFood >= SellFrom)
         {
             Sell();
@@ -503,7 +504,9 @@ internal sealed partial class SeasonPlayer : IDisposable
         // Fruit is picked into a full silo too; what else it holds never passes its room.
         Assert.True(Silo.totalFood - Fruit <= Silo.numberStoreFood, $"The silo holds {Silo.totalFood} of {Silo.numberStoreFood}, {Fruit} of them fruit.");
         var barn = BreedManager.Instance!;
-        Assert.True(barn.totalBreed <= barn.totalStorage, $"The barn holds {barn.totalBreed} of {barn.totalStorage}.");
+        // A feed is collected three at a time whenever one more fits, so it may take the barn two past its room.
+        Assert.True(barn.totalBreed <= barn.totalStorage + 2, $"The barn holds {barn.totalBreed} of {barn.totalStorage}.");
+        CheckMachines();
     }
 
     /// <summary>Sometimes the clock is set back a few hours, or jumps days ahead (a trip, a forgotten game).</summary>

@@ -41,6 +41,10 @@ public sealed class SeasonWalkTests
         Assert.True(Brookmeadow.Game.Storage.CropManager.Instance!.numberStoreFood > 100 && Brookmeadow.Game.Storage.BreedManager.Instance!.totalStorage > 100,
             $"after {player.Upgrades} upgrades the silo holds {Brookmeadow.Game.Storage.CropManager.Instance!.numberStoreFood} and the barn {Brookmeadow.Game.Storage.BreedManager.Instance!.totalStorage}");
         Assert.True(game.level >= 20, $"the farm reached only level {game.level}");
+        Assert.True(player.MachinesBought == 7 && player.MachinesRun.Count == 7, $"{player.MachinesBought} machines bought, run: {string.Join(", ", player.MachinesRun)}");
+        Assert.True(player.MostMachinesAtWork >= 3 && player.QueueSlotsAdded >= 3 && player.MachineGoodsCollected > 50,
+            $"{player.MostMachinesAtWork} machines at once, {player.QueueSlotsAdded} slots added, {player.MachineGoodsCollected} goods collected of {player.MachineJobs} jobs");
+        Assert.True(player.ProductsMade.Count >= 12, $"made only {string.Join(", ", player.ProductsMade)}");
 
         // Managed memory stays flat from day two on: reloads leave nothing behind.
         var memoryAtEnd = GC.GetTotalMemory(forceFullCollection: true);
