@@ -108,8 +108,7 @@ internal sealed partial class SeasonPlayer
     private readonly HashSet<string> _productsMade = [];
     private readonly HashSet<string> _machinesRun = [];
     private DateTime _machinesSeenAt;
-    private FarmDriver? _machinesSeenOn;
-    private int _reloadsSeenByMachines;
+    private int _killsSeenByMachines;
 
     public int MachinesBought { get; private set; }
 
@@ -171,19 +170,19 @@ internal sealed partial class SeasonPlayer
     }
 
     /// <summary>
-    /// The book is the player's memory, kept across every close and reopen through the exit panel. A farm opened
-    /// some other way (after the game was killed) holds what was last committed, which the book cannot know.
+    /// The book is the player's memory, kept across every close and reopen. A game that was killed opens with
+    /// what its store last committed, which may be older than what the player did: the book starts again from the
+    /// machines as they stand, and the view from where a new game shows it.
     /// </summary>
     private void ResyncMachineBooks()
     {
-        if (_machinesSeenOn is null || ReferenceEquals(_machinesSeenOn, Farm) || Reloads != _reloadsSeenByMachines)
+        if (Kills == _killsSeenByMachines)
         {
-            _machinesSeenOn = Farm;
-            _reloadsSeenByMachines = Reloads;
             return;
         }
-        _machinesSeenOn = Farm;
+        _killsSeenByMachines = Kills;
         _machineBooks.Clear();
+        _pannedBy = Vector2.Zero;
     }
 
     /// <summary>
