@@ -131,6 +131,13 @@ internal sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>Ends the game as a crash or a power cut would: SIGKILL, no quit and no save of its own.</summary>
+    public void KillOutright()
+    {
+        _process.Kill();
+        _process.WaitForExit();
+    }
+
     /// <summary>What the game saved, once it has closed.</summary>
     public FileKeyValueStore OpenSave() => new(Path.Combine(DataDir, "save.json"));
 
