@@ -1,3 +1,9 @@
 using BenchmarkDotNet.Running;
+using Brookmeadow.Benchmarks;
 
+if (args.Contains(SeasonSoak.Switch))
+{
+    return SeasonSoak.Run(args);
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;

@@ -529,6 +529,7 @@ internal sealed partial class SeasonPlayer : IDisposable
 
     public void Dispose()
     {
+        _journal?.Dispose();
         CloseDisk();
         Farm.Dispose();
     }

@@ -19,12 +19,7 @@ public sealed class SeasonWalkTests
         var visits = 0;
         while (player.Farm.Clock.Now - start < TimeSpan.FromDays(30) && visits < 3000)
         {
-            player.Visit();
-            player.CheckInvariants();
-            player.WatchTruck();
-            player.Wait(player.NextWait());
-            player.CheckInvariants();
-            player.MaybeShiftClock();
+            player.PlayRound();
             visits++;
             if (memoryOnDayTwo is null && player.Farm.Clock.Now - start > TimeSpan.FromDays(2))
             {
@@ -45,6 +40,8 @@ public sealed class SeasonWalkTests
         Assert.True(player.MostMachinesAtWork >= 3 && player.QueueSlotsAdded >= 3 && player.MachineGoodsCollected > 50,
             $"{player.MostMachinesAtWork} machines at once, {player.QueueSlotsAdded} slots added, {player.MachineGoodsCollected} goods collected of {player.MachineJobs} jobs");
         Assert.True(player.ProductsMade.Count >= 12, $"made only {string.Join(", ", player.ProductsMade)}");
+        // Experience comes only from what the player does on the farm, never while away nor as the game opens.
+        Assert.DoesNotContain(player.Journal.Totals(), t => t.Loop == SeasonJournal.Away && t.Tally.Experience != 0);
 
         // Managed memory stays flat from day two on: reloads leave nothing behind.
         var memoryAtEnd = GC.GetTotalMemory(forceFullCollection: true);

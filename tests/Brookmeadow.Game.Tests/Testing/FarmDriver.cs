@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brookmeadow.Engine.Audio;
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Services;
@@ -147,12 +148,30 @@ internal sealed class FarmDriver : IDisposable
     public T Component<T>(string name) where T : class =>
         Find(name).GetComponent<T>() ?? throw new InvalidOperationException($"'{name}' has no {typeof(T).Name}.");
 
-    public void Tap(string name) => Driver.Tap(Find(name));
+    /// <summary>
+    /// Told before every tap, click and drag, with the name of the method that asked for it: a journal of a long
+    /// walk learns from it which of the player's loops earned what.
+    /// </summary>
+    public static Action<string>? Acting { get; set; }
 
-    public void Tap(GameObject go) => Driver.Tap(go);
+    public void Tap(string name, [CallerMemberName] string by = "")
+    {
+        Acting?.Invoke(by);
+        Driver.Tap(Find(name));
+    }
+
+    public void Tap(GameObject go, [CallerMemberName] string by = "")
+    {
+        Acting?.Invoke(by);
+        Driver.Tap(go);
+    }
 
     /// <summary>Clicks a button through the pointer, as a player would.</summary>
-    public void Click(Button button) => Driver.Tap(button.GameObject);
+    public void Click(Button button, [CallerMemberName] string by = "")
+    {
+        Acting?.Invoke(by);
+        Driver.Tap(button.GameObject);
+    }
 
     /// <summary>Screen point of a world object (its collider's centre) or a widget.</summary>
     public Vector2 ScreenOf(GameObject go) => Driver.ScreenPointOf(go);
@@ -161,10 +180,17 @@ internal sealed class FarmDriver : IDisposable
     public Vector2 ScreenOf(Vector3 world) => Runtime.Camera.WorldToScreen(world);
 
     /// <summary>Presses at <paramref name="from"/> and drags through the objects' screen points, then releases.</summary>
-    public void Drag(Vector2 from, IEnumerable<GameObject> through, int steps = 6) =>
+    public void Drag(Vector2 from, IEnumerable<GameObject> through, int steps = 6, [CallerMemberName] string by = "")
+    {
+        Acting?.Invoke(by);
         Driver.Drag(from, [.. through.Select(ScreenOf)], steps);
+    }
 
-    public void Drag(Vector2 from, IReadOnlyList<Vector2> through, int steps = 6) => Driver.Drag(from, through, steps);
+    public void Drag(Vector2 from, IReadOnlyList<Vector2> through, int steps = 6, [CallerMemberName] string by = "")
+    {
+        Acting?.Invoke(by);
+        Driver.Drag(from, through, steps);
+    }
 
     /// <summary>Taps a canvas point where nothing of the farm stands.</summary>
     public void TapEmptyGround() => Driver.TapAt(ScreenOf(Farm.LocalToWorld(new Vector3(6f, -8.5f, 0f))));
