@@ -31,6 +31,7 @@ internal static class SeasonSoak
         var heap = new List<(int Day, long Bytes)>();
         Exception? failure = null;
         long quietFrameBytes = -1;
+        var allocatingDays = new List<(int Day, long Bytes)>();
 
         using var player = new SeasonPlayer(options.Seed);
         var start = player.Farm.Clock.Now;
@@ -45,13 +46,15 @@ internal static class SeasonSoak
                 if (heap.Count == 0 || day > heap[^1].Day)
                 {
                     heap.Add((day, GC.GetTotalMemory(forceFullCollection: true)));
+                    // Once a day the player looks at the farm for a few seconds with nothing open.
+                    var bytes = QuietFrames(player);
+                    if (bytes != 0)
+                    {
+                        allocatingDays.Add((day, bytes));
+                    }
                 }
             }
-            player.CloseBoards();
-            player.Farm.Step(120);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            player.Farm.Step(60);
-            quietFrameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            quietFrameBytes = QuietFrames(player);
         }
         catch (Exception e)
         {
@@ -74,6 +77,9 @@ internal static class SeasonSoak
         var counters = journal.Visits.Count > 0 ? journal.Visits[^1].Counters : [];
         output.WriteLine("counters: " + string.Join(", ", journal.CounterNames.Zip(counters, (n, c) => $"{n} {c}")));
         WriteMemory(output, heap, allocatedAtStart, collections, rounds, quietFrameBytes);
+        output.WriteLine(allocatingDays.Count == 0
+            ? $"quiet frames allocated nothing on any of the {heap.Count} days looked at"
+            : $"quiet frames allocated on {allocatingDays.Count} of the {heap.Count} days looked at: " + string.Join(", ", allocatingDays.Take(12).Select(d => $"day {d.Day} {d.Bytes} bytes")));
 
         if (options.Visits is { } visits)
         {
@@ -93,6 +99,16 @@ internal static class SeasonSoak
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>Bytes allocated over a second of the farm with every board closed, after two seconds to settle.</summary>
+    private static long QuietFrames(SeasonPlayer player)
+    {
+        player.CloseBoards();
+        player.Farm.Step(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        player.Farm.Step(60);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     private static void WriteMemory(TextWriter output, List<(int Day, long Bytes)> heap, long allocatedAtStart, (int, int, int) collections, int rounds, long quietFrameBytes)

@@ -163,13 +163,16 @@ public sealed class UiControl : Singleton<UiControl>
         }
     }
 
+    /// <summary>The fog counts its seconds on one wait, so a morning's frames make nothing new each second.</summary>
+    private static readonly WaitSeconds FogSecond = new(1f);
+
     private IEnumerator Fog()
     {
         suongmu?.GetComponent<PSControl>()?.Restore();
         suongmu?.SetActive(true);
         isSuongMu = true;
         var counter = 0;
-        yield return new WaitSeconds(1f);
+        yield return FogSecond;
         while (true)
         {
             var c = counter++;
@@ -186,7 +189,7 @@ public sealed class UiControl : Singleton<UiControl>
                 isSuongMu = false;
                 yield break;
             }
-            yield return new WaitSeconds(1f);
+            yield return FogSecond;
         }
     }
 

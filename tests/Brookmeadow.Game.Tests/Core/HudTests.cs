@@ -34,7 +34,12 @@ public sealed class HudTests
     public void The_fog_holds_four_seconds_then_fades_away()
     {
         using var farm = FarmDriver.Open(new DateTime(2026, 6, 15, 9, 0, 0), StartedBefore);
-        farm.StepSeconds(3.9f);
+        // Once the day's panel has grown in, the fog's seconds pass without a new object each second.
+        farm.Step(110);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        farm.Step(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        farm.StepSeconds(0.4f);
         Assert.True(UiControl.isSuongMu);
         farm.StepSeconds(0.2f);
         Assert.False(UiControl.isSuongMu);
