@@ -265,6 +265,23 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         base.BeginRun();
         // The scene was warmed for the back buffer LoadContent saw; this catches a window that came up another size.
         OnBackBufferChanged();
+        if (_graphics.IsFullScreen)
+        {
+            // Started full screen, the window is checked as after a toggle: without a window manager nobody else
+            // makes it cover the screen, and the picture would be cut to SDL's first small window.
+            _geometryWanted = ScreenRectangle();
+            _geometryCheckFrame = _framesRun + GeometryCheckDelayFrames;
+        }
+    }
+
+    private Rectangle ScreenRectangle()
+    {
+        if (WindowGeometry.DesktopSize(Window.Handle) is { } desktop)
+        {
+            return new Rectangle(0, 0, desktop.Width, desktop.Height);
+        }
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        return new Rectangle(0, 0, mode.Width, mode.Height);
     }
 
     protected override void Update(GameTime gameTime)
@@ -372,7 +389,8 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
                 runtime.Input.ReportBack();
                 break;
             case HostKey.ToggleFullScreen:
-                ToggleFullScreen();
+                // Kept as the settings board keeps it, so the next start opens the way the player left it.
+                Game.Shell.PlayerSettings.SetFullScreen(runtime, !_graphics.IsFullScreen);
                 break;
             case HostKey.Screenshot:
                 _screenshotPending = true;
@@ -396,8 +414,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         {
             // Back from full screen the window returns to the size and place it has now, not the one it started with.
             _windowed = WindowGeometry.TryGetX11Bounds(Window.Handle, out var real) ? real : Window.ClientBounds;
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            wanted = new Rectangle(0, 0, mode.Width, mode.Height);
+            wanted = ScreenRectangle();
             _graphics.IsFullScreen = true;
         }
         _graphics.PreferredBackBufferWidth = wanted.Width;

@@ -29,6 +29,27 @@ internal static unsafe class WindowGeometry
         }
     }
 
+    /// <summary>
+    /// The size of the desktop the window is on, as it is outside any full-screen mode; null when SDL cannot say.
+    /// A window started full screen reads the current mode as its own back buffer's size.
+    /// </summary>
+    public static (int Width, int Height)? DesktopSize(IntPtr sdlWindow)
+    {
+        if (sdlWindow == IntPtr.Zero || !SdlLibrary.TryGetExport("SDL_GetWindowDisplayIndex", out var index)
+            || !SdlLibrary.TryGetExport("SDL_GetDesktopDisplayMode", out var desktop))
+        {
+            return null;
+        }
+        var display = ((delegate* unmanaged[Cdecl]<IntPtr, int>)index)(sdlWindow);
+        // SDL_DisplayMode: the pixel format, then width, height and refresh rate as ints, then a pointer.
+        var mode = stackalloc int[8];
+        if (display < 0 || ((delegate* unmanaged[Cdecl]<int, int*, int>)desktop)(display, mode) != 0 || mode[1] <= 0 || mode[2] <= 0)
+        {
+            return null;
+        }
+        return (mode[1], mode[2]);
+    }
+
     /// <summary>The window's place and size as the X server has them, or false off X11.</summary>
     public static bool TryGetX11Bounds(IntPtr sdlWindow, out Microsoft.Xna.Framework.Rectangle bounds)
     {

@@ -39,6 +39,8 @@ public sealed class FarmTooltip : Singleton<FarmTooltip>
     private Vector2 _restAt;
     private int _restFrames;
     private int _shownSeconds = -1;
+    private bool _afterPress;
+    private object? _clicked;
 
     /// <summary>What the tooltip speaks of now, or null while it is hidden.</summary>
     public object? Showing { get; private set; }
@@ -60,8 +62,24 @@ public sealed class FarmTooltip : Singleton<FarmTooltip>
     protected override void Update()
     {
         var input = Runtime.Input;
-        var target = input.Phase == PointerPhase.None && input.PointerInCanvas ? TargetAt(input.PointerPosition) : null;
-        if (target is null || !ReferenceEquals(target, _target) || Vector2.DistanceSquared(input.PointerPosition, _restAt) > 16f)
+        var pressing = input.Phase != PointerPhase.None;
+        var target = !pressing && input.PointerInCanvas ? TargetAt(input.PointerPosition) : null;
+        if (pressing)
+        {
+            _afterPress = true;
+        }
+        else if (_afterPress)
+        {
+            // What was just clicked has opened its tray or board beside it; its card would lie over that, so it
+            // waits until the pointer has left it.
+            _afterPress = false;
+            _clicked = target;
+        }
+        if (_clicked is not null && !ReferenceEquals(target, _clicked))
+        {
+            _clicked = null;
+        }
+        if (target is null || ReferenceEquals(target, _clicked) || !ReferenceEquals(target, _target) || Vector2.DistanceSquared(input.PointerPosition, _restAt) > 16f)
         {
             _target = target;
             _restAt = input.PointerPosition;
@@ -162,7 +180,7 @@ public sealed class FarmTooltip : Singleton<FarmTooltip>
         return null;
     }
 
-    /// <summary>The second line for something that grows, eats or works: "Growing, ready in 00:03:12".</summary>
+    /// <summary>The second line for something that grows, eats, works or drives: "Growing, ready in 00:03:12".</summary>
     public static string Describe(IFarmProgress progress, StringBuilder scratch)
     {
         ArgumentNullException.ThrowIfNull(progress);
@@ -172,6 +190,7 @@ public sealed class FarmTooltip : Singleton<FarmTooltip>
             FarmActivity.Growing => "Growing",
             FarmActivity.Eating => "Eating",
             FarmActivity.Working => "Working",
+            FarmActivity.Travelling => "On the road",
             FarmActivity.Ready => "Ready",
             _ => "Waiting for you",
         };
@@ -180,7 +199,7 @@ public sealed class FarmTooltip : Singleton<FarmTooltip>
             return verb;
         }
         scratch.Clear();
-        scratch.Append(verb).Append(", ready in ").Append(Almanac.Countdown(progress.SecondsLeft));
+        scratch.Append(verb).Append(progress.Activity == FarmActivity.Travelling ? ", back in " : ", ready in ").Append(Almanac.Countdown(progress.SecondsLeft));
         return scratch.ToString();
     }
 

@@ -59,10 +59,13 @@ public sealed class Car : Singleton<Car>, IFarmProgress
 
     public string ProgressItem => ProgressName;
 
-    /// <summary>On the road while a sold order is out; ready while its payment waits at the station.</summary>
-    public FarmActivity Activity => goldVend <= 0 || Leg == TruckLeg.Offstage ? FarmActivity.Waiting
-        : Leg == TruckLeg.Parked ? FarmActivity.Ready
-        : FarmActivity.Travelling;
+    /// <summary>On the road whenever it drives, loaded or not; ready while its payment waits at the station.</summary>
+    public FarmActivity Activity => Leg switch
+    {
+        TruckLeg.Offstage => FarmActivity.Waiting,
+        TruckLeg.Parked => goldVend > 0 ? FarmActivity.Ready : FarmActivity.Waiting,
+        _ => FarmActivity.Travelling,
+    };
 
     public int SecondsLeft => Activity == FarmActivity.Travelling ? (int)MathF.Ceiling(SecondsToStation) : 0;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Brookmeadow.Desktop.Tests.Farm;
 using Brookmeadow.Desktop.Tests.Support;
+using Brookmeadow.Game.Shell;
 
 namespace Brookmeadow.Desktop.Tests.Window;
 
@@ -24,23 +25,32 @@ public sealed class WindowSizeTests
         x.Run("xdotool", "mousemove", "960", "540", "click", "2");
         x.Run("xdotool", "key", "F11");
         WaitForGeometry(x, g => g == (0, 0, 1920, 1080), "the full-screen window");
-        // The farm's ground reaches the screen's corners: nothing is left black or cut off. The window takes the
-        // screen before the game has drawn at the new size, so a busy machine may show black for a moment.
-        var shot = data.File("full.png");
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
-        Picture picture;
-        do
-        {
-            Thread.Sleep(100);
-            x.Screenshot(shot);
-            picture = Picture.Load(shot);
-        }
-        while ((picture.At(10, 10) == (0, 0, 0) || picture.At(1909, 1069) == (0, 0, 0)) && DateTime.UtcNow < deadline);
-        Assert.NotEqual((0, 0, 0), picture.At(10, 10));
-        Assert.NotEqual((0, 0, 0), picture.At(1909, 1069));
+        AssertFarmFillsTheScreen(x, data);
 
         x.Run("xdotool", "key", "F11");
         WaitForGeometry(x, g => g.W == 1280 && g.H == 720, "the window back at 1280 x 720");
+    }
+
+    [XDisplayFact]
+    public void Full_screen_chosen_with_F11_is_how_the_next_start_opens()
+    {
+        using var x = XDisplay.Start("1920x1080x24");
+        using var data = new TempFolder();
+        using (var first = GameProcess.Start(x, data.Path))
+        {
+            WaitForWindow(x);
+            x.Run("xdotool", "mousemove", "960", "540", "click", "2");
+            x.Run("xdotool", "key", "F11");
+            WaitForGeometry(x, g => g == (0, 0, 1920, 1080), "the full-screen window");
+            first.Close();
+            using var saved = first.OpenSave();
+            Assert.Equal(1, saved.GetInt(PlayerSettings.KEY_FULL_SCREEN));
+        }
+
+        using var second = GameProcess.Start(x, data.Path);
+        WaitForGeometry(x, g => g == (0, 0, 1920, 1080), "the next start in full screen");
+        AssertFarmFillsTheScreen(x, data);
+        second.Close();
     }
 
     [XDisplayFact]
@@ -53,6 +63,24 @@ public sealed class WindowSizeTests
 
         x.Run("xdotool", "search", "--name", "^Brookmeadow$", "windowsize", "%1", "200", "100");
         WaitForGeometry(x, g => g.W >= 640 && g.H >= 360, "the window held at 640 x 360 or more");
+    }
+
+    // The farm's ground reaches the screen's corners: nothing is left black or cut off. The window takes the
+    // screen before the game has drawn at the new size, so a busy machine may show black for a moment.
+    private static void AssertFarmFillsTheScreen(XDisplay x, TempFolder data)
+    {
+        var shot = data.File("full.png");
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        Picture picture;
+        do
+        {
+            Thread.Sleep(100);
+            x.Screenshot(shot);
+            picture = Picture.Load(shot);
+        }
+        while ((picture.At(10, 10) == (0, 0, 0) || picture.At(1909, 1069) == (0, 0, 0)) && DateTime.UtcNow < deadline);
+        Assert.NotEqual((0, 0, 0), picture.At(10, 10));
+        Assert.NotEqual((0, 0, 0), picture.At(1909, 1069));
     }
 
     private sealed class RunningGame(Process process) : IDisposable

@@ -54,6 +54,26 @@ public sealed class FarmTooltipTests
     }
 
     [Fact]
+    public void After_a_click_the_card_stays_away_from_what_was_clicked_until_the_pointer_leaves_it()
+    {
+        using var farm = FarmDriver.Playing();
+        var first = farm.Find("Dat", 0);
+        var second = farm.Find("Dat", 1);
+
+        // The tap opens the seed tray beside the patch; the patch's card would cover it.
+        farm.Tap(first);
+        RestOn(farm, farm.ScreenOf(first));
+        Assert.Null(Tooltip.Showing);
+        farm.Step(FarmTooltip.RestFrames * 3);
+        Assert.Null(Tooltip.Showing);
+
+        RestOn(farm, farm.ScreenOf(second));
+        Assert.Same(second, Tooltip.Showing);
+        RestOn(farm, farm.ScreenOf(first));
+        Assert.Same(first, Tooltip.Showing);
+    }
+
+    [Fact]
     public void A_storage_entry_tells_its_name_and_count()
     {
         using var farm = FarmDriver.Playing();

@@ -277,4 +277,25 @@ public sealed class TruckTests
         Assert.Contains("Truck", farm.Audio.Played);
         Assert.Equal("Delivery truck", FarmTooltip.DisplayName(farm.TruckObject().Name));
     }
+
+    [Fact]
+    public void The_trucks_tooltip_says_it_is_on_the_road_loaded_or_empty_and_ready_only_with_a_payment()
+    {
+        using var farm = OrdersFarm.WithParkedTruck();
+        var car = farm.Truck();
+        var scratch = new System.Text.StringBuilder();
+        Assert.Equal("Waiting for you", FarmTooltip.Describe(car, scratch));
+
+        SendPork(farm);
+        farm.StepSeconds(40f);
+        Assert.Equal("On the road, back in 00:02:04", FarmTooltip.Describe(car, scratch));
+        farm.StepUntil(() => car.IsParked, 130f);
+        Assert.Equal("Ready", FarmTooltip.Describe(car, scratch));
+
+        // A truck driving home with nothing on it is still on its way.
+        car.Restore(false, 0, 0, 100f);
+        farm.Step();
+        Assert.Equal(FarmActivity.Travelling, car.Activity);
+        Assert.Equal("On the road, back in 00:01:04", FarmTooltip.Describe(car, scratch));
+    }
 }
