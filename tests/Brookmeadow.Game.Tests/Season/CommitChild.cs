@@ -44,8 +44,39 @@ internal sealed class CommitChild : IDisposable
 
     public bool Alive { get; private set; } = true;
 
+    /// <summary>How long the last child took from its start to an open store: what a start-up kill aims at.</summary>
+    private static long s_openTicks = Stopwatch.Frequency / 5;
+
+    /// <summary>
+    /// Starts a child and kills it after a delay drawn from <paramref name="random"/>, around the time it takes to
+    /// open the save: a game that dies as it starts, perhaps while its store finishes a commit cut off before.
+    /// </summary>
+    public static void StartAndKill(string savePath, Random random)
+    {
+        var child = new CommitChild(new Process { StartInfo = StartInfo(savePath) });
+        var delay = (long)(random.NextDouble() * 1.2 * s_openTicks);
+        var from = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetTimestamp() - from < delay)
+        {
+            Thread.SpinWait(50);
+        }
+        child.Kill();
+        child.Dispose();
+    }
+
     /// <summary>Starts the child on <paramref name="savePath"/> and waits until its store has opened.</summary>
     public static CommitChild Start(string savePath)
+    {
+        var started = Stopwatch.GetTimestamp();
+        var child = new CommitChild(new Process { StartInfo = StartInfo(savePath) });
+        child.Expect(StoreWire.Opened, "open the save");
+        s_openTicks = Stopwatch.GetTimestamp() - started;
+        child.Status = (StoreLoadStatus)child._output.ReadInt32();
+        child.Loaded = StoreWire.ReadStore(child._output)!;
+        return child;
+    }
+
+    private static ProcessStartInfo StartInfo(string savePath)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -57,11 +88,7 @@ internal sealed class CommitChild : IDisposable
         start.ArgumentList.Add(ChildPath());
         start.ArgumentList.Add("--serve");
         start.ArgumentList.Add(savePath);
-        var child = new CommitChild(new Process { StartInfo = start });
-        child.Expect(StoreWire.Opened, "open the save");
-        child.Status = (StoreLoadStatus)child._output.ReadInt32();
-        child.Loaded = StoreWire.ReadStore(child._output)!;
-        return child;
+        return start;
     }
 
     /// <summary>Commits <paramref name="values"/> in the child and returns once the commit has returned there.</summary>

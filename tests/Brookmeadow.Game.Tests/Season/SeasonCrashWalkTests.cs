@@ -19,9 +19,10 @@ public sealed class SeasonCrashWalkTests(ITestOutputHelper output)
         {
             using var player = new SeasonPlayer(seed: 715, folder.FullName);
             player.ArmKills();
+            // A fixed number of visits rather than of days: the kills and the clock's jumps make the days uneven.
             var start = player.Farm.Clock.Now;
             var visits = 0;
-            while (player.Farm.Clock.Now - start < TimeSpan.FromDays(12) && visits < 1500)
+            while (visits < 260)
             {
                 player.Survive(() =>
                 {
@@ -35,10 +36,10 @@ public sealed class SeasonCrashWalkTests(ITestOutputHelper output)
                 visits++;
             }
 
-            output.WriteLine($"{visits} visits, {player.DiskCommits} commits on disk, {player.Kills} kills, {player.KillsInCommit} of them "
-                + $"while a commit was written ({player.CutCommitsKept} of those had reached the disk whole, {player.KillsMidWrite} left a temporary file), level {player.Farm.Game.level}.");
-            Assert.True(player.Kills >= 20, $"only {player.Kills} kills");
-            Assert.True(player.KillsInCommit >= 10, $"only {player.KillsInCommit} kills in a commit");
+            output.WriteLine($"{visits} visits, {player.DiskCommits} commits on disk over {(player.Farm.Clock.Now - start).TotalDays:0} days, {player.Kills} kills, {player.KillsInCommit} of them "
+                + $"while a commit was written ({player.CutCommitsKept} of those had reached the disk whole, {player.KillsMidWrite} left a temporary file), {player.KillsAtStart} more as it started again, level {player.Farm.Game.level}.");
+            Assert.True(player.Kills >= 25, $"only {player.Kills} kills");
+            Assert.True(player.KillsInCommit >= 12, $"only {player.KillsInCommit} kills in a commit");
             Assert.True(player.Harvests > 30 && player.Deliveries > 2, $"{player.Harvests} harvests, {player.Deliveries} deliveries");
         }
         finally

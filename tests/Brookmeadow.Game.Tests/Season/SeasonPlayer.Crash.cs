@@ -40,6 +40,9 @@ internal sealed partial class SeasonPlayer
     /// <summary>Kills after which a commit's temporary file lay beside the save, so the write itself was cut.</summary>
     public int KillsMidWrite { get; private set; }
 
+    /// <summary>Kills of a game that was just starting, its store perhaps opening the save.</summary>
+    public int KillsAtStart { get; private set; }
+
     /// <summary>Commits the child wrote to disk.</summary>
     public int DiskCommits { get; private set; }
 
@@ -155,11 +158,19 @@ internal sealed partial class SeasonPlayer
         _child!.Kill();
         _child.Dispose();
         Kills++;
-        if (File.Exists(_savePath + ".tmp"))
+        var cut = File.Exists(_savePath + ".tmp");
+        if (cut)
         {
             KillsMidWrite++;
         }
 
+        // Now and then it dies again as it starts, before or while its store opens the save; most often when that
+        // store has a cut-off commit to finish.
+        if (_killRng.NextDouble() < (cut ? 0.5 : 0.1))
+        {
+            CommitChild.StartAndKill(_savePath!, _killRng);
+            KillsAtStart++;
+        }
         _child = CommitChild.Start(_savePath!);
         var loaded = _child.Loaded;
         var found = Same(loaded, _lastCommit?.Values) ? _lastCommit : Same(loaded, _cutCommit?.Values) ? _cutCommit : null;
