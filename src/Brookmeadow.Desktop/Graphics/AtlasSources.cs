@@ -1,5 +1,7 @@
 using System.IO.Hashing;
+using System.Runtime.InteropServices;
 using System.Text;
+using Brookmeadow.Desktop.Hosting;
 using Brookmeadow.Engine.Rendering;
 using StbImageSharp;
 
@@ -61,19 +63,9 @@ internal sealed class AtlasSources
     {
         var images = new SourceImage?[Files.Count];
         var problems = new string?[Files.Count];
-        Parallel.For(0, Files.Count, i =>
-        {
-            var image = Decode(Files[i], out problems[i]);
-            if (image is null)
-            {
-                return;
-            }
-            if (detail == AtlasDetail.Half)
-            {
-                image = image.Halved();
-            }
-            images[i] = _sliced.Contains(Files[i]) ? image : image.Trimmed();
-        });
+        Parallel.For(0, Files.Count, i => images[i] = Decode(Files[i], detail == AtlasDetail.Half, !_sliced.Contains(Files[i]), out problems[i]));
+        // Every decoding thread's C heap keeps the full-size pictures' memory for reuse; nothing here needs it again.
+        NativeHeap.Trim();
 
         var byFile = new Dictionary<string, SourceImage>(StringComparer.Ordinal);
         var missing = new List<(string, string)>();
@@ -104,20 +96,38 @@ internal sealed class AtlasSources
         };
     }
 
-    private SourceImage? Decode(string file, out string? problem)
+    // The decoder's buffer of the whole picture is native memory, given back as soon as the picture is halved
+    // and trimmed: only what goes onto the atlas becomes a managed array, so packing every sprite at once does not
+    // leave tens of megabytes of full-size pictures for the collector to find later.
+    private unsafe SourceImage? Decode(string file, bool halve, bool trim, out string? problem)
     {
+        byte* pixels = null;
         try
         {
-            var bytes = File.ReadAllBytes(Path.Combine(_folder, file));
-            var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
-            var room = MaxPageSize - (2 * AtlasLayout.Extrude) - AtlasLayout.Gap;
-            if (image.Width > room || image.Height > room)
+            int width, height, components;
+            using (var stream = new FileStream(Path.Combine(_folder, file), FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16))
             {
-                problem = $"{file} is {image.Width}x{image.Height}, larger than an atlas page";
+                pixels = StbImage.stbi__load_and_postprocess_8bit(new StbImage.stbi__context(stream), &width, &height, &components, (int)ColorComponents.RedGreenBlueAlpha);
+            }
+            if (pixels is null)
+            {
+                problem = $"{file} is not a readable PNG ({StbImage.stbi__g_failure_reason ?? "unknown format"})";
+                return null;
+            }
+            var room = MaxPageSize - (2 * AtlasLayout.Extrude) - AtlasLayout.Gap;
+            if (width > room || height > room)
+            {
+                problem = $"{file} is {width}x{height}, larger than an atlas page";
                 return null;
             }
             problem = null;
-            return new SourceImage(image.Width, image.Height, image.Data);
+            var decoded = new ReadOnlySpan<byte>(pixels, checked(width * height * 4));
+            if (halve)
+            {
+                var half = SourceImage.Halve(decoded, width, height);
+                return trim ? half.Trimmed() : half;
+            }
+            return trim ? SourceImage.Trim(decoded, width, height) : new SourceImage(width, height, decoded.ToArray());
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -129,6 +139,14 @@ internal sealed class AtlasSources
             // The decoder reports a broken file with a plain Exception.
             problem = $"{file} is not a readable PNG ({ex.Message})";
             return null;
+        }
+        finally
+        {
+            if (pixels is not null)
+            {
+                // The decoder allocates with Marshal.AllocHGlobal.
+                Marshal.FreeHGlobal((IntPtr)pixels);
+            }
         }
     }
 }

@@ -15,10 +15,13 @@ internal sealed record SourceImage(int Width, int Height, byte[] Pixels, int Off
     /// The picture at half its width and height, each pixel the average of four weighted by their coverage, so
     /// that edges neither darken nor fringe.
     /// </summary>
-    public SourceImage Halved()
+    public SourceImage Halved() => Halve(Pixels, Width, Height);
+
+    /// <summary><see cref="Halved"/> of straight-alpha RGBA pixels held anywhere, such as the decoder's own buffer.</summary>
+    public static SourceImage Halve(ReadOnlySpan<byte> source, int width, int height)
     {
-        var w = Math.Max(1, (Width + 1) / 2);
-        var h = Math.Max(1, (Height + 1) / 2);
+        var w = Math.Max(1, (width + 1) / 2);
+        var h = Math.Max(1, (height + 1) / 2);
         var pixels = new byte[w * h * 4];
         for (var y = 0; y < h; y++)
         {
@@ -29,13 +32,13 @@ internal sealed record SourceImage(int Width, int Height, byte[] Pixels, int Off
                 {
                     for (var dx = 0; dx < 2; dx++)
                     {
-                        var sx = Math.Min((x * 2) + dx, Width - 1);
-                        var sy = Math.Min((y * 2) + dy, Height - 1);
-                        var i = ((sy * Width) + sx) * 4;
-                        var alpha = Pixels[i + 3];
-                        r += Pixels[i] * alpha;
-                        g += Pixels[i + 1] * alpha;
-                        b += Pixels[i + 2] * alpha;
+                        var sx = Math.Min((x * 2) + dx, width - 1);
+                        var sy = Math.Min((y * 2) + dy, height - 1);
+                        var i = ((sy * width) + sx) * 4;
+                        var alpha = source[i + 3];
+                        r += source[i] * alpha;
+                        g += source[i + 1] * alpha;
+                        b += source[i + 2] * alpha;
                         a += alpha;
                     }
                 }
@@ -58,13 +61,30 @@ internal sealed record SourceImage(int Width, int Height, byte[] Pixels, int Off
     /// </summary>
     public SourceImage Trimmed()
     {
-        int left = Width, top = Height, right = -1, bottom = -1;
-        for (var y = 0; y < Height; y++)
+        var (left, top, w, h) = CoveredPart(Pixels, Width, Height);
+        return w == Width && h == Height ? this : Cut(Pixels, Width, left, top, w, h, this);
+    }
+
+    /// <summary>
+    /// <see cref="Trimmed"/> of straight-alpha RGBA pixels held anywhere: only the covered part is copied, so a
+    /// decoder's buffer of the whole picture never has to become a managed array of its own.
+    /// </summary>
+    public static SourceImage Trim(ReadOnlySpan<byte> source, int width, int height)
+    {
+        var (left, top, w, h) = CoveredPart(source, width, height);
+        return Cut(source, width, left, top, w, h, new SourceImage(width, height, []));
+    }
+
+    // The smallest rectangle holding every pixel with any coverage; 1 x 1 at the corner when there is none.
+    private static (int Left, int Top, int Width, int Height) CoveredPart(ReadOnlySpan<byte> pixels, int width, int height)
+    {
+        int left = width, top = height, right = -1, bottom = -1;
+        for (var y = 0; y < height; y++)
         {
-            var row = y * Width * 4;
-            for (var x = 0; x < Width; x++)
+            var row = y * width * 4;
+            for (var x = 0; x < width; x++)
             {
-                if (Pixels[row + (x * 4) + 3] != 0)
+                if (pixels[row + (x * 4) + 3] != 0)
                 {
                     left = Math.Min(left, x);
                     right = Math.Max(right, x);
@@ -73,22 +93,21 @@ internal sealed record SourceImage(int Width, int Height, byte[] Pixels, int Off
                 }
             }
         }
-        if (right < 0)
+        return right < 0 ? (0, 0, 0, 0) : (left, top, right - left + 1, bottom - top + 1);
+    }
+
+    private static SourceImage Cut(ReadOnlySpan<byte> source, int width, int left, int top, int w, int h, SourceImage whole)
+    {
+        if (w == 0)
         {
             // Nothing visible: one clear pixel stands in.
-            return new SourceImage(1, 1, new byte[4], 0, 0, FullWidth, FullHeight);
+            return new SourceImage(1, 1, new byte[4], 0, 0, whole.FullWidth, whole.FullHeight);
         }
-        if (left == 0 && top == 0 && right == Width - 1 && bottom == Height - 1)
-        {
-            return this;
-        }
-        var w = right - left + 1;
-        var h = bottom - top + 1;
         var pixels = new byte[w * h * 4];
         for (var y = 0; y < h; y++)
         {
-            Array.Copy(Pixels, (((top + y) * Width) + left) * 4, pixels, y * w * 4, w * 4);
+            source.Slice((((top + y) * width) + left) * 4, w * 4).CopyTo(pixels.AsSpan(y * w * 4));
         }
-        return new SourceImage(w, h, pixels, OffsetX + left, OffsetY + top, FullWidth, FullHeight);
+        return new SourceImage(w, h, pixels, whole.OffsetX + left, whole.OffsetY + top, whole.FullWidth, whole.FullHeight);
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brookmeadow.Desktop.Hosting;
 using Brookmeadow.Engine.Rendering;
 using Brookmeadow.Engine.Services;
 using Microsoft.Xna.Framework;
@@ -147,35 +148,55 @@ internal sealed class SpriteAtlas : IDisposable
 
         var packed = sources.Pack(detail, fingerprint);
         var origin = $"packed from {sources.Files.Count} sprite files in {watch.ElapsedMilliseconds} ms";
-        AtlasPageSource? kept = null;
-        if (cachePath is not null)
+        if (cachePath is not null && Keep(cachePath, packed, fingerprint, log) is (var index, var file))
         {
+            // Once the pages are on disk they are put on the device from there, like a cached atlas: the packed
+            // pages and the decoded pictures can go first, so a first start never holds them and the textures at once.
+            packed = null;
+            ReleaseGarbage();
+            var source = AtlasPageSource.FromFile(file, index.PageSizes);
             try
             {
-                AtlasCache.Write(cachePath, packed);
-                // The large pictures are read from the file when a scene first shows them, not kept in memory.
-                if (AtlasCache.TryOpen(cachePath, fingerprint, out var written) is not null)
-                {
-                    kept = AtlasPageSource.FromFile(written!, packed.PageSizes);
-                }
+                var fromFile = new Level(device, catalog, index, source, log, origin);
+                ReleaseGarbage();
+                return fromFile;
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            catch (Exception ex) when (ex is IOException or EndOfStreamException)
             {
-                log.Warn($"The packed atlas could not be kept in {cacheFolder} ({ex.Message}); it is packed again at every start.");
+                source.Dispose();
+                log.Warn($"The atlas just packed could not be read back from {cachePath} ({ex.Message}); packing the sprites again.");
+                packed = sources.Pack(detail, fingerprint);
             }
         }
         var level = new Level(device, catalog, packed, AtlasPageSource.FromMemory(packed.Pages!), log, origin);
-        if (kept is not null)
-        {
-            level.UseSource(kept);
-        }
-        else
-        {
-            level.UseSource(AtlasPageSource.FromMemory(packed.Pages!.Select((page, i) => i < packed.SharedPages ? null! : page).ToArray()));
-        }
-        // The decoded pictures and pages are garbage now; give their memory back rather than carry it all game.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        level.UseSource(AtlasPageSource.FromMemory(packed.Pages!.Select((page, i) => i < packed.SharedPages ? null! : page).ToArray()));
+        ReleaseGarbage();
         return level;
+    }
+
+    // Writes the packed atlas to the cache and opens it again for its pixels; null when it cannot be kept.
+    private static (PackedAtlas Index, Stream Pixels)? Keep(string cachePath, PackedAtlas packed, string fingerprint, ILog log)
+    {
+        try
+        {
+            AtlasCache.Write(cachePath, packed);
+            if (AtlasCache.TryOpen(cachePath, fingerprint, out var pixels) is { } index)
+            {
+                return (index, pixels!);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"The packed atlas could not be kept in {Path.GetDirectoryName(cachePath)} ({ex.Message}); it is packed again at every start.");
+        }
+        return null;
+    }
+
+    // The decoded pictures and pages are garbage now; give their memory back rather than carry it all game.
+    private static void ReleaseGarbage()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
     }
 
     /// <summary>Called once a frame has been drawn: lets go of large pictures no scene has shown for a while.</summary>

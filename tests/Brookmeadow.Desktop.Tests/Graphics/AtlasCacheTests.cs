@@ -157,4 +157,48 @@ public sealed class AtlasCacheTests : IDisposable
         Assert.NotNull(AtlasCache.TryOpen(path, fingerprint, out var stream));
         stream!.Dispose();
     }
+
+    [Fact]
+    public void Packing_puts_each_picture_on_its_page_as_the_decoder_reads_it_and_tells_a_broken_file()
+    {
+        File.WriteAllBytes(_folder.File("sprites/items/Broken.png"), [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 1, 2, 3]);
+        var sources = new AtlasSources(Catalog(("Wheat", "items/Wheat.png", false), ("ui/ButtonGreen", "ui/ButtonGreen.png", true), ("Broken", "items/Broken.png", false)), Sprites);
+
+        foreach (var detail in new[] { AtlasDetail.Half, AtlasDetail.Full })
+        {
+            var packed = sources.Pack(detail, sources.Fingerprint(detail));
+
+            var (file, problem) = Assert.Single(packed.Problems);
+            Assert.Equal("items/Broken.png", file);
+            Assert.Contains("not a readable PNG", problem, StringComparison.Ordinal);
+            foreach (var (name, sliced) in new[] { ("items/Wheat.png", false), ("ui/ButtonGreen.png", true) })
+            {
+                // What the picture should become, made from the decoder's own managed result.
+                var decoded = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(_folder.File("sprites/" + name)), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+                var expected = new SourceImage(decoded.Width, decoded.Height, decoded.Data);
+                expected = detail == AtlasDetail.Half ? expected.Halved() : expected;
+                expected = sliced ? expected : expected.Trimmed();
+
+                var region = packed.Regions[name];
+                Assert.Equal(
+                    (expected.Width, expected.Height, expected.OffsetX, expected.OffsetY, expected.FullWidth, expected.FullHeight),
+                    (region.Width, region.Height, region.OffsetX, region.OffsetY, region.FullWidth, region.FullHeight));
+                var page = packed.Pages![region.Page];
+                for (var y = 0; y < region.Height; y++)
+                {
+                    for (var x = 0; x < region.Width; x++)
+                    {
+                        var at = (((region.Y + y) * page.Width) + region.X + x) * 4;
+                        var from = ((y * expected.Width) + x) * 4;
+                        var a = expected.Pixels[from + 3];
+                        // Stored premultiplied: colour times coverage, rounded.
+                        var want = (Mul(expected.Pixels[from], a), Mul(expected.Pixels[from + 1], a), Mul(expected.Pixels[from + 2], a), a);
+                        Assert.Equal(want, (page.Pixels[at], page.Pixels[at + 1], page.Pixels[at + 2], page.Pixels[at + 3]));
+                    }
+                }
+            }
+        }
+
+        static byte Mul(byte c, byte a) => (byte)(((c * a) + 127) / 255);
+    }
 }

@@ -107,6 +107,16 @@ public sealed class AtlasLayoutTests
         Assert.Equal(255, trimmed.Pixels[((2 * 5) + 4) * 4 + 3]);
         var opaque = Solid(4, 4, 1, 1, 1, 255);
         Assert.Same(opaque, opaque.Trimmed());
+
+        // Trimming pixels held elsewhere (the decoder's buffer) cuts out the same part, and always copies.
+        foreach (var source in new[] { image, opaque, Solid(6, 6, 0, 0, 0, 0) })
+        {
+            var cut = SourceImage.Trim(source.Pixels.AsSpan(), source.Width, source.Height);
+            var kept = source.Trimmed();
+            Assert.Equal((kept.Width, kept.Height, kept.OffsetX, kept.OffsetY, kept.FullWidth, kept.FullHeight), (cut.Width, cut.Height, cut.OffsetX, cut.OffsetY, cut.FullWidth, cut.FullHeight));
+            Assert.Equal(kept.Pixels, cut.Pixels);
+            Assert.NotSame(source.Pixels, cut.Pixels);
+        }
     }
 
     [Fact]
