@@ -91,7 +91,10 @@ internal sealed partial class SeasonPlayer
 
         public DateTime? Start { get; set; }
 
-        public DateTime End => Start!.Value.AddMinutes(Recipe.Minutes);
+        /// <summary>When the speed-up ended it, if it did.</summary>
+        public DateTime? EndedAt { get; set; }
+
+        public DateTime End => EndedAt ?? Start!.Value.AddMinutes(Recipe.Minutes);
     }
 
     /// <summary>What the player remembers of one machine: the goods waiting at it and the jobs in its queue, in order.</summary>
@@ -102,6 +105,8 @@ internal sealed partial class SeasonPlayer
         public List<Job> Queue { get; } = [];
 
         public bool Watched { get; set; }
+
+        public bool SpedUp { get; set; }
     }
 
     private readonly Dictionary<string, MachineBook> _machineBooks = [];
@@ -121,6 +126,8 @@ internal sealed partial class SeasonPlayer
     public int IngredientsBought { get; private set; }
 
     public int GoodsDeliveries { get; private set; }
+
+    public int SpeedUps { get; private set; }
 
     /// <summary>The most machines seen at work at once.</summary>
     public int MostMachinesAtWork { get; private set; }
@@ -263,6 +270,10 @@ internal sealed partial class SeasonPlayer
         if (!book.Watched && book.Queue.Count > 0 && !TruckOnTheRoad)
         {
             WatchFirstJob(machine, book);
+        }
+        else if (!book.SpedUp && book.Queue.Count >= 2 && machine.count < GoodsPlaces - 1 && Panel.maymoc.ActiveInHierarchy && Purse.Now.Ruby >= RubyKept)
+        {
+            ruby += SpeedUp(machine, book);
         }
         if (book.Goods.Count > 0 || book.Queue.Count > 0)
         {
@@ -489,7 +500,7 @@ internal sealed partial class SeasonPlayer
             // On an idle machine the job starts at once, and the panel counts its whole time down.
             Assert.Equal(Farm.Clock.Now, machine.timeStart);
             Assert.Equal(recipe.Minutes * 60, machine.totalTime);
-            Assert.Equal((recipe.Product, $"{recipe.Minutes / 60:00}:{recipe.Minutes % 60:00}:00"), (Panel.nameObject.Text, Panel.timeEnd.Text));
+            Assert.Equal((recipe.Product, Countdown(recipe.Minutes)), (Panel.nameObject.Text, Panel.timeEnd.Text));
             job.Start = Farm.Clock.Now;
         }
         book.Queue.Add(job);
@@ -570,6 +581,32 @@ internal sealed partial class SeasonPlayer
         Assert.Equal(head.Recipe.Product, book.Goods[^1]);
         Assert.Contains(machine.GameObject.Children, c => c.Name == head.Recipe.Product && !c.IsDestroyed);
     }
+
+    /// <summary>
+    /// Once on each machine, with a job waiting behind the one in work, the panel's ruby button is paid: the job in
+    /// work is done at once and the next one starts from that moment with its whole time. Returns the ruby paid.
+    /// </summary>
+    private int SpeedUp(Machines machine, MachineBook book)
+    {
+        book.SpedUp = true;
+        var (head, next) = (book.Queue[0], book.Queue[1]);
+        Assert.Equal("2", Panel.labelPriceRuby.Text);
+        var ruby = Purse.Now.Ruby;
+        Farm.Click(Panel.buttonSpeedUp);
+        Farm.Step();
+        Assert.Equal(ruby - 2, Purse.Now.Ruby);
+        head.EndedAt = Farm.Clock.Now;
+        Observe(machine, book, heldReleasedNow: false);
+        Assert.True(book.Goods.Count > 0 && book.Goods[^1] == head.Recipe.Product && book.Queue.FirstOrDefault() == next,
+            $"The speed-up at {machine.GameObject.Name} did not end {head.Recipe.Product} and start {next.Recipe.Product}.");
+        Assert.Equal(Farm.Clock.Now, next.Start);
+        Assert.Equal((next.Recipe.Product, Countdown(next.Recipe.Minutes)), (Panel.nameObject.Text, Panel.timeEnd.Text));
+        SpeedUps++;
+        return 2;
+    }
+
+    /// <summary>How the panel writes a whole number of minutes still to go.</summary>
+    private static string Countdown(int minutes) => $"{minutes / 60:00}:{minutes % 60:00}:00";
 
     /// <summary>With the truck at home, the barn's machine goods are sold once there are ten to send.</summary>
     private void SellGoods()
