@@ -68,7 +68,7 @@ internal static class SeasonPlot
         Text(svg, Left, 40, 26, "#23431a", "Brookmeadow: level against game days", bold: true);
         var visits = journal.Visits.Count;
         Text(svg, Left, 68, 15, "#4a5a40",
-            string.Create(CultureInfo.InvariantCulture, $"The season walk's scripted player (seed {seed}): {visits} visits over {days:0.0} game days, level {topLevel} at the end"));
+            string.Create(CultureInfo.InvariantCulture, $"The season walk's scripted player (seed {seed}): {visits} visits over {days:0.0} game days, {journal.Jumped.TotalDays:0.0} of them the clock's jumps ahead; level {topLevel} at the end"));
         svg.Append(CultureInfo.InvariantCulture, $"<rect x=\"{Left}\" y=\"{Top}\" width=\"{plotW}\" height=\"{plotH}\" fill=\"#ffffff\" stroke=\"#9aa58c\"/>");
 
         for (var level = 0; level <= maxLevel; level++)
@@ -87,7 +87,7 @@ internal static class SeasonPlot
             svg.Append(CultureInfo.InvariantCulture, $"<line x1=\"{x:0.#}\" y1=\"{Top}\" x2=\"{x:0.#}\" y2=\"{Top + plotH}\" stroke=\"#ecefe6\"/>");
             Text(svg, x, Top + plotH + 22, 14, "#33402b", day.ToString("0", CultureInfo.InvariantCulture), anchor: "middle");
         }
-        Text(svg, Left + plotW / 2.0, Height - 24, 16, "#23431a", "game days since the farm was new (every wait and jump ahead of the clock counts, a clock set back does not)", anchor: "middle");
+        Text(svg, Left + plotW / 2.0, Height - 24, 16, "#23431a", "days since the farm was new (a clock set back takes none away)", anchor: "middle");
         svg.Append(CultureInfo.InvariantCulture, $"<text transform=\"translate(30 {Top + plotH / 2.0:0.#}) rotate(-90)\" font-size=\"16\" fill=\"#23431a\" text-anchor=\"middle\">level</text>");
 
         if (days > TestWalkDays)
@@ -100,7 +100,11 @@ internal static class SeasonPlot
 
         if (levels.Count > 0)
         {
+            // The same levels against the time the player waited through, the clock's jumps of days left out.
+            var played = levels.Select(l => l with { At = l.Played }).ToList();
+            Steps(svg, played, journal.Day - journal.Jumped.TotalDays, X, Y, 2, "#9bbf7a", "7 4");
             Steps(svg, levels, days, X, Y, 3);
+            Legend(svg, Left + 18, Top + 18);
             // Every fifth level is named with its day, the last one too, so the figures can be read off the picture.
             // Below and right of a rise the line never comes, since the level only goes up.
             foreach (var reached in levels.Where((l, i) => l.Level % 5 == 0 || i == levels.Count - 1))
@@ -154,7 +158,17 @@ internal static class SeasonPlot
     }
 
     /// <summary>The level as a step line: flat while the farm stays at a level, a rise with a dot where the next came.</summary>
-    private static void Steps(StringBuilder svg, IReadOnlyList<SeasonJournal.LevelReached> levels, double endDay, Func<double, double> X, Func<double, double> Y, double width)
+    private static void Legend(StringBuilder svg, double x, double y)
+    {
+        svg.Append(CultureInfo.InvariantCulture, $"<rect x=\"{x:0.#}\" y=\"{y:0.#}\" width=\"430\" height=\"58\" rx=\"6\" fill=\"#ffffff\" stroke=\"#c9d1bd\"/>");
+        svg.Append(CultureInfo.InvariantCulture, $"<line x1=\"{x + 12:0.#}\" y1=\"{y + 19:0.#}\" x2=\"{x + 52:0.#}\" y2=\"{y + 19:0.#}\" stroke=\"#3f8f2a\" stroke-width=\"3\"/>");
+        Text(svg, x + 60, y + 24, 13, "#23431a", "game days, the clock's jumps of days included");
+        svg.Append(CultureInfo.InvariantCulture, $"<line x1=\"{x + 12:0.#}\" y1=\"{y + 41:0.#}\" x2=\"{x + 52:0.#}\" y2=\"{y + 41:0.#}\" stroke=\"#9bbf7a\" stroke-width=\"2\" stroke-dasharray=\"7 4\"/>");
+        Text(svg, x + 60, y + 46, 13, "#23431a", "days the player waited through (the jumps left out)");
+    }
+
+    private static void Steps(StringBuilder svg, IReadOnlyList<SeasonJournal.LevelReached> levels, double endDay, Func<double, double> X, Func<double, double> Y, double width,
+        string colour = "#3f8f2a", string? dashes = null)
     {
         var path = new StringBuilder();
         path.Append(CultureInfo.InvariantCulture, $"M{X(levels[0].Day):0.##} {Y(levels[0].Level):0.##}");
@@ -163,8 +177,8 @@ internal static class SeasonPlot
             path.Append(CultureInfo.InvariantCulture, $" H{X(levels[i].Day):0.##} V{Y(levels[i].Level):0.##}");
         }
         path.Append(CultureInfo.InvariantCulture, $" H{X(endDay):0.##}");
-        svg.Append(CultureInfo.InvariantCulture, $"<path d=\"{path}\" fill=\"none\" stroke=\"#3f8f2a\" stroke-width=\"{width}\" stroke-linejoin=\"round\"/>");
-        foreach (var reached in levels)
+        svg.Append(CultureInfo.InvariantCulture, $"<path d=\"{path}\" fill=\"none\" stroke=\"{colour}\" stroke-width=\"{width}\" stroke-linejoin=\"round\"{(dashes is null ? "" : $" stroke-dasharray=\"{dashes}\"")}/>");
+        foreach (var reached in dashes is null ? levels : [])
         {
             svg.Append(CultureInfo.InvariantCulture, $"<circle cx=\"{X(reached.Day):0.##}\" cy=\"{Y(reached.Level):0.##}\" r=\"{width + 1}\" fill=\"#2d6b1c\"/>");
         }

@@ -68,11 +68,13 @@ internal static class SeasonSoak
         var days = journal.Day;
         var output = Console.Out;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Season soak, seed {options.Seed}: {rounds} visits over {days:0.0} game days in {watch.Elapsed.TotalSeconds:0.0} s; level {game?.level}, {game?.gold} gold, {game?.ruby} ruby."));
+            $"Season soak, seed {options.Seed}: {rounds} visits over {days:0.0} game days ({journal.Jumped.TotalDays:0.0} of them the clock's jumps ahead) in {watch.Elapsed.TotalSeconds:0.0} s; level {game?.level}, {game?.gold} gold, {game?.ruby} ruby."));
         output.WriteLine();
         journal.WriteRoute(output);
         output.WriteLine();
         journal.WriteTotals(output);
+        output.WriteLine();
+        journal.WriteRouteTable(output, 25, InWords);
         output.WriteLine();
         var counters = journal.Visits.Count > 0 ? journal.Visits[^1].Counters : [];
         output.WriteLine("counters: " + string.Join(", ", journal.CounterNames.Zip(counters, (n, c) => $"{n} {c}")));
@@ -100,6 +102,21 @@ internal static class SeasonSoak
         }
         return 0;
     }
+
+    /// <summary>The player's loops as a reader knows them; a loop not named here keeps its method's name.</summary>
+    private static string InWords(string loop) => loop switch
+    {
+        "Harvest" => "fields",
+        "PayTruck" => "truck",
+        "TakeGift" => "daily gift",
+        SeasonJournal.Away => "daily bonus",
+        SeasonJournal.LevelUp => "level-ups",
+        "BuyTree" => "trees",
+        "BuyMachine" => "machines",
+        "BuyMissing" => "missing goods",
+        "UpgradeStorage" => "storage upgrades",
+        _ => loop,
+    };
 
     /// <summary>Bytes allocated over a second of the farm with every board closed, after two seconds to settle.</summary>
     private static long QuietFrames(SeasonPlayer player)

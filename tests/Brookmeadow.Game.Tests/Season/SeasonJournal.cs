@@ -22,6 +22,7 @@ internal sealed class SeasonJournal : IDisposable
     private readonly Func<DateTime> _now;
     private DateTime _seen;
     private TimeSpan _lived;
+    private TimeSpan _jumped;
     private readonly List<LevelReached> _levels = [];
     private readonly List<VisitLine> _visits = [];
     private readonly Dictionary<(int Level, string Loop), Tally> _takings = [];
@@ -50,6 +51,16 @@ internal sealed class SeasonJournal : IDisposable
 
     /// <summary>Game days the player has lived through since the walk began.</summary>
     public double Day => Lived().TotalDays;
+
+    /// <summary>Of the game time lived, what the clock jumped ahead by itself (days away) rather than was waited.</summary>
+    public TimeSpan Jumped => _jumped;
+
+    /// <summary>Takes in a move of the clock made on purpose: what it moved ahead is lived but not played.</summary>
+    public void ClockShifted()
+    {
+        var before = _lived;
+        _jumped += Lived() - before;
+    }
 
     /// <summary>Takes in the clock as it stands: time ahead of the last look is lived, time behind it is not.</summary>
     public TimeSpan Lived()
@@ -83,7 +94,7 @@ internal sealed class SeasonJournal : IDisposable
         }
         else if (now.Value.Level >= 1)
         {
-            _levels.Add(new LevelReached(now.Value.Level, now.Value.At));
+            _levels.Add(new LevelReached(now.Value.Level, now.Value.At, now.Value.At - _jumped));
         }
         _open = now;
         _loop = loop;
@@ -135,7 +146,7 @@ internal sealed class SeasonJournal : IDisposable
                 }
                 if (_levels.Count == 0 || _levels[^1].Level < level)
                 {
-                    _levels.Add(new LevelReached(level, to.At));
+                    _levels.Add(new LevelReached(level, to.At, to.At - _jumped));
                 }
             }
             Add(from.Level, LevelUp, new Tally(0, 0, giftGold, giftRuby));
@@ -175,6 +186,38 @@ internal sealed class SeasonJournal : IDisposable
         }
     }
 
+    /// <summary>
+    /// The route as a Markdown table, one row per level up to <paramref name="upTo"/>: when it came, how long the farm
+    /// stayed, which loops brought its experience (their share) and the gold that came in and went out.
+    /// <paramref name="name"/> turns a loop's name into words for the reader.
+    /// </summary>
+    public void WriteRouteTable(TextWriter to, int upTo, Func<string, string> name)
+    {
+        to.WriteLine("| Level | Reached on game day | Time at the level | Of it played | Experience from | Gold in | Gold spent |");
+        to.WriteLine("|---:|---:|---:|---:|---|---|---|");
+        for (var i = 0; i < _levels.Count && _levels[i].Level <= upTo; i++)
+        {
+            var level = _levels[i];
+            var next = i + 1 < _levels.Count;
+            var time = (next ? _levels[i + 1].At : Lived()) - level.At;
+            var played = (next ? _levels[i + 1].Played : Lived() - _jumped) - level.Played;
+            var takings = _takings.Where(t => t.Key.Level == level.Level).Select(t => (Loop: name(t.Key.Loop), t.Value)).ToList();
+            var experience = takings.Sum(t => t.Value.Experience);
+            var from = takings.Where(t => t.Value.Experience > 0).OrderByDescending(t => t.Value.Experience)
+                .Select(t => string.Create(CultureInfo.InvariantCulture, $"{t.Loop} {100.0 * t.Value.Experience / experience:0}%"));
+            var gold = takings.GroupBy(t => t.Loop).Select(g => (Loop: g.Key, Gold: g.Sum(t => t.Value.Gold))).ToList();
+            var into = gold.Where(g => g.Gold > 0).OrderByDescending(g => g.Gold).Select(g => string.Create(CultureInfo.InvariantCulture, $"{g.Loop} {g.Gold}"));
+            var spent = gold.Where(g => g.Gold < 0).OrderBy(g => g.Gold).Select(g => string.Create(CultureInfo.InvariantCulture, $"{g.Loop} {-g.Gold}"));
+            to.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"| {level.Level} | {level.Day:0.00} | {Duration(time)}{(next ? "" : " so far")} | {Duration(played)} | {string.Join(", ", from)} | {string.Join(", ", into)} | {string.Join(", ", spent)} |"));
+        }
+    }
+
+    private static string Duration(TimeSpan time) =>
+        time.TotalHours < 1 ? string.Create(CultureInfo.InvariantCulture, $"{time.TotalMinutes:0} min")
+        : time.TotalHours < 48 ? string.Create(CultureInfo.InvariantCulture, $"{time.TotalHours:0.0} h")
+        : string.Create(CultureInfo.InvariantCulture, $"{time.TotalDays:0.0} days");
+
     /// <summary>The whole walk's takings per loop.</summary>
     public void WriteTotals(TextWriter to)
     {
@@ -209,8 +252,11 @@ internal sealed class SeasonJournal : IDisposable
         }
     }
 
-    /// <summary>A level as first reached, <paramref name="At"/> the game time lived by then.</summary>
-    public readonly record struct LevelReached(int Level, TimeSpan At)
+    /// <summary>
+    /// A level as first reached: <paramref name="At"/> the game time lived by then, <paramref name="Played"/> the part
+    /// of it the player waited through (the clock's jumps of days left out).
+    /// </summary>
+    public readonly record struct LevelReached(int Level, TimeSpan At, TimeSpan Played)
     {
         public double Day => At.TotalDays;
     }

@@ -23,6 +23,6 @@ internal sealed partial class SeasonPlayer
         // The journal looks at the clock on each side of a shift, so a clock set back takes no time off the walk.
         Journal.Lived();
         MaybeShiftClock();
-        Journal.Lived();
+        Journal.ClockShifted();
     }
 }
