@@ -70,8 +70,8 @@ public sealed class FarmTooltip : Singleton<FarmTooltip>
         }
         else if (_afterPress)
         {
-            // What was just clicked has opened its tray or board beside it; its card would lie over that, so it
-            // waits until the pointer has left it.
+            // What was just clicked has done its work; as on the rest of the desktop, its card waits until the
+            // pointer has left it and come back.
             _afterPress = false;
             _clicked = target;
         }
@@ -106,7 +106,21 @@ public sealed class FarmTooltip : Singleton<FarmTooltip>
             }
         }
         var pointer = Runtime.Pointer;
-        return pointer is { Hovered: { } hovered, HoveredIsUi: false } ? hovered : null;
+        return pointer is { Hovered: { } hovered, HoveredIsUi: false } && !AnyBoardOpen() ? hovered : null;
+    }
+
+    // An open board or tray is what the player is busy with; a farm object's card would only lie over it.
+    private static bool AnyBoardOpen()
+    {
+        var boards = FarmBoards.All;
+        for (var i = 0; i < boards.Count; i++)
+        {
+            if (boards[i].IsOpen)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void Hide()

@@ -54,23 +54,49 @@ public sealed class FarmTooltipTests
     }
 
     [Fact]
-    public void After_a_click_the_card_stays_away_from_what_was_clicked_until_the_pointer_leaves_it()
+    public void While_a_tray_is_open_farm_objects_keep_their_cards_back()
     {
         using var farm = FarmDriver.Playing();
         var first = farm.Find("Dat", 0);
         var second = farm.Find("Dat", 1);
 
-        // The tap opens the seed tray beside the patch; the patch's card would cover it.
+        // The tap opens the seed tray beside the patch; a card would cover it.
         farm.Tap(first);
+        Assert.True(Plan.Instance!.IsOpen);
         RestOn(farm, farm.ScreenOf(first));
         Assert.Null(Tooltip.Showing);
-        farm.Step(FarmTooltip.RestFrames * 3);
+        RestOn(farm, farm.ScreenOf(second));
+        farm.Step(FarmTooltip.RestFrames * 2);
         Assert.Null(Tooltip.Showing);
 
+        farm.TapEmptyGround();
+        farm.Step(10);
+        Assert.False(Plan.Instance.IsOpen);
         RestOn(farm, farm.ScreenOf(second));
         Assert.Same(second, Tooltip.Showing);
-        RestOn(farm, farm.ScreenOf(first));
-        Assert.Same(first, Tooltip.Showing);
+    }
+
+    [Fact]
+    public void After_a_click_that_opens_nothing_the_card_waits_until_the_pointer_has_left()
+    {
+        using var farm = FarmDriver.Playing();
+        var car = Brookmeadow.Game.Orders.Car.Instance!;
+        car.LoadCar();
+        car.goldVend = 10;
+        farm.Step();
+        var truck = farm.ScreenOf(car.GameObject);
+
+        // The tap pays the truck where it stands; nothing opens.
+        farm.Tap(car.GameObject);
+        Assert.Equal(0, car.goldVend);
+        RestOn(farm, truck);
+        farm.Step(FarmTooltip.RestFrames * 2);
+        Assert.Null(Tooltip.Showing);
+
+        RestOn(farm, farm.ScreenOf(farm.Find("Dat", 0)));
+        RestOn(farm, truck);
+        Assert.Same(car.GameObject, Tooltip.Showing);
+        Assert.Equal("Waiting for you", Tooltip.detail!.Text);
     }
 
     [Fact]
