@@ -91,6 +91,7 @@ internal sealed partial class SeasonPlayer : IDisposable
         gold -= BuyTree();
         CloseBoards();
         ruby -= WorkMachines(ref gold);
+        TendAnimals(ref gold, ref ruby);
         if (Silo.totalFood >= SellFrom)
         {
             Sell();
@@ -507,6 +508,7 @@ internal sealed partial class SeasonPlayer : IDisposable
         // A feed is collected three at a time whenever one more fits, so it may take the barn two past its room.
         Assert.True(barn.totalBreed <= barn.totalStorage + 2, $"The barn holds {barn.totalBreed} of {barn.totalStorage}.");
         CheckMachines();
+        CheckHerd();
     }
 
     /// <summary>Sometimes the clock is set back a few hours, or jumps days ahead (a trip, a forgotten game).</summary>

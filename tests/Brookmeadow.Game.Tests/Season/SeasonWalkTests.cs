@@ -42,6 +42,10 @@ public sealed class SeasonWalkTests
         Assert.True(player.ProductsMade.Count >= 12 && player.SpeedUps >= 1, $"made only {string.Join(", ", player.ProductsMade)}, sped up {player.SpeedUps} jobs");
         // Experience comes only from what the player does on the farm, never while away nor as the game opens.
         Assert.DoesNotContain(player.Journal.Totals(), t => t.Loop == SeasonJournal.Away && t.Tally.Experience != 0);
+        // Every animal the levels opened was bought, fed and collected from, and the barn's products went on the truck.
+        Assert.All(player.AnimalKindsOpen, kind => Assert.True(player.Bought(kind) && player.Fed(kind) && player.Collected(kind), player.HerdReport()));
+        Assert.True(player.PensBuilt >= 5 && player.Feedings > 50 && player.Collections > 50 && player.ProductsSold > 20,
+            $"{player.PensBuilt} pens, {player.Feedings} feedings, {player.Collections} products collected, {player.ProductsSold} sold");
 
         // Managed memory stays flat from day two on: reloads leave nothing behind.
         var memoryAtEnd = GC.GetTotalMemory(forceFullCollection: true);
