@@ -191,9 +191,8 @@ internal sealed partial class SeasonPlayer
         var store = Reopened(loaded);
         if (found?.FarmAt is { } farmAt && FarmSaveRows.IsSavedGame(store))
         {
-            // Opened again at the moment it was saved, the farm holds what the disk holds, row for row.
-            using var check = FarmDriver.OpenWith(store.ReopenCommitted(), farmAt);
-            CheckReload(check, store);
+            // Opened again as it was saved, the farm holds what the disk holds, row for row.
+            CheckReload(store, farmAt);
         }
 
         Attach(store);
