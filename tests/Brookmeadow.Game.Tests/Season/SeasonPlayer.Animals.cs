@@ -82,8 +82,6 @@ internal sealed partial class SeasonPlayer
 
     public bool Collected(string animal) => _animalKindsCollected.Contains(animal);
 
-    private static BreedManager Barn => BreedManager.Instance!;
-
     private static BuyItemManager Shop => BuyItemManager.Instance!;
 
     /// <summary>
@@ -106,7 +104,7 @@ internal sealed partial class SeasonPlayer
                 CloseBoards();
             }
         }
-        LookHome();
+        PanHome();
         SellProducts();
         CloseBoards();
     }
@@ -130,9 +128,15 @@ internal sealed partial class SeasonPlayer
     private int BuyForHerd()
     {
         var level = Purse.Now.Level;
+        // A new kind gets its pen and a first animal at once; past that a machine the level has opened comes
+        // first, and the player buys more animals only from what is left over once it is saved up for.
+        var savings = ShopCatalog.OnTab(ShopTab.Machines)
+            .Where(m => m.UnlockLevel <= level && Shop.arrayNumberShopMayMoc[m.Index] < Shop.arrayMaxShopMayMoc[m.Index])
+            .Sum(m => m.Price);
+        var inHand = Purse.Now.Gold - HerdGoldReserve;
         foreach (var herd in Herds.Where(h => h.Level <= level && h.Pen != FishPond))
         {
-            if (PlacedPens(herd.Pen).Count == 0 && Owned(herd.Pen) < Cap(herd.Pen) && Purse.Now.Gold >= herd.PenPrice + HerdGoldReserve)
+            if (PlacedPens(herd.Pen).Count == 0 && Owned(herd.Pen) < Cap(herd.Pen) && inHand >= herd.PenPrice)
             {
                 return BuyPen(herd);
             }
@@ -140,7 +144,8 @@ internal sealed partial class SeasonPlayer
         foreach (var herd in Herds.Where(h => h.Level <= level))
         {
             var pen = PlacedPens(herd.Pen).FirstOrDefault(p => p.Children.Any(a => !a.ActiveSelf && a.Name == herd.Animal));
-            if ((pen is not null || herd.Pen == FishPond) && Owned(herd.Animal) < Cap(herd.Animal) && Purse.Now.Gold >= herd.AnimalPrice + HerdGoldReserve)
+            if ((pen is not null || herd.Pen == FishPond) && Owned(herd.Animal) < Cap(herd.Animal)
+                && inHand - (Owned(herd.Animal) > 0 ? savings : 0) >= herd.AnimalPrice)
             {
                 return herd.Pen == FishPond ? BuyFish(herd) : BuyAnimal(herd, pen!);
             }
@@ -474,7 +479,7 @@ internal sealed partial class SeasonPlayer
     }
 
     /// <summary>Pans the view back to where the farm opens, so the other rounds find it as they expect.</summary>
-    private void LookHome() => PanTo(() => Farm.ScreenOf(Farm.Farm.LocalToWorld(Vector3.Zero)), Farm.ScreenOf(Vector3.Zero));
+    private void PanHome() => PanTo(() => Farm.ScreenOf(Farm.Farm.LocalToWorld(Vector3.Zero)), Farm.ScreenOf(Vector3.Zero));
 
     private void PanTo(Func<Vector2> screenOfPoint, Vector2 where)
     {

@@ -204,6 +204,7 @@ internal sealed partial class SeasonPlayer
         Assert.True(!FarmSaveRows.IsSavedGame(onDisk) || (Farm.Game.gold == gold && Farm.Game.ruby == ruby),
             $"Started again after a crash the purse holds {Farm.Game.gold} gold and {Farm.Game.ruby} ruby; {gold} and {ruby} were on disk.");
         CheckInvariants();
+        ReadWelcomeBack();
         if (_commitsUntilKill <= 0)
         {
             ArmKills();

@@ -459,6 +459,29 @@ internal sealed partial class SeasonPlayer : IDisposable
             Assert.True(Car.Instance!.IsParked, "The truck did not come home while the game was closed.");
             Assert.Equal(truckGold, Car.Instance.goldVend);
         }
+        ReadWelcomeBack();
+    }
+
+    /// <summary>
+    /// A farm opened after time away shows, once it has caught up and nothing else is open, what came of that
+    /// time. The player looks at it and closes it before anything else, so that it never comes up between two taps
+    /// of a visit and takes the next one.
+    /// </summary>
+    private void ReadWelcomeBack()
+    {
+        Farm.Step(WelcomeBack.CatchUpFrames + 1);
+        if (WelcomeBack.Instance is not { Lines.Count: > 0 } board)
+        {
+            return;
+        }
+        for (var f = 0; f < 600 && !board.IsOpen; f += 10)
+        {
+            // The daily bonus comes first and must be closed for it.
+            CloseBoards();
+            Farm.Step(10);
+        }
+        Assert.True(board.IsOpen, "The welcome-back board had something to tell and never came up.");
+        CloseBoards();
     }
 
     /// <summary>
