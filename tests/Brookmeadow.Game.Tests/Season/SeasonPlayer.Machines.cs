@@ -24,7 +24,8 @@ internal sealed partial class SeasonPlayer
     /// <summary>
     /// The machines in the order the levels open them, with their price in gold and the ground this player puts
     /// each on: the lower middle of the farm, a row under the first row of patches (y -3.0, x -7.6 to 4.4), and
-    /// the loom, which comes last, lower still (y -5.6), where the view is panned up to reach it.
+    /// the loom, which comes last, lower still (y -5.6, x -6.4 to 3.2, with spare ground there), where the view is
+    /// panned up to reach it.
     /// </summary>
     private static readonly (string Name, int Level, int Price, Vector3 Spot)[] MachineShop =
     [
@@ -36,6 +37,12 @@ internal sealed partial class SeasonPlayer
         ("PieMaker", 13, 4000, new(-7.6f, -3.0f, 0f)),
         ("Loom", 20, 5000, new(-1.6f, -5.6f, 0f)),
     ];
+
+    /// <summary>Ground further down, where a machine goes when something else stands on its own spot.</summary>
+    private static readonly Vector3[] SpareGround = [new(-4.0f, -5.6f, 0f), new(0.8f, -5.6f, 0f), new(-6.4f, -5.6f, 0f), new(3.2f, -5.6f, 0f)];
+
+    /// <summary>How many drops each machine has had refused, so that the next one tries the next ground.</summary>
+    private readonly Dictionary<string, int> _refusedDrops = [];
 
     /// <summary>What each product takes, how long it works (minutes) and how many it puts into the barn.</summary>
     private sealed record Recipe(string Product, string Machine, (string Item, int Amount)[] Needs, int Minutes, int Collected)
@@ -151,7 +158,7 @@ internal sealed partial class SeasonPlayer
         gold -= BuyMachine();
         CloseBoards();
         var ruby = 0;
-        foreach (var (name, _, _, spot) in MachineShop)
+        foreach (var (name, _, _, _) in MachineShop)
         {
             var machine = PlacedMachines().FirstOrDefault(m => m.GameObject.Name == name);
             if (machine is null)
@@ -160,7 +167,7 @@ internal sealed partial class SeasonPlayer
             }
             var book = BookOf(machine);
             Observe(machine, book, heldReleasedNow: false);
-            if (!HasWork(machine, book) || !Reveal(spot))
+            if (!HasWork(machine, book) || !Reveal(Farm.Farm.WorldToLocal(machine.GameObject.Position)))
             {
                 continue;
             }
@@ -201,7 +208,13 @@ internal sealed partial class SeasonPlayer
         var level = Purse.Now.Level;
         var placed = PlacedMachines();
         var next = MachineShop.FirstOrDefault(m => m.Level <= level && placed.All(p => p.GameObject.Name != m.Name));
-        if (next.Name is null || Purse.Now.Gold < next.Price + 1000 || !Reveal(next.Spot))
+        var refused = next.Name is null ? 0 : _refusedDrops.GetValueOrDefault(next.Name);
+        if (next.Name is null || refused > SpareGround.Length || Purse.Now.Gold < next.Price + 1000)
+        {
+            return 0;
+        }
+        var spot = refused == 0 ? next.Spot : SpareGround[refused - 1];
+        if (!Reveal(spot))
         {
             return 0;
         }
@@ -218,7 +231,7 @@ internal sealed partial class SeasonPlayer
         Farm.Step();
         var card = board.FindInDescendants(next.Name)!;
         Assert.True(card.ActiveInHierarchy, $"The shop shows no card for {next.Name} at level {level}.");
-        Farm.Drag(Farm.ScreenOf(card), [Farm.ScreenOf(Farm.Farm.LocalToWorld(next.Spot))], 8);
+        Farm.Drag(Farm.ScreenOf(card), [Farm.ScreenOf(Farm.Farm.LocalToWorld(spot))], 8);
         Farm.StepSeconds(0.4f);
         var machine = PlacedMachines().FirstOrDefault(m => m.GameObject.Name == next.Name);
         LookHome();
@@ -226,10 +239,11 @@ internal sealed partial class SeasonPlayer
         {
             // Dropped where something stood: the copy is gone and nothing was charged.
             Assert.Equal(goldBefore, Purse.Now.Gold);
+            _refusedDrops[next.Name] = refused + 1;
             return 0;
         }
-        Assert.True(Vector2.Distance(new(machine.GameObject.LocalPosition.X, machine.GameObject.LocalPosition.Y), new(next.Spot.X, next.Spot.Y)) < 0.05f,
-            $"{next.Name} stands at {machine.GameObject.LocalPosition}, dropped at {next.Spot}.");
+        var at = Farm.Farm.WorldToLocal(machine.GameObject.Position);
+        Assert.True(Vector2.Distance(new(at.X, at.Y), new(spot.X, spot.Y)) < 0.05f, $"{next.Name} stands at {at}, dropped at {spot}.");
         Assert.Equal(1, BuyItemManager.Instance!.arrayNumberShopMayMoc[ShopCatalog.Find(next.Name)!.Index]);
         Assert.True(machine is { prossed: -1, count: -1, isState: false }, $"A new {next.Name} comes with work in it.");
         MachinesBought++;
@@ -243,6 +257,11 @@ internal sealed partial class SeasonPlayer
     private int Tend(Machines machine, MachineBook book)
     {
         var name = machine.GameObject.Name;
+        if (Farm.Runtime.Pointer.HitWidget(Farm.Scene, Farm.ScreenOf(machine.GameObject), out _))
+        {
+            // The panel of the machine before lies over this one.
+            CloseBoards();
+        }
         // The first tap opens the machine's panel and takes its newest good, each further tap one more.
         TapMachine(machine, book);
         var left = PilesUp(machine) ? 1 : 0;
