@@ -8,7 +8,9 @@ namespace Brookmeadow.Benchmarks;
 /// The game in its real window, beside a bare MonoGame window on the same display: each run starts the process,
 /// and the columns give what it reported, the median over the runs. The farm run opens every board of the farm
 /// once (<c>--bench-window</c>); the bare window clears its back buffer for as many frames, and in its second
-/// form also draws sprites through a SpriteBatch, the cost any 2D game has before its own pictures. Needs a display
+/// form also draws sprites through a SpriteBatch, the cost any 2D game has before its own pictures. The farm's first
+/// start is the same run with no packed atlas in the cache folder, as at the very first start or after a sprite
+/// changed: it decodes and packs every picture before its first frame. Needs a display
 /// (DISPLAY, or run under xvfb-run) and the Release build of both programs, which this project's build makes.
 /// </summary>
 [Config(typeof(WindowFiguresConfig))]
@@ -18,11 +20,12 @@ public class WindowBenchmark
     public const string Bare = "bare window";
     public const string BareSprites = "bare window, sprites";
     public const string Farm = "farm";
+    public const string FarmFirstStart = "farm, first start";
 
     private string _dataDir = string.Empty;
     private readonly List<WindowFigures> _runs = [];
 
-    [Params(Bare, BareSprites, Farm)]
+    [Params(Bare, BareSprites, Farm, FarmFirstStart)]
     public string Window { get; set; } = Farm;
 
     [GlobalSetup]
@@ -38,10 +41,17 @@ public class WindowBenchmark
     [IterationSetup]
     public void NewFarm()
     {
-        // Each run is a new farm; the packed atlas in the cache folder stays, as it does for a player.
+        // Each run is a new farm; the packed atlas in the cache folder stays, as it does for a player, except
+        // for the first start's runs.
         foreach (var save in Directory.EnumerateFiles(_dataDir, "save.json*"))
         {
             File.Delete(save);
+        }
+        // A first start has no packed atlas yet either: it packs the sprites before its first frame.
+        var cache = Path.Combine(_dataDir, "cache");
+        if (Window == FarmFirstStart && Directory.Exists(cache))
+        {
+            Directory.Delete(cache, recursive: true);
         }
     }
 

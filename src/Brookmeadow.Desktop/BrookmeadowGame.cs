@@ -54,6 +54,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
     private bool _applyingSize;
     private bool _screenshotPending;
     private bool _handCursor;
+    private bool _collectAfterFrame;
     private long _framesRun;
     private BenchClock? _bench;
     private readonly Task<AtlasPreparation> _atlasPreparation;
@@ -164,9 +165,10 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         _runtime.Scenes.SceneLoaded += scene =>
         {
             _drawer.WarmText(scene, _box);
-            // Building a scene leaves its scaffolding behind; a frame allocates nothing, so without this the
-            // garbage would stay in memory until the next scene.
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            // Building a scene leaves its scaffolding behind; a frame allocates nothing, so without a collection
+            // the garbage would stay in memory until the next scene. It waits until the scene's first frame is
+            // on the screen, which it would only delay.
+            _collectAfterFrame = true;
         };
 
         if (_options.BenchDrawFrames is not null)
@@ -536,6 +538,11 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
             _log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame shown {SecondsSinceProcessStart():F3} s after the process started."));
         }
         _tour?.AfterDraw(drawCalls, bytes);
+        if (_collectAfterFrame)
+        {
+            _collectAfterFrame = false;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
     }
 
     private static double SecondsSinceProcessStart()
