@@ -52,7 +52,7 @@ public sealed class SettingsBoard : Singleton<SettingsBoard>
                 ShowSize();
                 if (panel is not null && !Runtime.Tweens.IsTweening(panel))
                 {
-                    panel.LocalScale = new System.Numerics.Vector2(PlayerSettings.UiScale);
+                    panel.LocalScale = new System.Numerics.Vector2(BoardOpener.ScaleFor(panel));
                 }
             });
         }

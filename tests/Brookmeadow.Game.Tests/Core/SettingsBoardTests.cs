@@ -38,8 +38,8 @@ public sealed class SettingsBoardTests
         Assert.Equal(0f, farm.Prefs.GetFloat(PlayerSettings.KEY_EFFECTS_VOLUME));
         Assert.Equal(1.5f, farm.Prefs.GetFloat(PlayerSettings.KEY_UI_SCALE));
         Assert.Equal("150 %", Board.sizeText!.Text);
-        // The board itself shows the new size at once, and so does the HUD.
-        Assert.Equal(new Vector2(1.5f), Board.panel!.LocalScale);
+        // The board itself grows at once, as far as the screen has room for it, and the HUD takes the new size.
+        Assert.InRange(Board.panel!.LocalScale.X, 1.2f, 1.5f);
         farm.Step();
         Assert.Equal(new Vector2(1.5f), farm.Find("BtnSettings").LocalScale);
 
@@ -75,6 +75,48 @@ public sealed class SettingsBoardTests
         Assert.Equal(720f - ((720f - Brookmeadow.Game.Scenes.ComfortPart.SettingsButtonAt.Y) * applied), button.LocalPosition.Y, 3);
         farm.Click(farm.Component<Button>("BtnSettings"));
         farm.SettleBoards();
-        Assert.Equal(new Vector2(applied), Board.panel!.LocalScale);
+        // Up to what the screen has room for: the largest size is held down where the board would not fit.
+        var shown = Board.panel!.LocalScale;
+        Assert.Equal(shown.X, shown.Y);
+        if (applied <= 1.25f)
+        {
+            Assert.Equal(applied, shown.X);
+        }
+        else
+        {
+            Assert.InRange(shown.X, 1.25f, applied);
+        }
+    }
+
+    [Fact]
+    public void At_the_largest_size_every_board_stays_whole_on_the_screen_and_can_be_closed()
+    {
+        using var farm = FarmDriver.Playing(prepare: p => p.SetFloat(PlayerSettings.KEY_UI_SCALE, PlayerSettings.MaxUiScale));
+        (string Row, string Close, Action Open)[] boards =
+        [
+            (SettingsBoard.BoardName, "ButtonClose", () => farm.Click(farm.Component<Button>("BtnSettings"))),
+            ("Crop", "ButtonClose", () => farm.Tap("Nhaluongthuc")),
+            ("Breed", "ButtonClose", () => farm.Tap("Nhathucpham")),
+            ("Menu", "ButtonClose", () => farm.Tap("OrderBoard")),
+            ("Shop", "ButtonMoveDown", () => farm.Find("ButtonShop").GetComponent<Brookmeadow.Game.Shop.BtnShop>()!.OnClick()),
+        ];
+        foreach (var (name, close, open) in boards)
+        {
+            var row = FarmBoards.Find(name)!;
+            open();
+            farm.SettleBoards();
+            Assert.True(row.IsOpen, name);
+            var root = row.Root!;
+            // The window with all it holds, and the way out of it.
+            foreach (var part in new[] { "Window", close })
+            {
+                var widget = (root.FindInDescendants(part) ?? throw new InvalidOperationException($"{name} has no {part}.")).GetComponent<Widget>()!;
+                var (x, y, w, h) = widget.ScreenRect;
+                Assert.True(x >= 0f && y >= 0f && x + w <= 1280f && y + h <= 720f, $"{name}'s {part} lies at ({x}, {y}) {w} x {h}, past the screen.");
+            }
+            Assert.True(root.LocalScale.X >= 1f, $"{name} shrank to {root.LocalScale.X}.");
+            row.Close();
+            farm.SettleBoards();
+        }
     }
 }
