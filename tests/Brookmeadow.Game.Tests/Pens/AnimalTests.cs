@@ -208,7 +208,8 @@ public sealed class AnimalTests
         farm.AdvanceClock(TimeSpan.FromMinutes(30));
         farm.Step();
         farm.TapAnimal("GoatPen", 1);
-        Assert.Equal("02:29:59", ActionPanel.timeEnd.Text);
+        // Timers count whole seconds as the save keeps them: a few frames past the half hour, two and a half hours are left.
+        Assert.Equal("02:30:00", ActionPanel.timeEnd.Text);
         Assert.Equal(5, ActionPanel.priceRuby);
 
         farm.Game.ruby = 4;

@@ -37,6 +37,25 @@ public sealed class TimeTests : IDisposable
     }
 
     [Fact]
+    public void A_crop_saved_in_the_last_second_before_it_ripens_opens_again_as_it_stood()
+    {
+        using var farm = FarmDriver.Playing();
+        // Sown nine tenths into a second, which the save cannot keep.
+        farm.Clock.Set(farm.Clock.Now.Date.AddHours(15).AddSeconds(0.9));
+        var dat = farm.Find("Dat", 0).GetComponent<Dat>()!;
+        dat.TrongCay(ConstGame.LUA_MI);
+        farm.Step();
+        farm.Clock.Set(farm.Clock.Now.AddSeconds((CropTable.Find(ConstGame.LUA_MI)!.GrowMinutes * 60) + 0.6));
+        farm.Step();
+        var ripe = dat.statePlant;
+        Assert.True(Save.Instance!.SaveData());
+        farm.Step();
+
+        using var again = FarmDriver.OpenWith(farm.Prefs.ReopenCommitted(), farm.Clock.Now);
+        Assert.Equal(ripe, again.Find("Dat", 0).GetComponent<Dat>()!.statePlant);
+    }
+
+    [Fact]
     public void A_crop_planted_before_the_clocks_spring_forward_ripens_on_time()
     {
         using var farm = FarmDriver.Playing(new DateTime(2026, 3, 29, 1, 58, 0));
