@@ -21,7 +21,7 @@ namespace Brookmeadow.Game.Tests.Season;
 internal sealed partial class SeasonPlayer
 {
     /// <summary>One kind of pen and what its animals cost, eat and give, as the rules of the farm have them.</summary>
-    private sealed record Herd(string Pen, string Animal, string FeedTag, string Feed, string Product, int PenPrice, int AnimalPrice, int Level, int Minutes, Vector3 Ground);
+    private sealed record Herd(string Pen, string Animal, string FeedTag, string Feed, string Product, int PenPrice, int AnimalPrice, int Level, int Minutes, string? Call, Vector3 Ground);
 
     /// <summary>
     /// This player's pens, cheapest first. Their ground is the strip above the road, north of the silo, the barn
@@ -30,13 +30,13 @@ internal sealed partial class SeasonPlayer
     /// </summary>
     private static readonly Herd[] Herds =
     [
-        new("ChickenCoop", "Chicken", "TAga", "Chicken Feed", "Egg", 5, 140, 2, 20, new(-7.4f, 7.3f, 0f)),
-        new("CowPen", "Cow", "TAbo", "Cow Feed", "Dairy Cow", 25, 300, 7, 40, new(-4.0f, 7.3f, 0f)),
-        new("PigPen", "Pig", "TAlon", "Pig Feed", "Pork", 150, 500, 10, 50, new(-0.6f, 7.3f, 0f)),
-        new("FishPond", "Fish", "TAca", "Fish Feed", "Fish", 0, 600, 10, 60, Vector3.Zero),
-        new("RabbitHutch", "Rabbit", "TAtho", "Rabbit Feed", "Rabbit Meat", 300, 650, 15, 80, new(2.8f, 7.3f, 0f)),
-        new("SheepPen", "Sheep", "TAcuu", "Sheep Feed", "Fleece", 600, 800, 20, 120, new(6.2f, 7.3f, 0f)),
-        new("GoatPen", "Goat", "TAde", "Goat Feed", "Goat Milk", 1000, 1150, 27, 180, new(-10.8f, 7.3f, 0f)),
+        new("ChickenCoop", "Chicken", "TAga", "Chicken Feed", "Egg", 5, 140, 2, 20, "ChickenHunger", new(-7.4f, 7.3f, 0f)),
+        new("CowPen", "Cow", "TAbo", "Cow Feed", "Dairy Cow", 25, 300, 7, 40, "CowHungger", new(-4.0f, 7.3f, 0f)),
+        new("PigPen", "Pig", "TAlon", "Pig Feed", "Pork", 150, 500, 10, 50, "PigHungger", new(-0.6f, 7.3f, 0f)),
+        new("FishPond", "Fish", "TAca", "Fish Feed", "Fish", 0, 600, 10, 60, null, Vector3.Zero),
+        new("RabbitHutch", "Rabbit", "TAtho", "Rabbit Feed", "Rabbit Meat", 300, 650, 15, 80, null, new(2.8f, 7.3f, 0f)),
+        new("SheepPen", "Sheep", "TAcuu", "Sheep Feed", "Fleece", 600, 800, 20, 120, "SheepHungger", new(6.2f, 7.3f, 0f)),
+        new("GoatPen", "Goat", "TAde", "Goat Feed", "Goat Milk", 1000, 1150, 27, 180, "GoatHunger", new(-10.8f, 7.3f, 0f)),
     ];
 
     private const string FishPond = "FishPond";
@@ -104,10 +104,60 @@ internal sealed partial class SeasonPlayer
                 CloseBoards();
             }
         }
+        ruby -= HurryOneAnimal();
+        CloseBoards();
         PanHome();
         SellProducts();
         CloseBoards();
     }
+
+    private DateTime _lastHurried;
+
+    public int FeedingsHurried { get; private set; }
+
+    /// <summary>
+    /// Once a day, with ruby to spare, an eating animal is tapped: it calls out (hens, cows, pigs, goats and sheep;
+    /// rabbits and fish make no sound), its countdown shows, and five ruby finish its feeding by the next frame.
+    /// Returns the ruby paid.
+    /// </summary>
+    private int HurryOneAnimal()
+    {
+        if (Farm.Clock.Now.Date == _lastHurried || Purse.Now.Ruby < FeedRubyReserve + SpeedUpRuby)
+        {
+            return 0;
+        }
+        foreach (var herd in Herds)
+        {
+            foreach (var pen in PlacedPens(herd.Pen))
+            {
+                if (Slots(pen, Animal.State.Worry) is not [var slot, ..])
+                {
+                    continue;
+                }
+                _lastHurried = Farm.Clock.Now.Date;
+                LookAt(pen.LocalPosition);
+                var animal = pen.GetChild(slot).GetComponent<Animal>()!;
+                var heard = Farm.Audio.Plays.Count;
+                Farm.Tap(animal.GameObject);
+                Farm.SettleBoards();
+                var calls = Farm.Audio.Plays.Skip(heard).Select(p => p.Item).Where(i => i.Contains("Hung", StringComparison.Ordinal)).ToArray();
+                Assert.Equal(herd.Call is null ? [] : [herd.Call], calls);
+                Assert.True(Panel.buttonSpeedUp.GameObject.ActiveInHierarchy && Panel.priceRuby == SpeedUpRuby,
+                    $"An eating {herd.Animal} tapped shows no speed-up for {SpeedUpRuby} ruby.");
+                var ruby = Purse.Now.Ruby;
+                Farm.Click(Panel.buttonSpeedUp);
+                Farm.Step(2);
+                Assert.Equal(ruby - SpeedUpRuby, Purse.Now.Ruby);
+                Assert.Equal(Animal.State.Finish, animal.state);
+                FeedingsHurried++;
+                return SpeedUpRuby;
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>Ruby that finishes a feeding at once.</summary>
+    private const int SpeedUpRuby = 5;
 
     private List<GameObject> PlacedPens(string pen) => [.. Farm.Find("Chuong").Children.Where(p => p.ActiveSelf && p.Name == pen)];
 

@@ -44,8 +44,8 @@ public sealed class SeasonWalkTests
         Assert.DoesNotContain(player.Journal.Totals(), t => t.Loop == SeasonJournal.Away && t.Tally.Experience != 0);
         // Every animal the levels opened was bought, fed and collected from, and the barn's products went on the truck.
         Assert.All(player.AnimalKindsOpen, kind => Assert.True(player.Bought(kind) && player.Fed(kind) && player.Collected(kind), player.HerdReport()));
-        Assert.True(player.PensBuilt >= 5 && player.Feedings > 50 && player.Collections > 50 && player.ProductsSold > 20,
-            $"{player.PensBuilt} pens, {player.Feedings} feedings, {player.Collections} products collected, {player.ProductsSold} sold");
+        Assert.True(player.PensBuilt >= 5 && player.Feedings > 50 && player.Collections > 50 && player.ProductsSold > 20 && player.FeedingsHurried > 5,
+            $"{player.PensBuilt} pens, {player.Feedings} feedings ({player.FeedingsHurried} hurried), {player.Collections} products collected, {player.ProductsSold} sold");
 
         // Managed memory stays flat from day two on: reloads leave nothing behind.
         var memoryAtEnd = GC.GetTotalMemory(forceFullCollection: true);
