@@ -76,6 +76,11 @@ internal static class SeasonSoak
         output.WriteLine();
         journal.WriteRouteTable(output, 25, InWords);
         output.WriteLine();
+        foreach (var reached in journal.Levels.Where(l => l.Level % 5 == 0))
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"level {reached.Level} on game day {reached.Day:0.0}, after {reached.Played.TotalHours:0} hours the player waited through ({reached.Played.TotalDays:0.0} days)"));
+        }
         var counters = journal.Visits.Count > 0 ? journal.Visits[^1].Counters : [];
         output.WriteLine("counters: " + string.Join(", ", journal.CounterNames.Zip(counters, (n, c) => $"{n} {c}")));
         WriteMemory(output, heap, allocatedAtStart, collections, rounds, quietFrameBytes);
