@@ -460,11 +460,13 @@ internal sealed partial class SeasonPlayer
                 .OrderBy(r => _productsMade.Contains(r.Product) || book.Queue.Any(j => j.Recipe == r) ? 1 : 0)
                 .ThenBy(r => ItemCounterTable.Count(r.Product, Silo, Barn))
                 .FirstOrDefault();
-            if (recipe is null && machine.prossed < 0 && offered.Count > 0)
+            var untried = offered.FirstOrDefault(r => !_productsMade.Contains(r.Product) && book.Queue.All(j => j.Recipe != r));
+            if (offered.Count > 0 && ((recipe is null && machine.prossed < 0) || (untried is not null && recipe != untried)))
             {
-                // An idle machine is not left so: its first job ever may use the seed kept back, and with ruby to
-                // spare the offer sells what the cheapest of its products lacks, a product not made yet first.
-                var cheapest = offered.OrderBy(r => _productsMade.Contains(r.Product) ? 1 : 0).ThenBy(Lacking).ThenBy(r => r.Minutes).First();
+                // An idle machine is not left so, nor a product the level has just opened left untried: a machine's
+                // first job may use the seed kept back, and with ruby to spare the offer sells what is lacking, for a
+                // product not made yet first, else for the cheapest.
+                var cheapest = untried ?? offered.OrderBy(Lacking).ThenBy(r => r.Minutes).First();
                 var spare = _machinesRun.Contains(name) ? RubyKept : 60;
                 if (Lacking(cheapest) > 0 && Purse.Now.Ruby >= spare + Lacking(cheapest))
                 {

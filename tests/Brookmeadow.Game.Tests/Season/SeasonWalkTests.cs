@@ -39,7 +39,7 @@ public sealed class SeasonWalkTests
         Assert.True(player.MachinesBought == 7 && player.MachinesRun.Count == 7, $"{player.MachinesBought} machines bought, run: {string.Join(", ", player.MachinesRun)}");
         Assert.True(player.MostMachinesAtWork >= 3 && player.QueueSlotsAdded >= 3 && player.MachineGoodsCollected > 50,
             $"{player.MostMachinesAtWork} machines at once, {player.QueueSlotsAdded} slots added, {player.MachineGoodsCollected} goods collected of {player.MachineJobs} jobs");
-        Assert.True(player.ProductsMade.Count >= 12 && player.SpeedUps >= 1, $"made only {string.Join(", ", player.ProductsMade)}, sped up {player.SpeedUps} jobs");
+        Assert.True(player.ProductsMade.Count >= 18 && player.SpeedUps >= 1, $"made only {string.Join(", ", player.ProductsMade)}, sped up {player.SpeedUps} jobs");
         // Experience comes only from what the player does on the farm, never while away nor as the game opens.
         Assert.DoesNotContain(player.Journal.Totals(), t => t.Loop == SeasonJournal.Away && t.Tally.Experience != 0);
         // Every animal the levels opened was bought, fed and collected from, and the barn's products went on the truck.
