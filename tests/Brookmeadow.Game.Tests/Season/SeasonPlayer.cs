@@ -485,16 +485,13 @@ internal sealed partial class SeasonPlayer : IDisposable
     }
 
     /// <summary>
-    /// Opens the farm <paramref name="saved"/> holds again as it was left at <paramref name="leftAt"/>, and checks
-    /// it holds what was saved, row for row. The save keeps its times in whole seconds, so a start taken at
-    /// 14:00:00.6 reads back as 14:00:00: opened at the very moment it was left, the farm could be up to a second
-    /// further on than the one that saved it (a crop ripe a second early). It is opened a second before, when
-    /// nothing can have moved on that the save did not hold.
+    /// Opens the farm <paramref name="saved"/> holds again at the moment <paramref name="leftAt"/> it was left, and
+    /// checks it holds what was saved, row for row. Every timer counts the whole seconds the save keeps, so a farm
+    /// read back counts exactly as the one that wrote it.
     /// </summary>
     private static void CheckReload(MemoryKeyValueStore saved, DateTime leftAt)
     {
-        var openedAt = leftAt.AddSeconds(-1);
-        using var reopened = FarmDriver.OpenWith(saved.ReopenCommitted(), openedAt);
+        using var reopened = FarmDriver.OpenWith(saved.ReopenCommitted(), leftAt);
         var scope = SavedFarm.Scope(reopened);
         var cells = SavedFarm.Read(saved, scope);
         var live = SavedFarm.Live(cells, scope);
@@ -505,8 +502,6 @@ internal sealed partial class SeasonPlayer : IDisposable
             {
                 "Gold" => SaveValue.Of(gold),
                 "Ruby" => SaveValue.Of(ruby),
-                // When the farm was saved is, for the farm just opened, the moment it was opened.
-                AwaySaveRows.SavedAt => SaveValue.Of(new DateTime(openedAt.Ticks - (openedAt.Ticks % TimeSpan.TicksPerSecond), DateTimeKind.Local)),
                 _ => cells[i].Value,
             };
             Assert.True(expected == live[i], $"After a reload {cells[i].Key} holds {live[i]}, saved as {cells[i].Value}.");
