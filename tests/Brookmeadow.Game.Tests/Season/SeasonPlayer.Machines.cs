@@ -278,8 +278,8 @@ internal sealed partial class SeasonPlayer
         if (!Panel.maymoc.ActiveInHierarchy)
         {
             Farm.Tap(machine.GameObject);
-            Farm.SettleBoards();
         }
+        Farm.SettleBoards();
         var ruby = Fill(machine, book);
         if (machine.prossed >= machine.numberOStart - 2 && machine.CanAddSlot && Panel.maymoc.ActiveInHierarchy)
         {
@@ -341,8 +341,8 @@ internal sealed partial class SeasonPlayer
         var before = good is null ? 0 : ItemCounterTable.Count(good, Silo, Barn);
         var held = machine.IsHeld;
         var room = BarnHasRoom;
+        // The panel's pop-in is left to finish before a product is dragged from it; a tap only collects.
         Farm.Tap(machine.GameObject);
-        Farm.SettleBoards();
         if (good is not null && room)
         {
             Assert.True(before + RecipeOf(good).Collected == ItemCounterTable.Count(good, Silo, Barn),
