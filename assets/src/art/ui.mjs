@@ -180,6 +180,10 @@ export const sprites = [
   }),
   ui('ArrowUp', 96, 96, (s) => { roundButton(s, 96, '#4a9be8'); s.stroke('M30 56L48 36L66 56', '#ffffff', 10); }),
   ui('ArrowDown', 96, 96, (s) => { roundButton(s, 96, '#4a9be8'); s.stroke('M30 38L48 58L66 38', '#ffffff', 10); }),
+  // "Becomes", between a capacity and the next: a flat arrow with no disc behind it, so it does not read as a button.
+  ui('CapacityArrow', 96, 64, (s) => {
+    s.path(softPoly([[8, 23], [50, 23], [50, 8], [88, 32], [50, 56], [50, 41], [8, 41]], 0.12), '#5cc05a');
+  }),
   ui('Lock', 96, 96, (s) => padlock(s, 48, 56, 1.4)),
   ui('LockCover', 176, 176, (s) => {
     s.add(`<path d="${roundRect(4, 4, 168, 168, 28)}" fill="#1a2430" opacity="0.55"/>`);

@@ -67,7 +67,7 @@ internal static class BarnBoardBuilder
         breed.panelUpgrade = page;
         BoardKit.Text(page, "Caption", "Capacity", new Vector2(0f, -215f), 30f);
         breed.labelBefor = BoardKit.Text(page, "Before", "0", new Vector2(-120f, -155f), 48f, 160f, bold: true);
-        UiKit.Image(page, "Arrow", "ui/ArrowUp", new Vector2(0f, -155f), new Vector2(60f, 60f));
+        UiKit.Image(page, "Arrow", "ui/CapacityArrow", new Vector2(0f, -155f), new Vector2(72f, 48f));
         breed.labelAfter = BoardKit.Text(page, "After", "0", new Vector2(120f, -155f), 48f, 160f, bold: true);
         BoardKit.Text(page, "Hint", "Get one of each material to make room", new Vector2(0f, -90f), 24f, 600f);
 

@@ -66,7 +66,7 @@ internal static class SiloBoardBuilder
         crop.panelUpgrade = page;
         BoardKit.Text(page, "Caption", "Capacity", new Vector2(0f, -205f), 30f);
         crop.labelBefor = BoardKit.Text(page, "Before", "0", new Vector2(-120f, -145f), 48f, 160f, bold: true);
-        UiKit.Image(page, "Arrow", "ui/ArrowUp", new Vector2(0f, -145f), new Vector2(60f, 60f));
+        UiKit.Image(page, "Arrow", "ui/CapacityArrow", new Vector2(0f, -145f), new Vector2(72f, 48f));
         crop.labelAfter = BoardKit.Text(page, "After", "0", new Vector2(120f, -145f), 48f, 160f, bold: true);
         BoardKit.Text(page, "Hint", "Get one of each material to make room", new Vector2(0f, -80f), 24f, 600f);
 
