@@ -11,6 +11,12 @@ namespace Brookmeadow.Game.Core;
 /// </summary>
 public sealed class UiScaler : Behaviour
 {
+    /// <summary>
+    /// The largest the HUD grows: at this size its top row (level, experience bar, pause, gold, ruby) just fits
+    /// across the screen. The boards may grow further.
+    /// </summary>
+    public const float MaxScale = 1.4f;
+
     private GameObject[] _pieces = [];
     private Vector3[] _homes = [];
     private Vector2[] _scales = [];
@@ -33,7 +39,7 @@ public sealed class UiScaler : Behaviour
 
     protected override void LateUpdate()
     {
-        var scale = PlayerSettings.UiScale;
+        var scale = MathF.Min(PlayerSettings.UiScale, MaxScale);
         if (scale == _applied)
         {
             return;
@@ -53,7 +59,9 @@ public sealed class UiScaler : Behaviour
     {
         const float W = Camera.CanvasWidth;
         const float H = Camera.CanvasHeight;
-        var x = MathF.Abs(home.X - (W / 2f)) < W / 8f ? W / 2f : home.X < W / 2f ? 0f : W;
+        // Only what stands at the very middle keeps to it: the pause button, just left of the gold, keeps with the
+        // right-hand group, or the growing gold box would cover it.
+        var x = MathF.Abs(home.X - (W / 2f)) < W / 16f ? W / 2f : home.X < W / 2f ? 0f : W;
         var y = MathF.Abs(home.Y - (H / 2f)) < H / 8f ? H / 2f : home.Y < H / 2f ? 0f : H;
         return new Vector2(x, y);
     }

@@ -41,7 +41,7 @@ public sealed class SettingsBoardTests
         // The board itself grows at once, as far as the screen has room for it, and the HUD takes the new size.
         Assert.InRange(Board.panel!.LocalScale.X, 1.2f, 1.5f);
         farm.Step();
-        Assert.Equal(new Vector2(1.5f), farm.Find("BtnSettings").LocalScale);
+        Assert.Equal(new Vector2(1.4f), farm.Find("BtnSettings").LocalScale);
 
         var host = (NullHost)farm.Runtime.Host;
         farm.Click(Board.panel.Find("FullScreen")!.GetComponent<Button>()!);
@@ -68,11 +68,13 @@ public sealed class SettingsBoardTests
     {
         using var farm = FarmDriver.Playing(prepare: p => p.SetFloat(PlayerSettings.KEY_UI_SCALE, stored));
         Assert.Equal(applied, PlayerSettings.UiScale);
-        // A HUD piece in the bottom-left corner grows about that corner; boards grow in to the size.
+        // A HUD piece in the bottom-left corner grows about that corner, up to the HUD's own largest size; boards
+        // grow in to the size.
+        var hud = Math.Min(applied, 1.4f);
         var button = farm.Find("BtnSettings");
-        Assert.Equal(new Vector2(applied), button.LocalScale);
-        Assert.Equal(Brookmeadow.Game.Scenes.ComfortPart.SettingsButtonAt.X * applied, button.LocalPosition.X, 3);
-        Assert.Equal(720f - ((720f - Brookmeadow.Game.Scenes.ComfortPart.SettingsButtonAt.Y) * applied), button.LocalPosition.Y, 3);
+        Assert.Equal(new Vector2(hud), button.LocalScale);
+        Assert.Equal(Brookmeadow.Game.Scenes.ComfortPart.SettingsButtonAt.X * hud, button.LocalPosition.X, 3);
+        Assert.Equal(720f - ((720f - Brookmeadow.Game.Scenes.ComfortPart.SettingsButtonAt.Y) * hud), button.LocalPosition.Y, 3);
         farm.Click(farm.Component<Button>("BtnSettings"));
         farm.SettleBoards();
         // Up to what the screen has room for: the largest size is held down where the board would not fit.
@@ -85,6 +87,29 @@ public sealed class SettingsBoardTests
         else
         {
             Assert.InRange(shown.X, 1.25f, applied);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.8f)]
+    [InlineData(1.25f)]
+    [InlineData(1.5f)]
+    public void At_every_size_the_huds_top_row_keeps_clear_of_itself_and_of_the_screens_edges(float size)
+    {
+        using var farm = FarmDriver.Playing(prepare: p => p.SetFloat(PlayerSettings.KEY_UI_SCALE, size));
+        farm.Step();
+        string[] row = ["LevelBadge", "ExpBar", "BtnPause", "GoldBox", "RubyBox"];
+        var rects = row.Select(n => farm.Find(n).GetComponent<Widget>()!.ScreenRect).ToArray();
+        for (var i = 0; i < rects.Length; i++)
+        {
+            var (x, y, w, h) = rects[i];
+            Assert.True(x >= 0f && y >= 0f && x + w <= 1280f && y + h <= 720f, $"{row[i]} lies past the screen at {size}.");
+            for (var j = i + 1; j < rects.Length; j++)
+            {
+                var o = rects[j];
+                var apart = x + w <= o.X || o.X + o.Width <= x || y + h <= o.Y || o.Y + o.Height <= y;
+                Assert.True(apart, $"At {size} {row[i]} ({x}, {w}) runs into {row[j]} ({o.X}, {o.Width}).");
+            }
         }
     }
 
