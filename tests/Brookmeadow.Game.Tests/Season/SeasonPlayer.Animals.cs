@@ -25,8 +25,8 @@ internal sealed partial class SeasonPlayer
 
     /// <summary>
     /// This player's pens, cheapest first. Their ground is the strip above the road, north of the silo, the barn
-    /// and the order board (the orchard keeps to the right of the fields and the machines to the far left); the
-    /// fish pond has its own ground and is dug where it lies.
+    /// and the order board (the orchard keeps to the right of the fields and the machines below them); the fish
+    /// pond has its own ground and is dug where it lies.
     /// </summary>
     private static readonly Herd[] Herds =
     [
@@ -66,7 +66,6 @@ internal sealed partial class SeasonPlayer
     public int FeedBought { get; private set; }
 
     public int ProductsSold { get; private set; }
-
 
     /// <summary>The kinds of animal the levels reached have opened, by the rules' unlock levels.</summary>
     public IEnumerable<string> AnimalKindsOpen => Herds.Where(h => h.Level <= Purse.Now.Level).Select(h => h.Animal);
