@@ -92,6 +92,7 @@ internal sealed partial class SeasonPlayer : IDisposable
         CloseBoards();
         ruby -= WorkMachines(ref gold);
         TendAnimals(ref gold, ref ruby);
+        OddJobs(ref gold, ref ruby);
         if (Silo.totalFood >= SellFrom)
         {
             Sell();
@@ -102,11 +103,39 @@ internal sealed partial class SeasonPlayer : IDisposable
         before.Check(gold, ruby, "a visit");
     }
 
-    /// <summary>Free ground this player plants its orchard on, in the order it tries them.</summary>
-    private static readonly Vector3[] Orchard = [new(6.8f, -1.0f, 0f), new(6.8f, 2.2f, 0f), new(9.0f, -1.0f, 0f), new(9.0f, 2.2f, 0f)];
+    /// <summary>Free ground on the right of the fields, in view at the start, this player plants its orchard on.</summary>
+    private static readonly Vector3[] Orchard =
+        [new(6.2f, 1.5f, 0f), new(7.8f, 1.5f, 0f), new(6.2f, -0.6f, 0f), new(7.8f, -0.6f, 0f), new(6.2f, -2.7f, 0f)];
 
-    /// <summary>The trees this player plants, as the level opens them.</summary>
-    private static readonly string[] Trees = [ConstGame.TAO, ConstGame.PHUC_BON];
+    /// <summary>Every tree the shop sells, with the level that opens it, its price and hours to ripen, in the shop's order.</summary>
+    private static readonly (string Kind, int Level, int Price, int Hours)[] Trees =
+    [
+        (ConstGame.TAO, 15, 160, 15),
+        (ConstGame.PHUC_BON, 18, 220, 20),
+        (ConstGame.MAM_XOI, 22, 530, 24),
+        (ConstGame.CA_CAO, 27, 550, 36),
+        (ConstGame.CA_FE, 31, 775, 72),
+    ];
+
+    /// <summary>When each kind of tree was first planted, and how often each was picked.</summary>
+    public Dictionary<string, DateTime> TreeKindsPlanted { get; } = [];
+
+    public Dictionary<string, int> TreeKindsPicked { get; } = [];
+
+    /// <summary>How many patches of each crop were sown and cut.</summary>
+    public Dictionary<string, int> CropsSown { get; } = [];
+
+    public Dictionary<string, int> CropsCut { get; } = [];
+
+    /// <summary>
+    /// Trees the level has opened that were never planted, or that stood a whole cycle and a day without being
+    /// picked; empty when the orchard was tended as it should be.
+    /// </summary>
+    public IEnumerable<string> TreesMissed() =>
+        Trees.Where(t => t.Level <= Purse.Now.Level)
+            .Where(t => !TreeKindsPlanted.TryGetValue(t.Kind, out var planted)
+                || (Farm.Clock.Now - planted > TimeSpan.FromHours(t.Hours + 24) && !TreeKindsPicked.ContainsKey(t.Kind)))
+            .Select(t => t.Kind);
 
     private List<FruitTrees> PlacedTrees() =>
         [.. Farm.Find("FruitTree").Children.Where(t => t.ActiveSelf).Select(t => t.GetComponent<FruitTrees>()!)];
@@ -122,6 +151,7 @@ internal sealed partial class SeasonPlayer : IDisposable
             {
                 Assert.Equal(fruit + FruitPerPick, Fruit);
                 Picks++;
+                TreeKindsPicked[tree.GameObject.Name] = TreeKindsPicked.GetValueOrDefault(tree.GameObject.Name) + 1;
             }
             CloseBoards();
         }
@@ -138,8 +168,8 @@ internal sealed partial class SeasonPlayer : IDisposable
     private int BuyTree()
     {
         var placed = PlacedTrees();
-        var kind = Trees.FirstOrDefault(k => !placed.Any(t => t.GameObject.Name == k) && ShopCatalog.Find(k)!.UnlockLevel <= Purse.Now.Level);
-        if (kind is null || placed.Count >= Orchard.Length || Purse.Now.Gold < ShopCatalog.Find(kind)!.Price + 500)
+        var (kind, _, price, _) = Trees.FirstOrDefault(k => !placed.Any(t => t.GameObject.Name == k.Kind) && k.Level <= Purse.Now.Level);
+        if (kind is null || placed.Count >= Orchard.Length || Purse.Now.Gold < price + 500)
         {
             return 0;
         }
@@ -162,7 +192,8 @@ internal sealed partial class SeasonPlayer : IDisposable
         }
         Assert.Contains(PlacedTrees(), t => t.GameObject.Name == kind);
         TreesPlanted++;
-        return ShopCatalog.Find(kind)!.Price;
+        TreeKindsPlanted.TryAdd(kind, Farm.Clock.Now);
+        return price;
     }
 
     /// <summary>
@@ -352,8 +383,16 @@ internal sealed partial class SeasonPlayer : IDisposable
         {
             return;
         }
+        var crops = ripe.Select(p => p.GetComponent<Dat>()!.go!.Name).ToList();
         Farm.Drag(Farm.ScreenOf(Panel.cut.Find("Cut")!), ripe);
         Harvests += ripe.Count(p => !p.GetComponent<Dat>()!.state);
+        for (var i = 0; i < ripe.Count; i++)
+        {
+            if (!ripe[i].GetComponent<Dat>()!.state)
+            {
+                CropsCut[crops[i]] = CropsCut.GetValueOrDefault(crops[i]) + 1;
+            }
+        }
     }
 
     private void Plant()
@@ -368,11 +407,12 @@ internal sealed partial class SeasonPlayer : IDisposable
         {
             return;
         }
-        // The seed the tray offers that the silo holds most of.
+        // A seed the tray offers that was never sown here, else the one the silo holds most of.
         var seed = Crops
             .Select(c => (Crop: c, Entry: Panel.dat.FindInDescendants(c)))
             .Where(c => c.Entry is { ActiveInHierarchy: true } && ItemCounterTable.Count(c.Crop, Silo, BreedManager.Instance) > 0)
-            .OrderByDescending(c => ItemCounterTable.Count(c.Crop, Silo, BreedManager.Instance))
+            .OrderByDescending(c => !CropsSown.ContainsKey(c.Crop))
+            .ThenByDescending(c => ItemCounterTable.Count(c.Crop, Silo, BreedManager.Instance))
             .FirstOrDefault();
         if (seed.Entry is null)
         {
@@ -380,6 +420,11 @@ internal sealed partial class SeasonPlayer : IDisposable
         }
         var stock = ItemCounterTable.Count(seed.Crop, Silo, BreedManager.Instance);
         Farm.Drag(Farm.ScreenOf(seed.Entry), empty.Take(stock).ToList());
+        var sown = empty.Count(p => p.GetComponent<Dat>()!.state);
+        if (sown > 0)
+        {
+            CropsSown[seed.Crop] = CropsSown.GetValueOrDefault(seed.Crop) + sown;
+        }
     }
 
     /// <summary>Loads up to three kinds of what the silo has most of, keeping two of each to sow, and sends the truck.</summary>

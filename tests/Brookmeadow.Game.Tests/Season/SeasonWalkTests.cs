@@ -46,6 +46,13 @@ public sealed class SeasonWalkTests
         Assert.All(player.AnimalKindsOpen, kind => Assert.True(player.Bought(kind) && player.Fed(kind) && player.Collected(kind), player.HerdReport()));
         Assert.True(player.PensBuilt >= 5 && player.Feedings > 50 && player.Collections > 50 && player.ProductsSold > 20 && player.FeedingsHurried > 5,
             $"{player.PensBuilt} pens, {player.Feedings} feedings ({player.FeedingsHurried} hurried), {player.Collections} products collected, {player.ProductsSold} sold");
+        Assert.Empty(player.TreesMissed());
+        Assert.All(new[] { "Wheat", "Corn", "Carrot", "Soybean", "Sugarcane", "Lavender" },
+            crop => Assert.True(player.CropsSown.ContainsKey(crop) && player.CropsCut.ContainsKey(crop), $"{crop} was never sown and cut"));
+        Assert.Equal(["Pond", "StoneBig", "StoneSmall", "TreeBig", "TreeSmall", "TreeStump"], player.Cleared.Keys.Order());
+        Assert.True(player.ToolsBought >= 1, "no tool was ever bought for ruby");
+        Assert.True(player.VideosClosedEarly == 1 && player.VideosByService.Count == 2, $"{player.VideosWatched} videos watched, {player.VideosClosedEarly} closed early");
+        Assert.True(player.ZoomedTaps > 3 && player.Moves > 1, $"{player.Zooms} zooms, {player.ZoomedTaps} taps zoomed, {player.Moves} trees carried");
 
         // Managed memory stays flat from day two on: reloads leave nothing behind.
         var memoryAtEnd = GC.GetTotalMemory(forceFullCollection: true);

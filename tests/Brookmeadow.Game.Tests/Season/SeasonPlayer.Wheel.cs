@@ -1,0 +1,126 @@
+using System.Numerics;
+using Brookmeadow.Engine.Core;
+using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Crops;
+using Brookmeadow.Game.Shop;
+
+namespace Brookmeadow.Game.Tests.Season;
+
+/// <summary>
+/// The mouse: now and then the player turns the wheel over a tree to look closer (or further off) and taps that
+/// tree in the zoomed view, and once in a while holds a tree until it lifts and carries it to a spare spot and back.
+/// </summary>
+internal sealed partial class SeasonPlayer
+{
+    /// <summary>Bare ground beside the order board where a tree may stand for a while.</summary>
+    private static readonly Vector3 SpareSpot = new(4.6f, 1.6f, 0f);
+
+    /// <summary>Frames of pressing before a held object lifts: a little over the game's hundred.</summary>
+    private const int HoldFrames = 110;
+
+    /// <summary>The odd jobs' own dice, so that they leave the rest of the walk's chances as they were.</summary>
+    private readonly Random _whims = new(15);
+
+    /// <summary>The slot of the tree standing on the spare spot, and where it came from; slots outlive a reload.</summary>
+    private int? _movedSlot;
+    private Vector3 _movedFrom;
+
+    public int Zooms { get; private set; }
+
+    public int ZoomedTaps { get; private set; }
+
+    public int Moves { get; private set; }
+
+    /// <summary>The obstacles, the free coins and the mouse: the visit's odd jobs, each adding what it took in or paid.</summary>
+    private void OddJobs(ref int gold, ref int ruby)
+    {
+        LookCloser();
+        CloseBoards();
+        ruby -= ClearLand();
+        CloseBoards();
+        var (videoGold, videoRuby) = WatchVideo();
+        gold += videoGold;
+        ruby += videoRuby;
+        CloseBoards();
+        CarryATree();
+        CloseBoards();
+    }
+
+    /// <summary>
+    /// On about one visit in eight, the wheel over a growing tree; the zoom keeps the tree under the pointer, and a tap
+    /// on it there opens its countdown. The Home key brings the view back.
+    /// </summary>
+    private void LookCloser()
+    {
+        var tree = PlacedTrees().FirstOrDefault(t => !t.state);
+        if (tree is null || _whims.Next(8) != 0)
+        {
+            return;
+        }
+        var zoom = Farm.Farm.GetComponent<FarmZoom>()!;
+        var notches = _whims.Next(2) == 0 ? _whims.Next(1, 5) : -1;
+        var expected = Math.Clamp(MathF.Pow(FarmZoom.NotchFactor, notches), FarmZoom.MinScale, FarmZoom.MaxScale);
+        Farm.Driver.Wheel(Farm.ScreenOf(tree.GameObject), notches);
+        Farm.StepUntil(() => zoom.Scale == zoom.target, "the zoom to settle");
+        Assert.Equal(expected, zoom.Scale, 3);
+        Zooms++;
+
+        var at = Farm.ScreenOf(tree.GameObject);
+        Assert.True(at.X is > 0f and < 1280f && at.Y is > 0f and < 720f, $"Zoomed to {zoom.Scale} the tree under the pointer left the view, at {at}.");
+        // A board that waited for a quiet farm (what it did while the game was closed) may come up meanwhile.
+        CloseBoards();
+        Farm.Tap(tree.GameObject);
+        Assert.True(Panel.panelProgress.ActiveInHierarchy && Panel.gameObjectFinish == tree.GameObject,
+            $"A tap on the {tree.GameObject.Name} zoomed to {zoom.Scale} did not open its countdown.");
+        ZoomedTaps++;
+        CloseBoards();
+        GoHome();
+    }
+
+    /// <summary>
+    /// On about one visit in thirty: a long press on a tree lifts it, and it is carried to the spare spot; the next time
+    /// it goes back to its own. A quick drag moves nothing; the hold is what does it. The tree keeps its growing time.
+    /// </summary>
+    private void CarryATree()
+    {
+        if (_whims.Next(30) != 0)
+        {
+            return;
+        }
+        var group = Farm.Find("FruitTree");
+        var tree = _movedSlot is { } slot ? group.GetChild(slot).GetComponent<FruitTrees>() : PlacedTrees().FirstOrDefault();
+        if (tree is null)
+        {
+            return;
+        }
+        var go = tree.GameObject;
+        var to = _movedSlot is null ? SpareSpot : _movedFrom;
+        var from = go.LocalPosition;
+        var started = tree.timeStart;
+        var press = Farm.ScreenOf(go);
+        var drop = press + (Farm.ScreenOf(Farm.Farm.LocalToWorld(to)) - Farm.ScreenOf(Farm.Farm.LocalToWorld(from)));
+
+        Farm.Driver.PointerDown(press);
+        Farm.Driver.PointerMove(press, HoldFrames);
+        Assert.True(go.GetComponent<Move>()!.state, $"Held {HoldFrames} frames the {go.Name} did not lift.");
+        for (var s = 1; s <= 10; s++)
+        {
+            Farm.Driver.PointerMove(Vector2.Lerp(press, drop, s / 10f));
+        }
+        Farm.Driver.PointerUp(drop);
+        Farm.Step();
+
+        Assert.True(Vector3.Distance(go.LocalPosition, to) < 0.05f, $"The {go.Name} carried from {from} to {to} stands at {go.LocalPosition}.");
+        Assert.Equal(started, tree.timeStart);
+        Assert.False(Panel.panelProgress.ActiveInHierarchy, "Letting go of a carried tree opened its panel.");
+        Moves++;
+        if (_movedSlot is null)
+        {
+            (_movedSlot, _movedFrom) = (go.SiblingIndex, from);
+        }
+        else
+        {
+            _movedSlot = null;
+        }
+    }
+}
