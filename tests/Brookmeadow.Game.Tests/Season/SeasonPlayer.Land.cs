@@ -24,10 +24,19 @@ internal sealed partial class SeasonPlayer
         [ConstGame.SMALL_STONE] = (ConstGame.FIREWORK, "Firework", false),
     };
 
+    /// <summary>The tools the levels bring, as their reward panels promise (level 18 says "Poleax: 4" but brings none).</summary>
+    private static readonly (int Level, string Tool, int Count)[] ToolGifts =
+    [
+        (3, ConstGame.SHOVEL, 5), (4, ConstGame.SAW, 3), (4, ConstGame.POLEAX, 3), (7, ConstGame.POLEAX, 3),
+        (8, ConstGame.FIREWORK, 3), (9, ConstGame.FIREWORK, 3), (11, ConstGame.SAW, 2), (12, ConstGame.GUNPOWDER, 3),
+        (16, ConstGame.GUNPOWDER, 2), (17, ConstGame.POLEAX, 5), (19, ConstGame.SHOVEL, 2),
+    ];
+
     /// <summary>The canvas point the player pans an obstacle to: a little below the middle, clear of the HUD.</summary>
     private static readonly Vector2 ViewCentre = new(640f, 400f);
 
     private bool _boughtATool;
+    private readonly Dictionary<string, int> _toolsSpent = [];
 
     /// <summary>Obstacles cleared, by kind.</summary>
     public Dictionary<string, int> Cleared { get; } = [];
@@ -48,6 +57,7 @@ internal sealed partial class SeasonPlayer
     /// </summary>
     private int ClearLand()
     {
+        CheckTools();
         var standing = Obstacles();
         var obstacle = standing
             .Where(o => Tools(Clearing[o.Name].Tool) > 0)
@@ -87,6 +97,8 @@ internal sealed partial class SeasonPlayer
         var stumps = group.Children.Where(c => c.GetComponent<GocCay>() is not null && c.ActiveSelf).ToList();
         Assert.Equal(stumpsBefore + (leavesStump ? 1 : 0), stumps.Count);
         Cleared[obstacle.Name] = Cleared.GetValueOrDefault(obstacle.Name) + 1;
+        _toolsSpent[tool] = _toolsSpent.GetValueOrDefault(tool) + 1;
+        CheckTools();
 
         // The effect plays out while the player looks on; a felled tree's stump is gone five minutes later.
         Farm.StepSeconds(ObstacleTable.EffectSeconds + 0.1f);
@@ -99,6 +111,18 @@ internal sealed partial class SeasonPlayer
         }
         GoHome();
         return ruby;
+    }
+
+    /// <summary>Every tool in the barn came with a level or was bought, less those worn out on the land.</summary>
+    private void CheckTools()
+    {
+        var level = Purse.Now.Level;
+        foreach (var tool in Clearing.Values.Select(c => c.Tool).Distinct())
+        {
+            var given = ToolGifts.Where(g => g.Tool == tool && g.Level <= level).Sum(g => g.Count);
+            Assert.True(Tools(tool) == given - _toolsSpent.GetValueOrDefault(tool),
+                $"At level {level} the barn holds {Tools(tool)} {tool}; the levels gave {given} and the land took {_toolsSpent.GetValueOrDefault(tool)} more than was bought.");
+        }
     }
 
     /// <summary>Taps the obstacle and drags the tool its panel shows onto it.</summary>
@@ -130,6 +154,7 @@ internal sealed partial class SeasonPlayer
         Farm.Step();
         before.Check(0, -1, "buying a " + tool);
         Assert.Equal(1, Tools(tool));
+        _toolsSpent[tool] = _toolsSpent.GetValueOrDefault(tool) - 1;
         Assert.False(buy.panelBuy.ActiveInHierarchy);
         _boughtATool = true;
         ToolsBought++;
