@@ -36,7 +36,6 @@ internal sealed partial class SeasonPlayer
     private static readonly Vector2 ViewCentre = new(640f, 400f);
 
     private bool _boughtATool;
-    private readonly Dictionary<string, int> _toolsSpent = [];
 
     /// <summary>Obstacles cleared, by kind.</summary>
     public Dictionary<string, int> Cleared { get; } = [];
@@ -97,7 +96,6 @@ internal sealed partial class SeasonPlayer
         var stumps = group.Children.Where(c => c.GetComponent<GocCay>() is not null && c.ActiveSelf).ToList();
         Assert.Equal(stumpsBefore + (leavesStump ? 1 : 0), stumps.Count);
         Cleared[obstacle.Name] = Cleared.GetValueOrDefault(obstacle.Name) + 1;
-        _toolsSpent[tool] = _toolsSpent.GetValueOrDefault(tool) + 1;
         CheckTools();
 
         // The effect plays out while the player looks on; a felled tree's stump is gone five minutes later.
@@ -113,15 +111,21 @@ internal sealed partial class SeasonPlayer
         return ruby;
     }
 
-    /// <summary>Every tool in the barn came with a level or was bought, less those worn out on the land.</summary>
+    /// <summary>
+    /// Every tool in the barn came with a level or was bought, less one for each obstacle gone from the land. Read
+    /// from the farm as it stands, so it holds as well after a crash took back what was done since the last save.
+    /// </summary>
     private void CheckTools()
     {
         var level = Purse.Now.Level;
+        var gone = Farm.Find("ObjectHavoc").Children.Where(o => !o.ActiveSelf && o.GetComponent<ObjectHome>() is not null).ToList();
         foreach (var tool in Clearing.Values.Select(c => c.Tool).Distinct())
         {
             var given = ToolGifts.Where(g => g.Tool == tool && g.Level <= level).Sum(g => g.Count);
-            Assert.True(Tools(tool) == given - _toolsSpent.GetValueOrDefault(tool),
-                $"At level {level} the barn holds {Tools(tool)} {tool}; the levels gave {given} and the land took {_toolsSpent.GetValueOrDefault(tool)} more than was bought.");
+            var used = gone.Count(o => Clearing[o.Name].Tool == tool);
+            var bought = Tools(tool) + used - given;
+            Assert.True(bought >= 0 && bought <= (tool == ConstGame.SHOVEL ? ToolsBought : 0),
+                $"At level {level} the barn holds {Tools(tool)} {tool} with {used} obstacles cleared by one; the levels gave {given} and {ToolsBought} shovel was bought.");
         }
     }
 
@@ -154,7 +158,6 @@ internal sealed partial class SeasonPlayer
         Farm.Step();
         before.Check(0, -1, "buying a " + tool);
         Assert.Equal(1, Tools(tool));
-        _toolsSpent[tool] = _toolsSpent.GetValueOrDefault(tool) - 1;
         Assert.False(buy.panelBuy.ActiveInHierarchy);
         _boughtATool = true;
         ToolsBought++;
