@@ -43,8 +43,6 @@ internal sealed partial class SeasonPlayer
     /// <summary>Tools bought for ruby because none was at hand.</summary>
     public int ToolsBought { get; private set; }
 
-    private static BreedManager Barn => BreedManager.Instance!;
-
     private List<GameObject> Obstacles() =>
         [.. Farm.Find("ObjectHavoc").Children.Where(o => o.ActiveSelf && Clearing.ContainsKey(o.Name) && o.GetComponent<ObjectHome>() is not null)];
 
@@ -183,7 +181,7 @@ internal sealed partial class SeasonPlayer
             {
                 delta *= 420f / delta.Length();
             }
-            if (BareGround(delta) is not { } from)
+            if (BareGroundForStroke(delta) is not { } from)
             {
                 return;
             }
@@ -198,7 +196,7 @@ internal sealed partial class SeasonPlayer
     }
 
     /// <summary>A canvas point where a press takes hold of bare ground and a stroke of <paramref name="delta"/> stays in the view.</summary>
-    private Vector2? BareGround(Vector2 delta)
+    private Vector2? BareGroundForStroke(Vector2 delta)
     {
         for (var y = 220f; y <= 560f; y += 60f)
         {

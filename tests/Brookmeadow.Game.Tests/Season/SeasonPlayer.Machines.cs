@@ -277,7 +277,8 @@ internal sealed partial class SeasonPlayer
         }
         if (!Panel.maymoc.ActiveInHierarchy)
         {
-            Farm.Tap(machine.GameObject);
+            // This tap takes a good left waiting too, and the book must know it.
+            TapMachine(machine, book);
         }
         Farm.SettleBoards();
         var ruby = Fill(machine, book);
@@ -470,7 +471,7 @@ internal sealed partial class SeasonPlayer
                 var spare = _machinesRun.Contains(name) ? RubyKept : 60;
                 if (Lacking(cheapest) > 0 && Purse.Now.Ruby >= spare + Lacking(cheapest))
                 {
-                    ruby += BuyMissing(machine, cheapest);
+                    ruby += BuyMissing(machine, book, cheapest);
                 }
                 if (Lacking(cheapest) == 0)
                 {
@@ -532,7 +533,7 @@ internal sealed partial class SeasonPlayer
     /// The product is dragged onto the machine without its ingredients: the offer names the missing amounts in
     /// the recipe's order, and buying them takes a ruby a unit and fills the storages. Returns the ruby spent.
     /// </summary>
-    private int BuyMissing(Machines machine, Recipe recipe)
+    private int BuyMissing(Machines machine, MachineBook book, Recipe recipe)
     {
         var missing = recipe.Needs.Select(n => (n.Item, Amount: Math.Max(0, n.Amount - ItemCounterTable.Count(n.Item, Silo, Barn)))).ToArray();
         var held = recipe.Needs.Select(n => ItemCounterTable.Count(n.Item, Silo, Barn)).ToArray();
@@ -558,8 +559,8 @@ internal sealed partial class SeasonPlayer
         }
         IngredientsBought++;
         CloseBoards();
-        Farm.Tap(machine.GameObject);
-        Farm.SettleBoards();
+        // The tap that opens the panel again takes a good left waiting, and the book must know it.
+        TapMachine(machine, book);
         return price;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brookmeadow.Engine.Core;
+using Brookmeadow.Engine.Physics;
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Crops;
 using Brookmeadow.Game.Shop;
@@ -65,16 +66,35 @@ internal sealed partial class SeasonPlayer
         Assert.Equal(expected, zoom.Scale, 3);
         Zooms++;
 
-        var at = Farm.ScreenOf(tree.GameObject);
-        Assert.True(at.X is > 0f and < 1280f && at.Y is > 0f and < 720f, $"Zoomed to {zoom.Scale} the tree under the pointer left the view, at {at}.");
-        // A board that waited for a quiet farm (what it did while the game was closed) may come up meanwhile.
-        CloseBoards();
-        Farm.Tap(tree.GameObject);
+        // Zoomed in, the HUD may lie over the middle of the tree: the player taps a part of it that shows.
+        var at = OpenSpotOn(tree.GameObject);
+        Assert.True(at is not null, $"Zoomed to {zoom.Scale} no part of the tree under the pointer shows.");
+        Farm.Driver.TapAt(at!.Value);
         Assert.True(Panel.panelProgress.ActiveInHierarchy && Panel.gameObjectFinish == tree.GameObject,
             $"A tap on the {tree.GameObject.Name} zoomed to {zoom.Scale} did not open its countdown.");
         ZoomedTaps++;
         CloseBoards();
         GoHome();
+    }
+
+    /// <summary>A point of the view where <paramref name="go"/> shows, not covered by the HUD or a board, or null.</summary>
+    private Vector2? OpenSpotOn(GameObject go)
+    {
+        var (minX, minY, maxX, maxY) = go.GetComponent<Collider2D>()!.Bounds;
+        for (var i = 0; i < 25; i++)
+        {
+            // From the middle outwards, over the inner part of its area.
+            var (fx, fy) = (0.5f + ((i % 5) - 2) * 0.18f, 0.5f + ((i / 5) - 2) * 0.18f);
+            var world = new Vector2(minX + ((maxX - minX) * fx), minY + ((maxY - minY) * fy));
+            var screen = Farm.Runtime.Camera.WorldToScreen(new Vector3(world, 0f));
+            if (screen.X is > 2f and < Camera.CanvasWidth - 2f && screen.Y is > 2f and < Camera.CanvasHeight - 2f
+                && !Farm.Runtime.Pointer.HitWidget(Farm.Scene, screen, out _)
+                && Farm.Scene.Physics.OverlapPoint(world)?.GameObject == go)
+            {
+                return screen;
+            }
+        }
+        return null;
     }
 
     /// <summary>
