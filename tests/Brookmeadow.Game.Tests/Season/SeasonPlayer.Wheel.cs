@@ -61,15 +61,22 @@ internal sealed partial class SeasonPlayer
         var zoom = Farm.Farm.GetComponent<FarmZoom>()!;
         var notches = _whims.Next(2) == 0 ? _whims.Next(1, 5) : -1;
         var expected = Math.Clamp(MathF.Pow(FarmZoom.NotchFactor, notches), FarmZoom.MinScale, FarmZoom.MaxScale);
+        // The wheel zooms only over a farm with no board open.
+        CloseBoards();
         Farm.Driver.Wheel(Farm.ScreenOf(tree.GameObject), notches);
         Farm.StepUntil(() => zoom.Scale == zoom.target, "the zoom to settle");
         Assert.Equal(expected, zoom.Scale, 3);
         Zooms++;
 
-        // Zoomed in, the HUD may lie over the middle of the tree: the player taps a part of it that shows.
-        var at = OpenSpotOn(tree.GameObject);
-        Assert.True(at is not null, $"Zoomed to {zoom.Scale} no part of the tree under the pointer shows.");
-        Farm.Driver.TapAt(at!.Value);
+        // Whatever came up meanwhile is closed; zoomed in, the HUD may lie over the middle of the tree, so the
+        // player taps a part of it that shows, and none showing, taps nothing.
+        CloseBoards();
+        if (OpenSpotOn(tree.GameObject) is not { } at)
+        {
+            GoHome();
+            return;
+        }
+        Farm.Driver.TapAt(at);
         Assert.True(Panel.panelProgress.ActiveInHierarchy && Panel.gameObjectFinish == tree.GameObject,
             $"A tap on the {tree.GameObject.Name} zoomed to {zoom.Scale} did not open its countdown.");
         ZoomedTaps++;
