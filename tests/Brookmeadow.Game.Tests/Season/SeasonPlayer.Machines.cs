@@ -561,6 +561,7 @@ internal sealed partial class SeasonPlayer
         CloseBoards();
         // The tap that opens the panel again takes a good left waiting, and the book must know it.
         TapMachine(machine, book);
+        Farm.SettleBoards();
         return price;
     }
 
