@@ -104,7 +104,7 @@ internal static class SeasonPlot
             var played = levels.Select(l => l with { At = l.Played }).ToList();
             Steps(svg, played, journal.Day - journal.Jumped.TotalDays, X, Y, 2, "#9bbf7a", "7 4");
             Steps(svg, levels, days, X, Y, 3);
-            Legend(svg, Left + 18, Top + 18);
+            Legend(svg, Left + plotW * 0.17, Top + plotH - 76);
             // Every fifth level is named with its day, the last one too, so the figures can be read off the picture.
             // Below and right of a rise the line never comes, since the level only goes up.
             foreach (var reached in levels.Where((l, i) => l.Level % 5 == 0 || i == levels.Count - 1))
@@ -158,13 +158,14 @@ internal static class SeasonPlot
     }
 
     /// <summary>The level as a step line: flat while the farm stays at a level, a rise with a dot where the next came.</summary>
+    /// <summary>The key to the two lines, low in the plot where the level has long left.</summary>
     private static void Legend(StringBuilder svg, double x, double y)
     {
-        svg.Append(CultureInfo.InvariantCulture, $"<rect x=\"{x:0.#}\" y=\"{y:0.#}\" width=\"430\" height=\"58\" rx=\"6\" fill=\"#ffffff\" stroke=\"#c9d1bd\"/>");
+        svg.Append(CultureInfo.InvariantCulture, $"<rect x=\"{x:0.#}\" y=\"{y:0.#}\" width=\"335\" height=\"58\" rx=\"6\" fill=\"#ffffff\" stroke=\"#c9d1bd\"/>");
         svg.Append(CultureInfo.InvariantCulture, $"<line x1=\"{x + 12:0.#}\" y1=\"{y + 19:0.#}\" x2=\"{x + 52:0.#}\" y2=\"{y + 19:0.#}\" stroke=\"#3f8f2a\" stroke-width=\"3\"/>");
-        Text(svg, x + 60, y + 24, 13, "#23431a", "game days, the clock's jumps of days included");
+        Text(svg, x + 60, y + 24, 13, "#23431a", "game days (the clock's jumps included)");
         svg.Append(CultureInfo.InvariantCulture, $"<line x1=\"{x + 12:0.#}\" y1=\"{y + 41:0.#}\" x2=\"{x + 52:0.#}\" y2=\"{y + 41:0.#}\" stroke=\"#9bbf7a\" stroke-width=\"2\" stroke-dasharray=\"7 4\"/>");
-        Text(svg, x + 60, y + 46, 13, "#23431a", "days the player waited through (the jumps left out)");
+        Text(svg, x + 60, y + 46, 13, "#23431a", "days played (the jumps left out)");
     }
 
     private static void Steps(StringBuilder svg, IReadOnlyList<SeasonJournal.LevelReached> levels, double endDay, Func<double, double> X, Func<double, double> Y, double width,
