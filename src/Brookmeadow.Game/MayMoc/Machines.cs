@@ -354,6 +354,12 @@ public sealed class Machines : Behaviour, ISpeedUp, IFarmProgress, IDropTarget
             }
             if (CaculatedTime() <= totalTime)
             {
+                if (_held)
+                {
+                    // The clock was set back under a finished job that waits for room: it stays finished, and its
+                    // start moves back with the clock so that the save, read again, finds it finished too.
+                    timeStart = Runtime.Clock.Now.AddSeconds(-(totalTime + 1));
+                }
                 break;
             }
             if (count >= MachineRecipeTable.QueueLength - 1)

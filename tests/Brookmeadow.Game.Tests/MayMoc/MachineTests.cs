@@ -367,6 +367,33 @@ public sealed class MachineTests
     }
 
     [Fact]
+    public void A_finished_job_waiting_for_room_stays_finished_when_the_clock_is_set_back_and_when_read_again()
+    {
+        using var farm = FarmDriver.Playing();
+        var start = farm.Clock.Now;
+        var m = farm.Place("Bakery", r =>
+        {
+            r.SavedGoods("Bread", "Bread", "Bread", "Bread", "Bread");
+            r.SavedQueue(start, ("Bread", 15), ("Bread", 15));
+        });
+        farm.AdvanceClock(TimeSpan.FromMinutes(16));
+        farm.Step();
+        Assert.True(m.IsHeld);
+
+        farm.AdvanceClock(TimeSpan.FromHours(-2));
+        farm.Step();
+        Assert.True(m.IsHeld);
+        Assert.Equal(FarmActivity.Ready, m.Activity);
+
+        // What the save keeps of it reads back as the same finished job, not one in work again.
+        m.timeStart = new DateTime(m.timeStart.Ticks - (m.timeStart.Ticks % TimeSpan.TicksPerSecond), m.timeStart.Kind);
+        m.LoadStart();
+        Assert.True(m.IsHeld);
+        Assert.Equal(FarmActivity.Ready, m.Activity);
+        Assert.Equal(["Bread", "Bread", "", "", ""], m.processFodd);
+    }
+
+    [Fact]
     public void Hours_away_finish_several_jobs_in_order_and_a_full_row_of_goods_holds_the_rest_in_the_queue()
     {
         using var farm = FarmDriver.Playing();

@@ -291,7 +291,8 @@ internal sealed partial class SeasonPlayer
         {
             WatchFirstJob(machine, book);
         }
-        else if (!book.SpedUp && book.Queue.Count >= 2 && machine.count < GoodsPlaces - 1 && Panel.maymoc.ActiveInHierarchy && Purse.Now.Ruby >= RubyKept)
+        else if (!book.SpedUp && book.Queue.Count >= 2 && machine.count < GoodsPlaces - 1 && Panel.maymoc.ActiveInHierarchy && Purse.Now.Ruby >= RubyKept
+            && book.Queue.All(j => j.QueuedAt <= Farm.Clock.Now))
         {
             ruby += SpeedUp(machine, book);
         }
@@ -608,6 +609,8 @@ internal sealed partial class SeasonPlayer
     /// <summary>
     /// Once on each machine, with a job waiting behind the one in work, the panel's ruby button is paid: the job in
     /// work is done at once and the next one starts from that moment with its whole time. Returns the ruby paid.
+    /// Not paid while the clock stands behind the moment a job was queued (set back since): the book cannot then
+    /// tell when that job was due to start.
     /// </summary>
     private int SpeedUp(Machines machine, MachineBook book)
     {
