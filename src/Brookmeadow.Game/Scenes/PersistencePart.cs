@@ -71,20 +71,8 @@ public sealed class PersistencePart : IFarmPart
 
     private static (GameObject Cover, ProgressBar Progress) BuildCover(GameObject canvas)
     {
-        var cover = UiKit.Image(canvas, "bg", "bg/Splash", new Vector2(Camera.CanvasWidth / 2f, Camera.CanvasHeight / 2f),
-            new Vector2(Camera.CanvasWidth, Camera.CanvasHeight), raycast: true);
-        cover.PreserveAspect = false;
-        UiKit.Label(cover.GameObject, "Saving", "Saving the farm…", new Vector2(0f, 200f), new Vector2(600f, 48f), 30f, bold: true, outline: true,
-            color: new Color(1f, 0.97f, 0.86f));
-        var bar = UiKit.Object(cover.GameObject, "progress", new Vector2(0f, 252f));
-        var progress = bar.AddComponent(new ProgressBar
-        {
-            Size = new Vector2(480f, 36f),
-            BackgroundSprite = "ui/ProgressFrame",
-            FillSprite = "ui/ProgressFill",
-            Padding = 5f,
-        });
-        cover.GameObject.SetActive(false);
-        return (cover.GameObject, progress);
+        var (cover, progress) = UiKit.ProgressCover(canvas, "bg", "Saving", "Saving the farm…");
+        cover.SetActive(false);
+        return (cover, progress);
     }
 }

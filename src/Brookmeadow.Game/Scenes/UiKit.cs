@@ -53,6 +53,28 @@ public static class UiKit
         });
     }
 
+    /// <summary>
+    /// A full-screen cover over the farm picture with a caption and a progress bar under it, for the waits while the
+    /// farm is loaded or saved. It takes presses, so nothing behind it answers while it shows.
+    /// </summary>
+    public static (GameObject Cover, ProgressBar Progress) ProgressCover(GameObject canvas, string name, string captionName, string caption)
+    {
+        var cover = Image(canvas, name, "bg/Splash", new Vector2(Camera.CanvasWidth / 2f, Camera.CanvasHeight / 2f),
+            new Vector2(Camera.CanvasWidth, Camera.CanvasHeight), raycast: true);
+        cover.PreserveAspect = false;
+        Label(cover.GameObject, captionName, caption, new Vector2(0f, 200f), new Vector2(600f, 48f), 30f, bold: true, outline: true,
+            color: new Color(1f, 0.97f, 0.86f));
+        var bar = Object(cover.GameObject, "progress", new Vector2(0f, 252f));
+        var progress = bar.AddComponent(new ProgressBar
+        {
+            Size = new Vector2(480f, 36f),
+            BackgroundSprite = "ui/ProgressFrame",
+            FillSprite = "ui/ProgressFill",
+            Padding = 5f,
+        });
+        return (cover.GameObject, progress);
+    }
+
     public static Label Label(GameObject parent, string name, string text, Vector2 position, Vector2 size, float fontSize = 28f,
         TextAlign align = TextAlign.Center, bool bold = false, Color? color = null, bool outline = false)
     {

@@ -35,18 +35,7 @@ public sealed class MenuLayout : ISceneLayout
         var said = UiKit.Label(canvas, "HostSaid", "", new Vector2(centre.X, 585f), new Vector2(900f, 40f), 26f, bold: true, outline: true);
         yield return 0.6f;
 
-        var cover = UiKit.Image(canvas, "bgLoadScece", "bg/Splash", centre, new Vector2(Camera.CanvasWidth, Camera.CanvasHeight), raycast: true);
-        cover.PreserveAspect = false;
-        UiKit.Label(cover.GameObject, "Loading", "Loading the farm…", new Vector2(0f, 200f), new Vector2(600f, 48f), 30f, bold: true, outline: true,
-            color: new Color(1f, 0.97f, 0.86f));
-        var bar = UiKit.Object(cover.GameObject, "progress", new Vector2(0f, 252f));
-        var progress = bar.AddComponent(new ProgressBar
-        {
-            Size = new Vector2(480f, 36f),
-            BackgroundSprite = "ui/ProgressFrame",
-            FillSprite = "ui/ProgressFill",
-            Padding = 5f,
-        });
+        var (cover, progress) = UiKit.ProgressCover(canvas, "bgLoadScece", "Loading", "Loading the farm…");
 
         var dialog = BuildDialog(canvas, centre);
         var popupDownload = Video.PopupDownloadBuilder.Build(canvas, centre);
@@ -61,7 +50,7 @@ public sealed class MenuLayout : ISceneLayout
             popupDownload = popupDownload.GameObject,
             hostSaid = said,
             bg = bg,
-            bgLoadScece = cover.GameObject,
+            bgLoadScece = cover,
             progress = progress,
         });
         _ = menu;
