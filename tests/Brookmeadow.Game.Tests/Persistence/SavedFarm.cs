@@ -25,29 +25,40 @@ internal static class SavedFarm
     {
         var store = new MemoryKeyValueStore();
         using var scratch = FarmDriver.Open(now);
-        var scope = Scope(scratch);
-        var rng = new Random(seed);
+        Fill(store, Scope(scratch), new Random(seed), now, Default);
+        return store;
+    }
+
+    /// <summary>What a row without a sample of its own is given when a farm is written.</summary>
+    public delegate SaveValue RowValue(SaveRow row, SaveEntry entry, string key, Random rng, DateTime now);
+
+    /// <summary>
+    /// Writes into <paramref name="store"/> a value for every row the loader reads of the slots of
+    /// <paramref name="scope"/>: a row's own sample where it has one, else what <paramref name="fallback"/> gives.
+    /// </summary>
+    public static void Fill(IKeyValueStore store, SaveScope scope, Random rng, DateTime now, RowValue fallback)
+    {
         foreach (var family in SaveSchema.LoadingOrder)
         {
             for (var i = 0; i < family.EntryCount(scope); i++)
             {
                 var entry = family.EntryAt(scope, i);
-                var staged = Fill(store, family, family.Rows, entry, null, rng, now);
+                var staged = FillRows(store, family, family.Rows, entry, null, rng, now, fallback);
                 if (family.Inner is not { } inner || !(inner.ReadIf?.Invoke(entry, staged) ?? true))
                 {
                     continue;
                 }
                 for (var j = 0; j < inner.Count(entry); j++)
                 {
-                    Fill(store, family, inner.Rows, family.InnerAt(entry, j), inner.Prefix, rng, now);
+                    FillRows(store, family, inner.Rows, family.InnerAt(entry, j), inner.Prefix, rng, now, fallback);
                 }
             }
         }
         store.SetString(SaveKeys.TimeBegin, DateText.Write(now.AddHours(-1)));
-        return store;
     }
 
-    private static SaveStaged Fill(MemoryKeyValueStore store, SaveFamily family, IReadOnlyList<SaveRow> rows, SaveEntry entry, string? innerPrefix, Random rng, DateTime now)
+    private static SaveStaged FillRows(IKeyValueStore store, SaveFamily family, IReadOnlyList<SaveRow> rows, SaveEntry entry, string? innerPrefix,
+        Random rng, DateTime now, RowValue fallback)
     {
         var staged = new SaveStaged(rows);
         for (var r = 0; r < rows.Count; r++)
@@ -58,14 +69,14 @@ internal static class SavedFarm
                 continue;
             }
             var key = family.KeyOf(row, entry.Index, entry.SubIndex, innerPrefix);
-            var value = row.Sample?.Invoke(entry, rng) ?? Default(row, key, rng, now);
+            var value = row.Sample?.Invoke(entry, rng) ?? fallback(row, entry, key, rng, now);
             SaveWriter.Put(store, key, value);
             staged[r] = value;
         }
         return staged;
     }
 
-    private static SaveValue Default(SaveRow row, string key, Random rng, DateTime now) => row.Kind switch
+    private static SaveValue Default(SaveRow row, SaveEntry entry, string key, Random rng, DateTime now) => row.Kind switch
     {
         // At or above the top-up line, so what is read is what was written.
         SaveKind.Int when key == SaveKeys.Level => SaveValue.Of(rng.Next(2, 30)),
