@@ -83,6 +83,9 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
             // Unattended runs (screenshots, the benchmark) go as fast as the machine can.
             SynchronizeWithVerticalRetrace = !options.RunsUnattended,
             PreferMultiSampling = false,
+            // Everything is drawn back to front in one pass, so there is no depth test to feed: without a depth
+            // buffer the window needs one full-size buffer less (3.5 MB at 1280 x 720).
+            PreferredDepthStencilFormat = DepthFormat.None,
         };
         _host.FullScreenState = () => _graphics.IsFullScreen;
         _host.FullScreenWanted = on =>

@@ -84,7 +84,7 @@ const naming = [
   'Farm buildings by their scene names: "Nhaluongthuc" (silo), "Nhathucpham" (barn), "OrderBoard"; the truck\'s pictures Car_0 (coming home with a payment), Car_1 (empty), Car_2 (leaving with goods).',
   'Queue and order slots: "them" (offers a new slot), "Empty" (a free slot). Dragged tools: "Cut" (sickle), "ThuHoach" (harvest basket); feed tags ("TAga" ..) use their feed\'s icon.',
   'UI pieces ui/<name>; effects fx/<name>; backgrounds bg/<name>; ground tiles and details ground/<name>.',
-  'Sizes: width/height are pixels; worldWidth/worldHeight are world units (the camera shows 10 units top to bottom, 72 canvas pixels per unit on the 1280x720 canvas; pictures are drawn at 144 px per unit, twice the on-screen size).',
+  'Sizes: width/height are pixels; worldWidth/worldHeight are world units (the camera shows 10 units top to bottom, 72 canvas pixels per unit on the 1280x720 canvas; pictures are drawn at 144 px per unit, twice the on-screen size, except soft effects such as the fog and the cloud shadow, which carry no finer detail and are held at a quarter of that).',
   'UI pieces are drawn at half their pixel size on the canvas. border is a nine-slice border in pixels, [left, top, right, bottom].',
 ].join(' ');
 

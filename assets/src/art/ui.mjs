@@ -9,8 +9,11 @@ function ui(name, w, h, draw, border) {
   }, border);
 }
 
-function fx(name, w, h, draw) {
-  return sprite(`fx/${name}`, 'fx', w, h, [w / 144, h / 144], () => {
+// An effect drawn on a w x h canvas. A soft one (fog, a blurred shadow) has no detail finer than its blur, so
+// `detail` below 1 keeps its picture at that fraction of the pixels: the same size in the world, a quarter or a
+// sixteenth of the memory, and no visible difference once it is filtered up.
+function fx(name, w, h, draw, detail = 1) {
+  return sprite(`fx/${name}`, 'fx', Math.round(w * detail), Math.round(h * detail), [w / 144, h / 144], () => {
     const s = new Svg(w, h);
     draw(s);
     return s;
@@ -328,7 +331,7 @@ export const sprites = [
   fx('Cloud2', 576, 288, (s) => cloud(s, 576, 288)),
   fx('CloudShadow', 720, 288, (s) => {
     s.add(`<ellipse cx="360" cy="144" rx="300" ry="100" fill="#1d3a12" opacity="0.18" filter="${s.blur(24)}"/>`);
-  }),
+  }, 0.25),
   fx('Steam', 144, 144, (s) => {
     // Three soft puffs rising from a chimney, the highest the faintest.
     for (const [cx, cy, r, a] of [[66, 112, 24, 0.8], [80, 76, 30, 0.6], [70, 36, 26, 0.38]]) {
@@ -344,7 +347,7 @@ export const sprites = [
     for (let i = 0; i < 14; i++) {
       s.add(`<ellipse cx="${f(r() * 1280)}" cy="${f(r() * 720)}" rx="${f(160 + r() * 200)}" ry="${f(60 + r() * 80)}" fill="#ffffff" opacity="0.35" filter="${s.blur(30)}"/>`);
     }
-  }),
+  }, 0.25),
   sprite('bg/Splash', 'bg', 2560, 1440, [2560 / 144, 1440 / 144], () => {
     const s = new Svg(2560, 1440);
     landscape(s, 2560, 1440, { dusk: true });
