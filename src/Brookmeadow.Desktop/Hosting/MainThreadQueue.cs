@@ -1,4 +1,4 @@
-using System.Collections.Concurrent;
+using Brookmeadow.Engine.Core;
 
 namespace Brookmeadow.Desktop.Hosting;
 
@@ -8,7 +8,7 @@ namespace Brookmeadow.Desktop.Hosting;
 /// </summary>
 internal sealed class MainThreadQueue
 {
-    private readonly ConcurrentQueue<Action> _queue = new();
+    private readonly HandoffQueue<Action> _queue = new();
 
     public int Count => _queue.Count;
 

@@ -1,5 +1,5 @@
-using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
+using Brookmeadow.Engine.Core;
 
 namespace Brookmeadow.Desktop.Hosting;
 
@@ -22,8 +22,8 @@ internal sealed class SdlInputEvents : IDisposable
     private const int ScancodeKeypadEnter = 88;
     private const ushort AltModifiers = 0x0300;
 
-    private readonly ConcurrentQueue<ButtonEdge> _edges = new();
-    private readonly ConcurrentQueue<HostKey> _keys = new();
+    private readonly HandoffQueue<ButtonEdge> _edges = new();
+    private readonly HandoffQueue<HostKey> _keys = new();
     private readonly EventFilter? _filter;
     private readonly Action<EventFilter>? _remove;
 

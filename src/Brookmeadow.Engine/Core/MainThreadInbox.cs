@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace Brookmeadow.Engine.Core;
 
 /// <summary>
@@ -8,7 +6,7 @@ namespace Brookmeadow.Engine.Core;
 /// </summary>
 public sealed class MainThreadInbox
 {
-    private readonly ConcurrentQueue<Action> _queue = new();
+    private readonly HandoffQueue<Action> _queue = new();
 
     /// <summary>Safe to call from any thread.</summary>
     public void Post(Action action)
