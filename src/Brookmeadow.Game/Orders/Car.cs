@@ -190,7 +190,7 @@ public sealed class Car : Singleton<Car>, IFarmProgress
         isMove = false;
         Leg = TruckLeg.Parked;
         GameObject.LocalPosition = TruckRoute.Station;
-        GameObject.LocalRotation = 0f;
+        GameObject.LocalRotation = TruckRoute.rotation2;
         SetTapArea(true);
         ShowPicture();
     }
@@ -264,6 +264,7 @@ public sealed class Car : Singleton<Car>, IFarmProgress
         StopTrip();
         Leg = TruckLeg.Parked;
         GameObject.LocalPosition = TruckRoute.Station;
+        GameObject.LocalRotation = TruckRoute.rotation2;
         SetTapArea(true);
         if (game is not null)
         {

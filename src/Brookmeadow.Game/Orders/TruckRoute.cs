@@ -3,34 +3,43 @@ using System.Numerics;
 namespace Brookmeadow.Game.Orders;
 
 /// <summary>
-/// The truck's road, in points of the unpanned farm: out past the fields and off the map, a long loop out of sight,
-/// and back in to the station. Rotations are degrees about z; times are seconds of game time.
+/// The truck's road, in points of the unpanned farm: along the farm road at the top, into its bay beside the order
+/// board, back out onto the road and off the map, a long loop out of sight, and in along the road again. Rotations
+/// are degrees about z; times are seconds of game time.
 /// </summary>
+/// <remarks>
+/// The bay lies between the order board, the first pen and the field below, the one pocket by the road that no
+/// patch, pen, machine slot or building ever takes; the truck once parked on the first row of patches. Every leg
+/// runs straight along the way its picture faces, so the truck never slides sideways.
+/// </remarks>
 public static class TruckRoute
 {
-    public static readonly Vector3 Station = new(-0.51f, 0f, 0f);
+    public static readonly Vector3 Station = new(4.6f, 2.4f, 0f);
 
-    /// <summary>Leg 3, leaving the station.</summary>
-    public static readonly Vector3[] distance3 = [new(-0.57f, -0.17f, 0f), new(2.4f, -1.71f, 0f)];
+    /// <summary>Leg 3, leaving the bay for the road.</summary>
+    public static readonly Vector3[] distance3 = [new(4.2f, 3.5f, 0f), new(3.4f, 4.6f, 0f)];
 
-    public const float rotation3 = 120f;
+    public const float rotation3 = -90f;
 
-    /// <summary>Leg 4, driving off the farm.</summary>
-    public static readonly Vector3[] distance4 = [new(2.06f, -2.83f, 0f), new(-15.39f, -11.676f, 0f), new(-27.33f, -17.84f, 0f)];
+    /// <summary>Leg 4, driving off the farm westward along the road.</summary>
+    public static readonly Vector3[] distance4 = [new(0f, 4.6f, 0f), new(-15f, 4.6f, 0f), new(-31f, 4.6f, 0f)];
 
     /// <summary>Legs 4 and 5.</summary>
-    public const float rotation4 = 0f;
+    public const float rotation4 = -29f;
 
-    /// <summary>Leg 5, the way back, out of sight.</summary>
-    public static readonly Vector3[] distance5 = [new(-27.33f, -17.84f, 0f), new(55.3f, -42.2f, 0f), new(38.57f, 16.29f, 0f)];
+    /// <summary>Leg 5, the way back, out of sight below and right of the farm.</summary>
+    public static readonly Vector3[] distance5 = [new(-31f, 4.6f, 0f), new(-27.33f, -17.84f, 0f), new(55.3f, -42.2f, 0f), new(38.57f, 16.29f, 0f)];
 
-    /// <summary>Leg 1, coming home.</summary>
-    public static readonly Vector3[] distance1 = [new(38.57f, 16.29f, 0f), new(20.48f, 6.75f, 0f), new(3.83f, -1.91f, 0f)];
+    /// <summary>Leg 1, coming home: onto the road past the farm's east edge and along it.</summary>
+    public static readonly Vector3[] distance1 = [new(38.57f, 16.29f, 0f), new(26f, 4.6f, 0f), new(15f, 4.6f, 0f), new(6.6f, 4.6f, 0f)];
 
-    public const float rotation1 = 57f;
+    public const float rotation1 = 29f;
 
-    /// <summary>Leg 2, parking.</summary>
-    public static readonly Vector3[] distance2 = [new(2.78f, -1.75f, 0f), Station];
+    /// <summary>Leg 2, turning off the road into the bay.</summary>
+    public static readonly Vector3[] distance2 = [new(5.6f, 3.5f, 0f), Station];
+
+    /// <summary>How the truck stands in its bay: nose first, the way it turned in.</summary>
+    public const float rotation2 = 77f;
 
     /// <summary>Every turn takes this long, alongside the move.</summary>
     public const float TurnSeconds = 2f;
@@ -52,7 +61,7 @@ public static class TruckRoute
         new(TruckLeg.Away, [], rotation4, 120f, Car.PictureLeaving, NearFarm: false),
         new(TruckLeg.Returning, distance5, rotation4, 20f, Car.PictureLeaving, NearFarm: false),
         new(TruckLeg.ComingHome, distance1, rotation1, 10f, Car.PictureComing, NearFarm: true),
-        new(TruckLeg.Parking, distance2, 0f, 2f, Car.PictureComing, NearFarm: true),
+        new(TruckLeg.Parking, distance2, rotation2, 2f, Car.PictureComing, NearFarm: true),
     ];
 
     /// <summary>The trip home alone (legs 1 and 2), as the level-2 gift sends it.</summary>

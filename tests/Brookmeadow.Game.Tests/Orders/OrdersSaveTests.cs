@@ -99,7 +99,7 @@ public sealed class OrdersSaveTests
         Assert.True(car.IsParked);
         Assert.False(car.isMove);
         Assert.Equal(45, car.goldVend);
-        Assert.Equal(-0.51f, again.TruckObject().LocalPosition.X, 3);
+        Assert.Equal(TruckRoute.Station, again.TruckObject().LocalPosition);
         Assert.Equal("Car_0", again.Picture());
     }
 

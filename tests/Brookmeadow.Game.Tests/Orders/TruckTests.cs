@@ -9,7 +9,7 @@ namespace Brookmeadow.Game.Tests.Orders;
 [Collection(FarmCollection.Name)]
 public sealed class TruckTests
 {
-    private static readonly Vector3 Station = new(-0.51f, 0f, 0f);
+    private static readonly Vector3 Station = new(4.6f, 2.4f, 0f);
 
     /// <summary>Loads three pork (45 gold, 45 experience) and sends the truck off with them.</summary>
     private static void SendPork(FarmDriver farm)
@@ -44,7 +44,7 @@ public sealed class TruckTests
         var seconds = farm.StepUntil(() => car.IsParked, 200f);
         Assert.InRange(seconds, 163.9f, 164.1f);
         AssertAt(Station, farm.TruckObject().LocalPosition);
-        Assert.Equal(0f, farm.TruckObject().LocalRotation, 3);
+        Assert.Equal(77f, farm.TruckObject().LocalRotation, 3);
         Assert.Equal("Car_0", farm.Picture());
         Assert.False(car.isMove);
         Assert.Equal(gold, farm.Game.gold);
@@ -77,12 +77,12 @@ public sealed class TruckTests
         // (the stage that begins, seconds after the send, where the truck stands then, its rotation, whether the view is held)
         (TruckLeg Leg, float At, Vector3 Point, float Rotation, bool Held)[] marks =
         [
-            (TruckLeg.DrivingOff, 2f, new(2.4f, -1.71f, 0f), 120f, false),
-            (TruckLeg.Away, 12f, new(-27.33f, -17.84f, 0f), 0f, false),
-            (TruckLeg.Returning, 132f, new(-27.33f, -17.84f, 0f), 0f, false),
-            (TruckLeg.ComingHome, 152f, new(38.57f, 16.29f, 0f), 0f, true),
-            (TruckLeg.Parking, 162f, new(3.83f, -1.91f, 0f), 57f, true),
-            (TruckLeg.Parked, 164f, new(-0.51f, 0f, 0f), 0f, false),
+            (TruckLeg.DrivingOff, 2f, new(3.4f, 4.6f, 0f), -90f, false),
+            (TruckLeg.Away, 12f, new(-31f, 4.6f, 0f), -29f, false),
+            (TruckLeg.Returning, 132f, new(-31f, 4.6f, 0f), -29f, false),
+            (TruckLeg.ComingHome, 152f, new(38.57f, 16.29f, 0f), -29f, true),
+            (TruckLeg.Parking, 162f, new(6.6f, 4.6f, 0f), 29f, true),
+            (TruckLeg.Parked, 164f, Station, 77f, false),
         ];
         var elapsed = 0f;
         foreach (var (leg, at, point, rotation, held) in marks)

@@ -13,8 +13,8 @@ namespace Brookmeadow.Game.Tests.Season;
 /// </summary>
 internal sealed partial class SeasonPlayer
 {
-    /// <summary>Bare ground beside the order board where a tree may stand for a while.</summary>
-    private static readonly Vector3 SpareSpot = new(4.6f, 1.6f, 0f);
+    /// <summary>Bare ground between the barn and the order board where a tree may stand for a while.</summary>
+    private static readonly Vector3 SpareSpot = new(0.9f, 1.2f, 0f);
 
     /// <summary>Frames of pressing before a held object lifts: a little over the game's hundred.</summary>
     private const int HoldFrames = 110;
