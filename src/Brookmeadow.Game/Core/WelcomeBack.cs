@@ -22,6 +22,12 @@ public sealed class WelcomeBack : Singleton<WelcomeBack>
     /// <summary>Seconds the farm is seen on its own before the board comes up.</summary>
     public const float ShowDelay = 0.8f;
 
+    /// <summary>
+    /// Seconds after it comes up in which the board takes no tap: it appears on its own, and a click the player
+    /// had already aimed at the farm must not close it unread.
+    /// </summary>
+    public const float DeafSeconds = 0.3f;
+
     /// <summary>How many item cards the board has; more lines than this fold into the last one.</summary>
     public const int CardCount = 8;
 
@@ -46,6 +52,8 @@ public sealed class WelcomeBack : Singleton<WelcomeBack>
     public IReadOnlyList<AwayLine> Lines { get; private set; } = [];
 
     public bool IsOpen => board is { ActiveSelf: true };
+
+    private double _shownAt = double.NegativeInfinity;
 
     protected override void Start()
     {
@@ -78,9 +86,10 @@ public sealed class WelcomeBack : Singleton<WelcomeBack>
     }
 
     /// <summary>Nothing else asks for the player: no board, no lock, no notice, no finger on the screen.</summary>
-    private static bool FarmIsFree()
+    private bool FarmIsFree()
     {
-        if (InputLocks.Held != InputLock.None || UiControl.Instance is { isCheckUI: true })
+        // Shown under a held press, the board would take its release and the farm would lose that tap.
+        if (Runtime.Input.IsPointerHeld || InputLocks.Held != InputLock.None || UiControl.Instance is { isCheckUI: true })
         {
             return false;
         }
@@ -115,6 +124,7 @@ public sealed class WelcomeBack : Singleton<WelcomeBack>
         }
         UiControl.Instance?.ShowIsStack(BoardName);
         BoardOpener.Open(Runtime.Tweens, board);
+        _shownAt = Runtime.Time.TimeSinceStart;
         Runtime.Audio.Play("LevelUp");
     }
 
@@ -150,8 +160,17 @@ public sealed class WelcomeBack : Singleton<WelcomeBack>
         return new Vector2(x, y);
     }
 
-    /// <summary>The one tap that closes the board.</summary>
+    /// <summary>Closes the board (the back key, or another board taking its place).</summary>
     public void Close() => board?.SetActive(false);
+
+    /// <summary>A tap anywhere closes the board, once it has been up long enough to be seen.</summary>
+    public void TapToClose()
+    {
+        if (Runtime.Time.TimeSinceStart - _shownAt >= DeafSeconds)
+        {
+            Close();
+        }
+    }
 
     /// <summary>The name the board is registered under in <see cref="FarmBoards"/>.</summary>
     public const string BoardName = "WelcomeBack";

@@ -29,7 +29,7 @@ internal static class WelcomeBackBuilder
         {
             Size = new Vector2(Camera.CanvasWidth * 3f, Camera.CanvasHeight * 3f),
         });
-        tap.Tapped += welcome.Close;
+        tap.Tapped += welcome.TapToClose;
         welcome.board = root;
         welcome.farm = farm;
         root.SetActive(false);

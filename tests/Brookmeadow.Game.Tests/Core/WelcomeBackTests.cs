@@ -82,6 +82,33 @@ public sealed class WelcomeBackTests
     }
 
     [Fact]
+    public void A_click_meant_for_the_farm_is_not_taken_by_the_board_coming_up_under_it()
+    {
+        var saved = SavedBusyFarm();
+        using var farm = FarmDriver.OpenWith(saved, Now.AddMinutes(10));
+        var ground = farm.ScreenOf(farm.Farm.LocalToWorld(new System.Numerics.Vector3(6f, -8.5f, 0f)));
+
+        // A press held on the farm past the moment the board was due keeps it away until the finger lifts.
+        farm.StepSeconds(WelcomeBack.ShowDelay - 0.2f);
+        farm.Driver.PointerDown(ground);
+        farm.StepSeconds(1f);
+        Assert.False(BoardOpen);
+        farm.Driver.PointerUp(ground);
+        farm.StepUntil(() => BoardOpen, "the welcome-back board");
+
+        // The next click, already on its way to the farm, lands on the new board and leaves it up to be read.
+        farm.Driver.TapAt(ground);
+        farm.StepSeconds(WelcomeBack.DeafSeconds - 0.1f);
+        farm.Driver.TapAt(ground);
+        Assert.True(BoardOpen);
+
+        farm.SettleBoards();
+        farm.StepSeconds(0.1f);
+        farm.Driver.TapAt(ground);
+        Assert.False(BoardOpen);
+    }
+
+    [Fact]
     public void An_older_save_without_its_time_shows_no_board()
     {
         var saved = SavedBusyFarm();
