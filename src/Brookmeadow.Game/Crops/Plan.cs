@@ -21,8 +21,12 @@ public sealed class Plan : Singleton<Plan>
     /// <summary>The least gap in canvas pixels between the panel and the screen's edge.</summary>
     private const float ScreenMargin = 8f;
 
-    // How far above its object a patch places the panel's point.
+    // How far above and beside its object a patch places the panel's point; machines, pens and animals use the same.
     private static readonly float AnchorRise = global::Brookmeadow.Game.Crops.Dat.PanelOffset.Y;
+    private static readonly float PanelShift = global::Brookmeadow.Game.Crops.Dat.PanelOffset.X;
+
+    // The object the panel was opened for, in the farm's own units, so it follows a pan or a zoom.
+    private Vector3 _objectLocal;
 
     private readonly List<Collider2D> _underPointer = [];
     private bool _wasOpen;
@@ -392,17 +396,30 @@ public sealed class Plan : Singleton<Plan>
 
     protected override void LateUpdate()
     {
-        var screen = Runtime.Camera.WorldToScreen(anchor.Position);
+        // Placed from the object on the screen, so neither a larger panel nor a zoomed farm brings the panel down over
+        // it: at 100 % and the plain zoom the panel's centre is the anchor, and as it grows, the edge that faces the
+        // object stays put while the rest grows away from it.
+        var farm = anchor.Parent;
+        var zoom = farm?.LossyScale.Y ?? 1f;
+        var unit = Runtime.Camera.PixelsPerUnit * zoom;
+        var objectScreen = Runtime.Camera.WorldToScreen(farm?.LocalToWorld(_objectLocal) ?? _objectLocal);
+        var scale = BoardOpener.ScaleFor(panelRoot);
         var (left, top, right, bottom) = OpenExtents();
-        if (screen.Y + top < ScreenMargin)
+        var x = objectScreen.X + (PanelShift * unit);
+        var y = objectScreen.Y - (((AnchorRise * Runtime.Camera.PixelsPerUnit) - bottom) * zoom) - (bottom * scale);
+        if (y + (top * scale) < ScreenMargin)
         {
             // No room above an object near the top of the view: pushed down, the panel would cover that very object
             // and its neighbours, so it opens as far below the object as it would have stood above it.
-            screen = Runtime.Camera.WorldToScreen(anchor.Position - new Vector3(0f, 2f * AnchorRise, 0f));
+            y = objectScreen.Y + (((AnchorRise * Runtime.Camera.PixelsPerUnit) + top) * zoom) - (top * scale);
         }
+        left *= scale;
+        top *= scale;
+        right *= scale;
+        bottom *= scale;
         // Beside an object at the edge of the view the panel slides back onto the screen rather than be cut off.
-        var x = Math.Clamp(screen.X, ScreenMargin - left, Math.Max(ScreenMargin - left, Camera.CanvasWidth - ScreenMargin - right));
-        var y = Math.Clamp(screen.Y, ScreenMargin - top, Math.Max(ScreenMargin - top, Camera.CanvasHeight - ScreenMargin - bottom));
+        x = Math.Clamp(x, ScreenMargin - left, Math.Max(ScreenMargin - left, Camera.CanvasWidth - ScreenMargin - right));
+        y = Math.Clamp(y, ScreenMargin - top, Math.Max(ScreenMargin - top, Camera.CanvasHeight - ScreenMargin - bottom));
         panelRoot.Position = new Vector3(x, y, 0f);
     }
 
@@ -460,6 +477,8 @@ public sealed class Plan : Singleton<Plan>
     private void MoveTo(Vector2 position)
     {
         anchor.Position = new Vector3(position.X, position.Y, 0f);
+        var objectAt = new Vector3(position.X - PanelShift, position.Y - AnchorRise, 0f);
+        _objectLocal = anchor.Parent?.WorldToLocal(objectAt) ?? objectAt;
         LateUpdate();
     }
 

@@ -185,4 +185,42 @@ public sealed class ActionPanelTests
         Assert.True(y > patch.Y + 30f, $"tray starts at y {y}, patch at y {patch.Y}");
         Assert.True(y + h <= 720f, $"tray ends at y {y + h}");
     }
+
+    public static TheoryData<float, float> TraySizes => new()
+    {
+        // Board size, then wheel notches toward the patch (0 is the plain view).
+        { 0.8f, 0f },
+        { 1f, 0f },
+        { 1.25f, 0f },
+        { 1.5f, 0f },
+        { 1f, 40f },
+        { 1.5f, 40f },
+        { 1.5f, -80f },
+    };
+
+    [Theory]
+    [MemberData(nameof(TraySizes))]
+    public void The_seed_tray_covers_neither_its_patch_nor_the_patches_beside_it(float size, float notches)
+    {
+        using var farm = FarmDriver.Playing(prepare: p => p.SetFloat(Brookmeadow.Game.Shell.PlayerSettings.KEY_UI_SCALE, size));
+        if (notches != 0f)
+        {
+            farm.Driver.Wheel(farm.ScreenOf(farm.Dat(3).GameObject), notches);
+            farm.StepSeconds(1.5f);
+        }
+        farm.TapPatch(3);
+        farm.SettleBoards();
+
+        var (x, y, w, h) = ActionPanel.dat.GetComponent<Widget>()!.ScreenRect;
+        Assert.True(x >= 0f && y >= 0f && x + w <= 1280f && y + h <= 720f, $"The tray lies at ({x}, {y}) {w} x {h}, past the screen.");
+        // The patch picture is 1.6 x 1 farm units.
+        var unit = farm.Runtime.Camera.PixelsPerUnit * farm.Farm.LossyScale.Y;
+        foreach (var slot in new[] { 2, 3, 4 })
+        {
+            var c = farm.ScreenOf(farm.Dat(slot).GameObject);
+            var (px, py, pw, ph) = (c.X - (0.8f * unit), c.Y - (0.5f * unit), 1.6f * unit, unit);
+            var apart = x + w <= px || px + pw <= x || y + h <= py || py + ph <= y;
+            Assert.True(apart, $"At {size:P0} and zoom {farm.Farm.LossyScale.Y} the tray ({x}, {y}) {w} x {h} covers patch {slot} ({px}, {py}) {pw} x {ph}.");
+        }
+    }
 }
