@@ -18,7 +18,7 @@ internal static class BarnBoardBuilder
 
     public static void Build(GameObject boards, BreedManager breed)
     {
-        var root = BoardKit.Root(boards, "BoardBarn");
+        var root = BoardKit.Root(boards, "BoardBarn", WindowSize);
         breed.panelFoodItemStorage = root;
         breed.labelNameStorage = BoardKit.Window(root, WindowSize, BreedManager.StockTitle);
         BoardKit.Close(root, WindowSize, breed.Exit);

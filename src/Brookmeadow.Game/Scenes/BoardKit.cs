@@ -13,10 +13,32 @@ internal static class BoardKit
 
     public static readonly Vector2 Centre = new(Camera.CanvasWidth / 2f, Camera.CanvasHeight / 2f);
 
-    /// <summary>A board's root at the canvas centre, dimming the farm and keeping presses from it.</summary>
-    public static GameObject Root(GameObject boards, string name)
+    /// <summary>How far a title ribbon (98 high, 10 below the frame's top edge) stands above its window.</summary>
+    public const float RibbonRise = 39f;
+
+    /// <summary>The least gap between a board's ribbon or frame and the edge of the screen.</summary>
+    public const float EdgeMargin = 8f;
+
+    /// <summary>
+    /// Where a board with a window of <paramref name="windowSize"/> stands: at the canvas centre, or, for a window
+    /// so tall that its ribbon would be cut at the top of the screen, as far lower as it takes to show the ribbon
+    /// whole, without pushing the frame past the bottom.
+    /// </summary>
+    public static Vector2 CentreFor(Vector2 windowSize)
     {
-        var root = UiKit.Object(boards, name, Centre);
+        var half = windowSize.Y / 2f;
+        var shortBy = (half + RibbonRise + EdgeMargin) - Centre.Y;
+        var room = Centre.Y - half;
+        return Centre + new Vector2(0f, Math.Clamp(shortBy, 0f, Math.Max(0f, room)));
+    }
+
+    /// <summary>
+    /// A board's root at the canvas centre (see <see cref="CentreFor"/> for a tall <paramref name="windowSize"/>),
+    /// dimming the farm and keeping presses from it.
+    /// </summary>
+    public static GameObject Root(GameObject boards, string name, Vector2 windowSize = default)
+    {
+        var root = UiKit.Object(boards, name, CentreFor(windowSize));
         UiKit.Backdrop(root, "Backdrop").GameObject.LocalPosition = Vector3.Zero;
         return root;
     }

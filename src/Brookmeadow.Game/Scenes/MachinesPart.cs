@@ -115,7 +115,7 @@ public sealed class MachinesPart : IFarmPart
     private static GameObject BuildBoard(GameObject boards, Wait wait)
     {
         var size = new Vector2(560f, 380f);
-        var root = BoardKit.Root(boards, BoardName);
+        var root = BoardKit.Root(boards, BoardName, size);
         BoardKit.Window(root, size, "Queue Slot");
         UiKit.Image(root, "Picture", Wait.Them, new Vector2(0f, -50f), new Vector2(110f, 110f));
         BoardKit.Text(root, "Text", "One more slot in this machine's queue", new Vector2(0f, 38f), 26f, 480f);

@@ -32,7 +32,7 @@ internal static class OrderBoardBuilder
 
     public static void Build(GameObject boards, MenuFood board, MenuManager order)
     {
-        var root = BoardKit.Root(boards, "BoardOrder");
+        var root = BoardKit.Root(boards, "BoardOrder", WindowSize);
         board.menu = root;
         BoardKit.Window(root, WindowSize, Title);
         BoardKit.Close(root, WindowSize, board.Exit);

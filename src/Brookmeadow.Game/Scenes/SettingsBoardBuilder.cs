@@ -16,7 +16,7 @@ internal static class SettingsBoardBuilder
 
     public static void Build(FarmBuild farm, SettingsBoard board, Vector2 buttonAt)
     {
-        var root = BoardKit.Root(farm.Boards, "PanelSettings");
+        var root = BoardKit.Root(farm.Boards, "PanelSettings", WindowSize);
         BoardKit.Window(root, WindowSize, "Settings");
         BoardKit.Close(root, WindowSize, board.Close);
 

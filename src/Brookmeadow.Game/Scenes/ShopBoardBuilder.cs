@@ -32,7 +32,7 @@ internal static class ShopBoardBuilder
 
     public static void Build(GameObject boards, ShopGUIManager shop, Dialog notice, Action close)
     {
-        var root = UiKit.Object(boards, "ShopBoard", BoardKit.Centre);
+        var root = UiKit.Object(boards, "ShopBoard", BoardKit.CentreFor(WindowSize));
         var backdrop = root.AddComponent(new Button
         {
             Sprite = "",

@@ -13,7 +13,7 @@ internal static class SiloBoardBuilder
 
     public static void Build(GameObject boards, CropManager crop)
     {
-        var root = BoardKit.Root(boards, "BoardSilo");
+        var root = BoardKit.Root(boards, "BoardSilo", WindowSize);
         crop.boardstorage = root;
         crop.labelPage = BoardKit.Window(root, WindowSize, CropManager.StockTitle);
         BoardKit.Close(root, WindowSize, crop.Exit);

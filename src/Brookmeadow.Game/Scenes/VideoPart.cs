@@ -43,7 +43,7 @@ public sealed class VideoPart : IFarmPart
 
     private static PanelFreeCoin BuildPanel(GameObject boards)
     {
-        var root = BoardKit.Root(boards, "PanelFreeCoin");
+        var root = BoardKit.Root(boards, "PanelFreeCoin", PanelSize);
         var panel = root.AddComponent<PanelFreeCoin>();
         panel.txtTitler = BoardKit.Window(root, PanelSize, "Free Coins");
         panel.btnQuit = BoardKit.Close(root, PanelSize, static () => { });

@@ -14,7 +14,7 @@ internal static class WelcomeBackBuilder
 
     public static void Build(GameObject boards, WelcomeBack welcome, GameObject farm)
     {
-        var root = BoardKit.Root(boards, "PanelWelcomeBack");
+        var root = BoardKit.Root(boards, "PanelWelcomeBack", WindowSize);
         BoardKit.Window(root, WindowSize, "Welcome back!");
         welcome.awayLabel = BoardKit.Text(root, "Away", "", new Vector2(0f, -160f), 30f, width: 600f, bold: true);
         var list = UiKit.Object(root, "Cards", Vector2.Zero);
