@@ -301,10 +301,12 @@ public sealed class Car : Singleton<Car>, IFarmProgress
         {
             if (secondsIn < start + trip[i].Seconds)
             {
+                // Stand where the stage began: a trip read back at its very start (the clock was set back) begins at
+                // the station too, not wherever the truck waited before the farm was read.
+                GameObject.LocalPosition = TruckRoute.StartOf(trip, i);
                 if (secondsIn > 0f)
                 {
-                    // Resuming: stand where the stage began and carry on from the right moment.
-                    GameObject.LocalPosition = TruckRoute.StartOf(trip, i);
+                    // Resuming: turned the stage's way, carrying on from the right moment.
                     GameObject.LocalRotation = trip[i].Rotation;
                 }
                 RunStage(i, secondsIn - start);

@@ -128,6 +128,26 @@ public sealed class OrdersSaveTests
     }
 
     [Fact]
+    public void A_trip_whose_start_lies_ahead_of_the_clock_sets_out_again_from_the_station()
+    {
+        MemoryKeyValueStore saved;
+        using (var farm = OrdersFarm.WithParkedTruck())
+        {
+            SendPork(farm);
+            farm.StepSeconds(30f);
+            saved = SaveAndClose(farm);
+        }
+
+        // The clock was set back an hour: the trip begins again, and the truck pulls out of its bay, not off the map.
+        using var again = FarmDriver.OpenWith(saved, Now.AddHours(-1));
+        var car = again.Truck();
+        Assert.Equal(TruckLeg.Leaving, car.Leg);
+        Assert.True(System.Numerics.Vector3.Distance(TruckRoute.Station, again.TruckObject().LocalPosition) < 0.3f,
+            $"The truck set out from {again.TruckObject().LocalPosition}.");
+        Assert.InRange(again.StepUntil(() => car.IsParked, 200f), 162f, 164.1f);
+    }
+
+    [Fact]
     public void A_trip_saved_and_loaded_at_the_same_moment_sets_out_when_it_did()
     {
         MemoryKeyValueStore saved;
