@@ -203,7 +203,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         {
             mix.Know(AudioCatalog.Load(Path.Combine(AssetsRoot, "audio", "manifest.json")).Categories);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or System.Text.Json.JsonException or InvalidOperationException or KeyNotFoundException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or InvalidOperationException or KeyNotFoundException)
         {
             // The sound player has said so already; without the manifest there is nothing to mix.
             _log.Warn($"The audio manifest could not be read for the volume settings ({ex.Message}).");
@@ -218,7 +218,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         {
             return SpriteCatalog.FromJson(File.ReadAllText(path));
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or System.Text.Json.JsonException or InvalidOperationException or KeyNotFoundException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or InvalidOperationException or KeyNotFoundException)
         {
             _log.Error($"The sprite manifest could not be read ({ex.Message}); every sprite is drawn as a magenta box.");
             return new SpriteCatalog();
@@ -244,7 +244,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
             _log.Info($"Settings read from {path}.");
             return settings;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or System.Text.Json.JsonException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
         {
             _log.Error($"The settings file {path} could not be read ({ex.Message}); the defaults are used.");
             return GameSettings.Defaults;

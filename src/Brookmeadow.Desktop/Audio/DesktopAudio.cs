@@ -39,7 +39,7 @@ internal sealed class DesktopAudio : IAudio, IDisposable
                 audio._items[item.Name] = item;
             }
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or System.Text.Json.JsonException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
         {
             log.Warn($"No sounds: the audio manifest could not be read ({ex.Message}).");
             audio._noManifest = true;

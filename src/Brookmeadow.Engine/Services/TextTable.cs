@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Brookmeadow.Engine.Json;
 
 namespace Brookmeadow.Engine.Services;
 
@@ -19,25 +19,25 @@ public sealed class TextTable
     /// <summary>Adds or replaces the texts of a JSON document.</summary>
     public void Merge(string json)
     {
-        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+        var root = JsonItem.Parse(json, JsonScanOptions.Lenient);
+        if (root.Kind != JsonItemKind.Object)
         {
             throw new FormatException("A text table is an object of languages.");
         }
-        foreach (var lang in doc.RootElement.EnumerateObject())
+        foreach (var lang in root.Members)
         {
-            if (lang.Value.ValueKind != JsonValueKind.Object)
+            if (lang.Value.Kind != JsonItemKind.Object)
             {
-                throw new FormatException($"Language '{lang.Name}' of the text table is not an object.");
+                throw new FormatException($"Language '{lang.Key}' of the text table is not an object.");
             }
-            if (!_languages.TryGetValue(lang.Name, out var texts))
+            if (!_languages.TryGetValue(lang.Key, out var texts))
             {
                 texts = new Dictionary<string, string>(StringComparer.Ordinal);
-                _languages[lang.Name] = texts;
+                _languages[lang.Key] = texts;
             }
-            foreach (var entry in lang.Value.EnumerateObject())
+            foreach (var entry in lang.Value.Members)
             {
-                texts[entry.Name] = entry.Value.ValueKind == JsonValueKind.String ? entry.Value.GetString()! : entry.Value.GetRawText();
+                texts[entry.Key] = entry.Value.Kind == JsonItemKind.String ? entry.Value.GetString()! : entry.Value.RawText;
             }
         }
     }

@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Text.Json;
+using Brookmeadow.Engine.Json;
 
 namespace Brookmeadow.Game.Shell;
 
@@ -12,9 +12,9 @@ public sealed class GameSettings
 {
     public const string ResourceName = "game-settings";
 
-    private readonly Dictionary<string, JsonElement> _values;
+    private readonly Dictionary<string, JsonItem> _values;
 
-    private GameSettings(Dictionary<string, JsonElement> values) => _values = values;
+    private GameSettings(Dictionary<string, JsonItem> values) => _values = values;
 
     /// <summary>The settings as shipped.</summary>
     public static GameSettings Defaults { get; } = LoadDefaults();
@@ -53,25 +53,25 @@ public sealed class GameSettings
     public static GameSettings Override(GameSettings baseSettings, string json, List<string>? problems = null)
     {
         ArgumentNullException.ThrowIfNull(baseSettings);
-        var values = new Dictionary<string, JsonElement>(baseSettings._values, StringComparer.Ordinal);
-        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+        var values = new Dictionary<string, JsonItem>(baseSettings._values, StringComparer.Ordinal);
+        var root = JsonItem.Parse(json, JsonScanOptions.Lenient);
+        if (root.Kind != JsonItemKind.Object)
         {
             throw new FormatException("The settings file is not a JSON object.");
         }
-        foreach (var member in doc.RootElement.EnumerateObject())
+        foreach (var member in root.Members)
         {
-            if (!values.TryGetValue(member.Name, out var current))
+            if (!values.TryGetValue(member.Key, out var current))
             {
-                problems?.Add($"unknown setting \"{member.Name}\"");
+                problems?.Add($"unknown setting \"{member.Key}\"");
                 continue;
             }
-            if (member.Value.ValueKind != current.ValueKind)
+            if (member.Value.Kind != current.Kind)
             {
-                problems?.Add($"setting \"{member.Name}\" should be a {(current.ValueKind == JsonValueKind.Number ? "number" : "text")}");
+                problems?.Add($"setting \"{member.Key}\" should be a {(current.Kind == JsonItemKind.Number ? "number" : "text")}");
                 continue;
             }
-            values[member.Name] = member.Value.Clone();
+            values[member.Key] = member.Value;
         }
         return new GameSettings(values);
     }
@@ -80,21 +80,24 @@ public sealed class GameSettings
     {
         using var stream = typeof(GameSettings).Assembly.GetManifestResourceStream(ResourceName)
             ?? throw new InvalidOperationException($"The settings '{ResourceName}' are missing from the game.");
-        using var doc = JsonDocument.Parse(stream);
-        var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-        foreach (var member in doc.RootElement.EnumerateObject())
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        // A byte-order mark is no part of the JSON.
+        var json = bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes[3..] : bytes;
+        var values = new Dictionary<string, JsonItem>(StringComparer.Ordinal);
+        foreach (var member in JsonItem.Parse(json).Members)
         {
-            values[member.Name] = member.Value.Clone();
+            values[member.Key] = member.Value;
         }
         return new GameSettings(values);
     }
 
     private string Text(string key) =>
-        _values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? "" : "";
+        _values.TryGetValue(key, out var v) && v.Kind == JsonItemKind.String ? v.GetString() ?? "" : "";
 
     private float Number(string key, float min, float max)
     {
-        if (!_values.TryGetValue(key, out var v) || v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var d) || double.IsNaN(d))
+        if (!_values.TryGetValue(key, out var v) || v.Kind != JsonItemKind.Number || !v.TryGetDouble(out var d) || double.IsNaN(d))
         {
             return min;
         }

@@ -36,6 +36,9 @@ internal sealed class GameProcess : IDisposable
 
     public string DataDir { get; }
 
+    /// <summary>The game's process id, to look into what it has loaded.</summary>
+    public int Id => _process.Id;
+
     public string LogPath => Path.Combine(DataDir, "brookmeadow.log");
 
     public string Log => File.Exists(LogPath) ? File.ReadAllText(LogPath) : "";

@@ -1,0 +1,257 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Brookmeadow.Engine.Storage;
+
+namespace Brookmeadow.Game.Tests.SaveFile;
+
+/// <summary>
+/// The save reader as it was built on System.Text.Json's Utf8JsonReader, kept here word for word as the judge of the
+/// game's own reader: every file must be accepted or refused by both alike, and read to the same values.
+/// </summary>
+internal static class Utf8JsonStoreFileReader
+{
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>Parses <paramref name="file"/>; on failure returns false with a short reason for the log.</summary>
+    public static bool TryRead(ReadOnlySpan<byte> file, out Dictionary<string, StoreValue> values, out string reason)
+    {
+        values = new Dictionary<string, StoreValue>(StringComparer.Ordinal);
+        if (file.IsEmpty)
+        {
+            reason = "the file is empty";
+            return false;
+        }
+
+        try
+        {
+            return TryParse(file, values, out reason);
+        }
+        catch (Exception e) when (e is JsonException or DecoderFallbackException or InvalidOperationException)
+        {
+            reason = "the file is not valid JSON (" + e.Message + ")";
+            return false;
+        }
+    }
+
+    private static bool TryParse(ReadOnlySpan<byte> file, Dictionary<string, StoreValue> values, out string reason)
+    {
+        var reader = new Utf8JsonReader(file, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow });
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+        {
+            reason = "the file does not start with a JSON object";
+            return false;
+        }
+
+        if (!ExpectProperty(ref reader, StoreFileFormat.VersionName) || !reader.Read() || reader.TokenType != JsonTokenType.Number)
+        {
+            reason = "the format version is missing";
+            return false;
+        }
+
+        if (!reader.TryGetInt32(out int version) || version != StoreFileFormat.Version)
+        {
+            reason = version > StoreFileFormat.Version
+                ? $"the file was written by a newer version of the game (format {version})"
+                : "the format version is not one this game knows";
+            return false;
+        }
+
+        if (!ExpectProperty(ref reader, StoreFileFormat.ChecksumName) || !reader.Read() || reader.TokenType != JsonTokenType.String)
+        {
+            reason = "the checksum is missing";
+            return false;
+        }
+
+        Span<byte> expected = stackalloc byte[StoreFileFormat.ChecksumHexLength];
+        Span<byte> hash = stackalloc byte[Sha256.HashSizeInBytes];
+        Sha256.HashData(file[(int)reader.BytesConsumed..], hash);
+        StoreFileFormat.WriteHexLower(hash, expected);
+        if (reader.ValueIsEscaped || !reader.ValueSpan.SequenceEqual(expected))
+        {
+            reason = "the checksum does not match the contents (the file is incomplete or was changed)";
+            return false;
+        }
+
+        if (!ReadSection(ref reader, StoreFileFormat.IntsName, StoreValueKind.Int, values, out reason)
+            || !ReadSection(ref reader, StoreFileFormat.FloatsName, StoreValueKind.Float, values, out reason)
+            || !ReadSection(ref reader, StoreFileFormat.StringsName, StoreValueKind.String, values, out reason))
+        {
+            return false;
+        }
+
+        if (!reader.Read() || reader.TokenType != JsonTokenType.EndObject)
+        {
+            reason = "the file has more than the three kinds of values";
+            return false;
+        }
+
+        if (reader.Read())
+        {
+            reason = "the file goes on after its end";
+            return false;
+        }
+
+        reason = string.Empty;
+        return true;
+    }
+
+    private static bool ExpectProperty(ref Utf8JsonReader reader, string name) =>
+        reader.Read() && reader.TokenType == JsonTokenType.PropertyName && reader.ValueTextEquals(name);
+
+    private static bool ReadSection(
+        ref Utf8JsonReader reader,
+        string name,
+        StoreValueKind kind,
+        Dictionary<string, StoreValue> values,
+        out string reason)
+    {
+        if (!ExpectProperty(ref reader, name) || !reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+        {
+            reason = $"the \"{name}\" values are missing";
+            return false;
+        }
+
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            string key = ReadText(ref reader);
+            if (!reader.Read() || !TryReadValue(ref reader, kind, out StoreValue value))
+            {
+                reason = $"the value of \"{key}\" under \"{name}\" is not of that kind";
+                return false;
+            }
+
+            if (!values.TryAdd(key, value))
+            {
+                reason = $"the key \"{key}\" is given more than once";
+                return false;
+            }
+        }
+
+        if (reader.TokenType != JsonTokenType.EndObject)
+        {
+            reason = $"the \"{name}\" values are cut short";
+            return false;
+        }
+
+        reason = string.Empty;
+        return true;
+    }
+
+    private static bool TryReadValue(ref Utf8JsonReader reader, StoreValueKind kind, out StoreValue value)
+    {
+        value = default;
+        switch (kind)
+        {
+            case StoreValueKind.Int:
+                if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out int number))
+                {
+                    return false;
+                }
+
+                value = StoreValue.OfInt(number);
+                return true;
+
+            case StoreValueKind.Float:
+                if (reader.TokenType == JsonTokenType.Number)
+                {
+                    if (!float.TryParse(reader.ValueSpan, NumberStyles.Float, CultureInfo.InvariantCulture, out float parsed))
+                    {
+                        return false;
+                    }
+
+                    value = StoreValue.OfFloat(parsed);
+                    return true;
+                }
+
+                if (reader.TokenType == JsonTokenType.String && StoreFileFormat.TryParseSpecialFloat(ReadText(ref reader), out float special))
+                {
+                    value = StoreValue.OfFloat(special);
+                    return true;
+                }
+
+                return false;
+
+            default:
+                if (reader.TokenType != JsonTokenType.String)
+                {
+                    return false;
+                }
+
+                value = StoreValue.OfString(ReadText(ref reader));
+                return true;
+        }
+    }
+
+    /// <summary>
+    /// Decodes a string or property name. The escapes are undone here rather than by the reader
+    /// because the reader refuses an escaped unpaired surrogate, which the writer uses to keep
+    /// such texts exact.
+    /// </summary>
+    private static string ReadText(ref Utf8JsonReader reader)
+    {
+        ReadOnlySpan<byte> raw = reader.ValueSpan;
+        if (!reader.ValueIsEscaped)
+        {
+            return StrictUtf8.GetString(raw);
+        }
+
+        // Every escape and every UTF-8 sequence yields no more chars than it has bytes.
+        char[] rented = ArrayPool<char>.Shared.Rent(raw.Length);
+        try
+        {
+            Span<char> chars = rented;
+            int count = 0;
+            int i = 0;
+            while (i < raw.Length)
+            {
+                int backslash = raw[i..].IndexOf((byte)'\\');
+                int run = backslash < 0 ? raw.Length - i : backslash;
+                if (run > 0)
+                {
+                    count += StrictUtf8.GetChars(raw.Slice(i, run), chars[count..]);
+                    i += run;
+                    continue;
+                }
+
+                if (i + 1 >= raw.Length)
+                {
+                    throw new JsonException("a text ends inside an escape");
+                }
+
+                byte code = raw[i + 1];
+                i += 2;
+                switch (code)
+                {
+                    case (byte)'"': chars[count++] = '"'; break;
+                    case (byte)'\\': chars[count++] = '\\'; break;
+                    case (byte)'/': chars[count++] = '/'; break;
+                    case (byte)'b': chars[count++] = '\b'; break;
+                    case (byte)'f': chars[count++] = '\f'; break;
+                    case (byte)'n': chars[count++] = '\n'; break;
+                    case (byte)'r': chars[count++] = '\r'; break;
+                    case (byte)'t': chars[count++] = '\t'; break;
+                    case (byte)'u':
+                        if (i + 4 > raw.Length
+                            || !ushort.TryParse(raw.Slice(i, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out ushort unit))
+                        {
+                            throw new JsonException("a text has a broken \\u escape");
+                        }
+
+                        chars[count++] = (char)unit;
+                        i += 4;
+                        break;
+                    default:
+                        throw new JsonException("a text has an unknown escape");
+                }
+            }
+
+            return new string(chars[..count]);
+        }
+        finally
+        {
+            ArrayPool<char>.Shared.Return(rented);
+        }
+    }
+}
