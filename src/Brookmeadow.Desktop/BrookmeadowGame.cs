@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Brookmeadow.Desktop.Audio;
@@ -58,6 +57,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
     private long _framesRun;
     private BenchClock? _bench;
     private readonly Task<AtlasPreparation> _atlasPreparation;
+    private Task? _jitProfileWritten;
     private BoardTour? _tour;
     private long _drawnBytesThisFrame;
     private long _drawBytes;
@@ -65,6 +65,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
 
     public BrookmeadowGame(LaunchOptions options, string dataDir, HostLog log, FileKeyValueStore store)
     {
+        StartTrace.Mark("game constructor: window made");
         _options = options;
         _dataDir = dataDir;
         _log = log;
@@ -106,6 +107,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         // The manifest and the cached atlas are read while the window opens; LoadContent only uploads the pages.
         var expected = SpriteAtlas.DetailFor(Letterbox.For(_windowed.Width, _windowed.Height).Scale);
         _atlasPreparation = Task.Run(() => AtlasPreparation.Run(LoadCatalog(), Path.Combine(AssetsRoot, "sprites"), CacheFolder.Resolve(_options.DataDir), expected));
+        StartTrace.Mark("atlas preparation started");
 
         // Ctrl+C in a terminal, the session ending or the terminal closing ends the game the way its own quit does: saved.
         foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
@@ -145,16 +147,22 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+        StartTrace.Mark("load content: device made");
         WindowGeometry.SetMinimumSize(Window.Handle, MinimumWidth, MinimumHeight);
         _box = Letterbox.For(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         using var prepared = _atlasPreparation.GetAwaiter().GetResult();
+        StartTrace.Mark("atlas prepared");
         var catalog = prepared.Catalog;
         _atlas = SpriteAtlas.Load(GraphicsDevice, prepared, CacheFolder.Resolve(_options.DataDir), _log, SpriteAtlas.DetailFor(_box.Scale));
         _log.Info($"Sprite atlas: {_atlas.PageCount} page(s) of {(_atlas.HalfDetail ? "half" : "full")}-size pictures, {_atlas.Origin}.");
+        StartTrace.Mark("atlas on the device");
         _fonts = LoadFonts(_atlas);
+        StartTrace.Mark("fonts");
         _drawer = new SceneDrawer(GraphicsDevice, _atlas, _fonts);
+        StartTrace.Mark("drawer");
         _events = new SdlInputEvents();
         _audio = DesktopAudio.Open(Path.Combine(AssetsRoot, "audio"), _log, _options.Mute);
+        StartTrace.Mark("audio");
 
         _runtime = new GameRuntime(new RuntimeServices
         {
@@ -165,9 +173,12 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
             Host = _host,
             Sprites = catalog,
         });
+        StartTrace.Mark("runtime");
         _runtime.Scenes.SceneLoaded += scene =>
         {
+            StartTrace.Mark("scene built");
             _drawer.WarmText(scene, _box);
+            StartTrace.Mark("text warmed");
             // Building a scene leaves its scaffolding behind; a frame allocates nothing, so without a collection
             // the garbage would stay in memory until the next scene. It waits until the scene's first frame is
             // on the screen, which it would only delay.
@@ -186,10 +197,12 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
             GameSetup.LoadReport = _store.LoadReport;
             GameSetup.Settings = LoadSettings();
             GameSetup.Register(_runtime);
+            StartTrace.Mark("scenes registered");
             // The window benchmark measures the farm itself, so it goes there at once.
             _runtime.Scenes.LoadImmediately(_options.SkipToFarm || _options.BenchWindow ? GameSetup.FarmScene : GameSetup.FirstScene);
         }
         _log.Info($"Ready: {catalog.Count} sprites on {_atlas.PageCount} atlas pages, {_audio.LoadedCount} sounds, window {_box.WindowWidth}x{_box.WindowHeight}.");
+        StartTrace.Mark("load content done");
     }
 
     /// <summary>
@@ -267,6 +280,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
 
     protected override void BeginRun()
     {
+        StartTrace.Mark("begin run");
         base.BeginRun();
         // The scene was warmed for the back buffer LoadContent saw; this catches a window that came up another size.
         OnBackBufferChanged();
@@ -291,6 +305,10 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (_framesRun == 0)
+        {
+            StartTrace.Mark("first update");
+        }
         var runtime = _runtime!;
         _mainThread.Drain(ex => _log.Error($"A queued call failed: {ex}"));
         CheckWindowGeometry();
@@ -314,6 +332,10 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
 
         runtime.Step();
         _framesRun++;
+        if (_framesRun == 1)
+        {
+            StartTrace.Mark("first step done");
+        }
         ShowPointerCursor(runtime.Pointer.Hovered is not null);
         _tour?.AfterStep(runtime);
         if (_tour is { Done: true })
@@ -516,8 +538,16 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        if (_framesDrawn == 0)
+        {
+            StartTrace.Mark("first draw");
+        }
         var before = GC.GetAllocatedBytesForCurrentThread();
         _drawer!.Draw(_runtime!, _box);
+        if (_framesDrawn == 0)
+        {
+            StartTrace.Mark("first frame drawn");
+        }
         base.Draw(gameTime);
         _drawnBytesThisFrame = GC.GetAllocatedBytesForCurrentThread() - before;
     }
@@ -538,21 +568,22 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         Interlocked.Add(ref _drawBytes, bytes);
         if (Interlocked.Increment(ref _framesDrawn) == 1)
         {
-            _log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame shown {SecondsSinceProcessStart():F3} s after the process started."));
+            StartTrace.Mark("first frame shown");
+            EndJitProfile();
+            _log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame shown {SelfFigures.SecondsSinceStart():F3} s after the process started."));
         }
         _tour?.AfterDraw(drawCalls, bytes);
         if (_collectAfterFrame)
         {
             _collectAfterFrame = false;
+            StartTrace.Mark("collecting");
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            StartTrace.Mark("collected");
         }
     }
 
-    private static double SecondsSinceProcessStart()
-    {
-        using var self = Process.GetCurrentProcess();
-        return (DateTime.Now - self.StartTime).TotalSeconds;
-    }
+    // The start is over once its first frame is shown: what the JIT compiled for it is written down for the next.
+    private void EndJitProfile() => _jitProfileWritten ??= StartupJitProfile.End(keep: _atlas?.ReadFromCache ?? false);
 
     private void TakeScreenshot()
     {
@@ -643,10 +674,14 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
-        using (var self = Process.GetCurrentProcess())
+        StartTrace.Mark("closing");
+        // A run that ends before its first frame still ends the recording, and none ends before it is written.
+        EndJitProfile();
+        if (!_jitProfileWritten!.Wait(TimeSpan.FromSeconds(2)))
         {
-            _log.Info(string.Create(CultureInfo.InvariantCulture, $"Peak memory {self.PeakWorkingSet64 / (1024.0 * 1024.0):F1} MB (resident), {_framesDrawn} frames drawn."));
+            _log.Warn("The start's compilation profile was still being written when the game closed.");
         }
+        _log.Info(string.Create(CultureInfo.InvariantCulture, $"Peak memory {SelfFigures.PeakResidentBytes() / (1024.0 * 1024.0):F1} MB (resident), {_framesDrawn} frames drawn."));
         _events?.Dispose();
         foreach (var signal in _signals)
         {

@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartTrace.Mark("main");
         var outcome = CommandLine.Parse(args);
         if (outcome.HelpRequested)
         {
@@ -40,12 +41,15 @@ public static class Program
             // Before the log opens: reading the almanac leaves the data folder exactly as it was.
             return AlmanacCommand.Run(dataDir, Console.Out, Console.Error);
         }
+        // As early as it can: from here on the last start's profile is compiled on a spare core.
+        StartupJitProfile.Begin(CacheFolder.Resolve(options.DataDir));
         using var log = HostLog.Open(dataDir);
         if (log.FileProblem is not null)
         {
             log.Warn($"The log file could not be opened in {dataDir} ({log.FileProblem}); logging to the console only.");
         }
         log.Info($"Brookmeadow starting; data folder {dataDir}.");
+        StartTrace.Mark("log open");
 
         var savePath = Path.Combine(dataDir, "save.json");
         KeepEarlierDay(savePath, log);
@@ -63,6 +67,7 @@ public static class Program
 
         try
         {
+            StartTrace.Mark("save read");
             var report = store.LoadReport;
             if (report.NeedsAttention)
             {
@@ -76,6 +81,7 @@ public static class Program
             BrookmeadowGame? game = null;
             try
             {
+                StartTrace.Mark("making the window");
                 game = new BrookmeadowGame(options, dataDir, log, store);
                 game.Run();
                 game.ShutdownRuntime();

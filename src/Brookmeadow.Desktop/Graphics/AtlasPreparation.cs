@@ -40,10 +40,12 @@ internal sealed class AtlasPreparation : IDisposable
     {
         ArgumentNullException.ThrowIfNull(catalog);
         var watch = Stopwatch.StartNew();
+        Startup.StartTrace.Mark("atlas preparation: manifest read");
         var sources = new AtlasSources(catalog, spritesFolder);
         var fingerprint = sources.Fingerprint(detail);
         Stream? pixels = null;
         var cached = cacheFolder is null ? null : AtlasCache.TryOpen(Path.Combine(cacheFolder, AtlasCache.FileName(detail)), fingerprint, out pixels);
+        Startup.StartTrace.Mark("atlas preparation: cache opened");
         return new AtlasPreparation(catalog, sources, detail, fingerprint, cached, pixels, watch.ElapsedMilliseconds);
     }
 

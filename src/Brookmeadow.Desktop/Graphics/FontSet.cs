@@ -19,7 +19,9 @@ internal sealed class FontSet : IDisposable
 
     private readonly byte[] _regularFile;
     private readonly byte[]? _boldFile;
-    private readonly HashSet<(bool Bold, int Size)> _warmed = [];
+    // Which (face, pixel size) pairs are warm, indexed by WarmIndex: a plain array, as a set over a value-type key
+    // would be one more thing for the JIT to make before the first frame.
+    private readonly bool[] _warmed = new bool[(MaxPixelSize + 1) * 2];
     private FontSystem _regular;
     private FontSystem? _bold;
     private GlyphWarmer _warmer;
@@ -35,7 +37,10 @@ internal sealed class FontSet : IDisposable
 
     public bool HasBold => _bold is not null;
 
-    public static int PixelSize(float size) => Math.Clamp((int)MathF.Round(size), 4, 400);
+    private const int MinPixelSize = 4;
+    private const int MaxPixelSize = 400;
+
+    public static int PixelSize(float size) => Math.Clamp((int)MathF.Round(size), MinPixelSize, MaxPixelSize);
 
     /// <summary>
     /// Puts the glyphs from now on into the free part of <paramref name="texture"/>, outside
@@ -47,18 +52,20 @@ internal sealed class FontSet : IDisposable
         ArgumentNullException.ThrowIfNull(texture);
         _regular.Dispose();
         _bold?.Dispose();
-        _warmed.Clear();
+        Array.Clear(_warmed);
         (_regular, _bold, _warmer) = Create(texture, usedSpace);
     }
 
     public DynamicSpriteFont Get(bool bold, int pixelSize) => (bold && _bold is not null ? _bold : _regular).GetFont(pixelSize);
 
-    public bool IsWarm(bool bold, int pixelSize) => _warmed.Contains((bold && HasBold, pixelSize));
+    public bool IsWarm(bool bold, int pixelSize) => _warmed[WarmIndex(bold, pixelSize)];
+
+    private int WarmIndex(bool bold, int pixelSize) => (Math.Clamp(pixelSize, MinPixelSize, MaxPixelSize) * 2) + (bold && HasBold ? 1 : 0);
 
     /// <summary>Rasterises <paramref name="characters"/> at a size now, so no frame waits for them later.</summary>
     public void Warm(bool bold, int pixelSize, string characters)
     {
-        _warmed.Add((bold && HasBold, pixelSize));
+        _warmed[WarmIndex(bold, pixelSize)] = true;
         Get(bold, pixelSize).DrawText(_warmer, characters, Vector2.Zero, Color.Transparent);
     }
 

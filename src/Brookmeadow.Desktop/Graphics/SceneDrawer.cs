@@ -501,15 +501,27 @@ internal sealed class SceneDrawer : IDisposable
         {
             return;
         }
-        var bySize = new Dictionary<(bool Bold, int Size), HashSet<char>>();
+        // A handful of sizes: a list keyed by hand keeps the start free of collections over value-type keys,
+        // which the precompiled images cannot hold and the JIT would have to make before the first frame.
+        var sets = new List<GlyphSet>();
         void Add(bool bold, float fontSize, string text)
         {
-            var key = (bold, FontSet.PixelSize(fontSize * box.Scale));
-            if (!bySize.TryGetValue(key, out var characters))
+            var px = FontSet.PixelSize(fontSize * box.Scale);
+            GlyphSet? set = null;
+            foreach (var candidate in sets)
             {
-                bySize[key] = characters = [.. FontSet.NumberCharacters];
+                if (candidate.Bold == bold && candidate.Size == px)
+                {
+                    set = candidate;
+                    break;
+                }
             }
-            characters.UnionWith(text);
+            if (set is null)
+            {
+                sets.Add(set = new GlyphSet(bold, px));
+                set.Characters.UnionWith(FontSet.NumberCharacters);
+            }
+            set.Characters.UnionWith(text);
         }
         _labelScratch.Clear();
         scene.FindComponents(_labelScratch, includeInactive: true);
@@ -526,10 +538,30 @@ internal sealed class SceneDrawer : IDisposable
 
         // Smallest first: the many small labels of the HUD and the boards get the shared texture, and should the
         // glyphs outgrow it, what spills over is the few large texts of rare moments.
-        foreach (var ((bold, px), characters) in bySize.OrderBy(s => s.Key.Size).ThenBy(s => s.Key.Bold))
+        sets.Sort(static (a, b) => a.Size != b.Size ? a.Size.CompareTo(b.Size) : a.Bold.CompareTo(b.Bold));
+        foreach (var set in sets)
         {
-            characters.RemoveWhere(char.IsControl);
-            _fonts.Warm(bold, px, string.Concat(characters.Order()));
+            set.Characters.RemoveWhere(char.IsControl);
+            _fonts.Warm(set.Bold, set.Size, set.SortedCharacters());
+        }
+    }
+
+    // The letters one text size of a scene needs.
+    private sealed class GlyphSet(bool bold, int size)
+    {
+        public bool Bold { get; } = bold;
+
+        public int Size { get; } = size;
+
+        public HashSet<char> Characters { get; } = [];
+
+        // In order, so the glyphs land in the same places at every start.
+        public string SortedCharacters()
+        {
+            var characters = new char[Characters.Count];
+            Characters.CopyTo(characters);
+            Array.Sort(characters);
+            return new string(characters);
         }
     }
 

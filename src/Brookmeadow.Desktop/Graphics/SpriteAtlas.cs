@@ -49,6 +49,9 @@ internal sealed class SpriteAtlas : IDisposable
     /// <summary>How the current pages were made, for the log: read from the cache, or packed from the sprite files.</summary>
     public string Origin => _level.Origin;
 
+    /// <summary>True when the current pages came from the cache as they were; false when they were packed this run.</summary>
+    public bool ReadFromCache => _level.ReadFromCache;
+
     public Texture2D WhiteTexture => _level.WhiteTexture;
 
     /// <summary>The middle of the white patch, far from any edge a filter could reach past.</summary>
@@ -137,7 +140,7 @@ internal sealed class SpriteAtlas : IDisposable
             var source = AtlasPageSource.FromFile(pixels, cached.PageSizes);
             try
             {
-                return new Level(device, catalog, cached, source, log, $"read from the cache in {prepared.Milliseconds + watch.ElapsedMilliseconds} ms");
+                return new Level(device, catalog, cached, source, log, $"read from the cache in {prepared.Milliseconds + watch.ElapsedMilliseconds} ms", readFromCache: true);
             }
             catch (Exception ex) when (ex is IOException or EndOfStreamException)
             {
@@ -157,7 +160,7 @@ internal sealed class SpriteAtlas : IDisposable
             var source = AtlasPageSource.FromFile(file, index.PageSizes);
             try
             {
-                var fromFile = new Level(device, catalog, index, source, log, origin);
+                var fromFile = new Level(device, catalog, index, source, log, origin, readFromCache: false);
                 ReleaseGarbage();
                 return fromFile;
             }
@@ -168,7 +171,7 @@ internal sealed class SpriteAtlas : IDisposable
                 packed = sources.Pack(detail, fingerprint);
             }
         }
-        var level = new Level(device, catalog, packed, AtlasPageSource.FromMemory(packed.Pages!), log, origin);
+        var level = new Level(device, catalog, packed, AtlasPageSource.FromMemory(packed.Pages!), log, origin, readFromCache: false);
         level.UseSource(AtlasPageSource.FromMemory(packed.Pages!.Select((page, i) => i < packed.SharedPages ? null! : page).ToArray()));
         ReleaseGarbage();
         return level;
@@ -222,8 +225,9 @@ internal sealed class SpriteAtlas : IDisposable
         private AtlasPageSource _source;
         private long _frame;
 
-        public Level(GraphicsDevice device, SpriteCatalog catalog, PackedAtlas atlas, AtlasPageSource source, ILog log, string origin)
+        public Level(GraphicsDevice device, SpriteCatalog catalog, PackedAtlas atlas, AtlasPageSource source, ILog log, string origin, bool readFromCache)
         {
+            ReadFromCache = readFromCache;
             _device = device;
             _sizes = atlas.PageSizes;
             _source = source;
@@ -279,6 +283,8 @@ internal sealed class SpriteAtlas : IDisposable
         public IReadOnlyList<(string File, string Problem)> Problems { get; }
 
         public string Origin { get; }
+
+        public bool ReadFromCache { get; }
 
         public Texture2D WhiteTexture { get; }
 

@@ -13,7 +13,7 @@ internal sealed class DesktopHost : IHost
     private readonly ILog _log;
     private readonly MainThreadQueue _mainThread;
     private readonly IClipboard _clipboard;
-    private readonly Func<ProcessStartInfo, Process?> _start;
+    private readonly Func<ProcessStartInfo, Process?>? _start;
     private readonly DesktopOs _os;
 
     public DesktopHost(ILog log, MainThreadQueue mainThread, IClipboard clipboard, Func<ProcessStartInfo, Process?>? start = null, DesktopOs? os = null)
@@ -21,7 +21,8 @@ internal sealed class DesktopHost : IHost
         _log = log;
         _mainThread = mainThread;
         _clipboard = clipboard;
-        _start = start ?? Process.Start;
+        // Given only by tests; the process library is loaded when a link is first opened, not with the window.
+        _start = start;
         _os = os ?? CurrentPlatform.Os;
     }
 
@@ -71,7 +72,7 @@ internal sealed class DesktopHost : IHost
         Process? process;
         try
         {
-            process = _start(info);
+            process = _start is { } start ? start(info) : Process.Start(info);
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
