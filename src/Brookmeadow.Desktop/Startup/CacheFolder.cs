@@ -6,8 +6,11 @@ namespace Brookmeadow.Desktop.Startup;
 /// </summary>
 internal static class CacheFolder
 {
+    // DoNotVerify, as for the data folder: a home that does not exist must not come back as "", which would put the
+    // cache under the working folder.
     public static string Resolve(string? dataDirOption) =>
-        Resolve(dataDirOption, Environment.GetEnvironmentVariable, CurrentPlatform.Os, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        Resolve(dataDirOption, Environment.GetEnvironmentVariable, CurrentPlatform.Os,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify));
 
     public static string Resolve(string? dataDirOption, Func<string, string?> environment, DesktopOs os, string home)
     {

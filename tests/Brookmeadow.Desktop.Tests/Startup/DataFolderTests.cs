@@ -78,5 +78,6 @@ public sealed class DataFolderTests
 
         Assert.Empty(Directory.GetFileSystemEntries(work));
         Assert.True(File.Exists(Path.Combine(home, ".local", "share", "Brookmeadow", "brookmeadow.log")), output.Result + error.Result);
+        Assert.True(Directory.Exists(Path.Combine(home, ".cache", "Brookmeadow")), "the cache went elsewhere");
     }
 }
