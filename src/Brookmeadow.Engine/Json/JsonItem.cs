@@ -73,7 +73,7 @@ public sealed class JsonItem
         try
         {
             scanner.Read();
-            var root = ReadItem(ref scanner, utf8);
+            var root = ReadItem(ref scanner, utf8, new Scratch());
             scanner.Read();
             return root;
         }
@@ -176,33 +176,43 @@ public sealed class JsonItem
 
     private InvalidOperationException NotA(string what) => new($"A JSON {Kind.ToString().ToLowerInvariant()} is not {what}.");
 
-    private static JsonItem ReadItem(ref JsonScanner scanner, byte[] source)
+    /// <summary>
+    /// Reads the value the scanner stands on. The members and items of every open container wait on two shared
+    /// stacks and are copied out at its end, so each container gets an array of its exact size.
+    /// </summary>
+    private static JsonItem ReadItem(ref JsonScanner scanner, byte[] source, Scratch scratch)
     {
         int start = scanner.TokenStart;
         switch (scanner.Token)
         {
             case JsonToken.StartObject:
                 {
-                    var members = new List<KeyValuePair<string, JsonItem>>();
+                    int from = scratch.Members.Count;
                     while (scanner.Read() && scanner.Token == JsonToken.PropertyName)
                     {
-                        string name = scanner.GetString();
+                        string name = scratch.Name(ref scanner);
                         scanner.Read();
-                        members.Add(new(name, ReadItem(ref scanner, source)));
+                        scratch.Members.Add(new(name, ReadItem(ref scanner, source, scratch)));
                     }
 
-                    return new JsonItem(JsonItemKind.Object, source, start, scanner.BytesConsumed - start, null, members: [.. members]);
+                    var members = scratch.Members.Count == from ? NoMembers : new KeyValuePair<string, JsonItem>[scratch.Members.Count - from];
+                    scratch.Members.CopyTo(from, members, 0, members.Length);
+                    scratch.Members.RemoveRange(from, members.Length);
+                    return new JsonItem(JsonItemKind.Object, source, start, scanner.BytesConsumed - start, null, members: members);
                 }
 
             case JsonToken.StartArray:
                 {
-                    var items = new List<JsonItem>();
+                    int from = scratch.Items.Count;
                     while (scanner.Read() && scanner.Token != JsonToken.EndArray)
                     {
-                        items.Add(ReadItem(ref scanner, source));
+                        scratch.Items.Add(ReadItem(ref scanner, source, scratch));
                     }
 
-                    return new JsonItem(JsonItemKind.Array, source, start, scanner.BytesConsumed - start, null, items: [.. items]);
+                    var items = scratch.Items.Count == from ? NoItems : new JsonItem[scratch.Items.Count - from];
+                    scratch.Items.CopyTo(from, items, 0, items.Length);
+                    scratch.Items.RemoveRange(from, items.Length);
+                    return new JsonItem(JsonItemKind.Array, source, start, scanner.BytesConsumed - start, null, items: items);
                 }
 
             case JsonToken.String:
@@ -215,6 +225,41 @@ public sealed class JsonItem
                 return new JsonItem(JsonItemKind.False, source, start, scanner.BytesConsumed - start, null);
             default:
                 return new JsonItem(JsonItemKind.Null, source, start, scanner.BytesConsumed - start, null);
+        }
+    }
+
+    private sealed class Scratch
+    {
+        public List<KeyValuePair<string, JsonItem>> Members { get; } = new(64);
+
+        public List<JsonItem> Items { get; } = new(64);
+
+        // The names a document repeats in every entry ("file", "width", ...) are made into strings once.
+        private readonly List<(byte[] Raw, string Text)> _names = [];
+
+        public string Name(ref JsonScanner scanner)
+        {
+            ReadOnlySpan<byte> raw = scanner.ValueSpan;
+            if (scanner.ValueIsEscaped || raw.Length > 32)
+            {
+                return scanner.GetString();
+            }
+
+            foreach (var (known, text) in _names)
+            {
+                if (raw.SequenceEqual(known))
+                {
+                    return text;
+                }
+            }
+
+            string name = scanner.GetString();
+            if (_names.Count < 32)
+            {
+                _names.Add((raw.ToArray(), name));
+            }
+
+            return name;
         }
     }
 }
