@@ -35,4 +35,17 @@ public sealed class GameSettingsTests
         Assert.Equal(2, problems.Count);
         Assert.Throws<FormatException>(() => GameSettings.Override(GameSettings.Defaults, "[1]"));
     }
+
+    [Fact]
+    public void A_file_with_a_lone_escaped_surrogate_or_broken_json_is_told_not_thrown_past_the_caller()
+    {
+        // Such a name once threw InvalidOperationException, which the settings loader of the start-up does not catch.
+        var problems = new List<string>();
+        var s = GameSettings.Override(GameSettings.Defaults, "{\"\\ud800\": 1, \"adcolony.zoneId\": \"zone-\\udc00\"}", problems);
+        Assert.Equal("zone-\udc00", s.AdColonyZoneId);
+        Assert.Equal(["unknown setting \"\ud800\""], problems);
+
+        var fault = Assert.ThrowsAny<FormatException>(() => GameSettings.Override(GameSettings.Defaults, "{\n  \"video.seconds\": 15\n  \"page.rate\": \"x\"\n}"));
+        Assert.Contains("line 3", fault.Message, StringComparison.Ordinal);
+    }
 }
