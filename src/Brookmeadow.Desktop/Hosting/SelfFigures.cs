@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Brookmeadow.Desktop.Hosting;
 
@@ -10,7 +11,7 @@ namespace Brookmeadow.Desktop.Hosting;
 /// itself does, because the framework's process library costs half a megabyte of resident memory and a few
 /// milliseconds to load for two lines of the log; elsewhere, and should a file not read as expected, from it.
 /// </summary>
-internal static class SelfFigures
+internal static partial class SelfFigures
 {
     // The kernel counts a process's start in USER_HZ ticks, which it keeps at 100 a second on every architecture.
     private const double TicksPerSecond = 100;
@@ -18,7 +19,7 @@ internal static class SelfFigures
     public static double SecondsSinceStart()
     {
         if (OperatingSystem.IsLinux()
-            && TryRead("/proc/uptime") is { } uptime
+            && SecondsSinceBoot() is { } uptime
             && TryRead("/proc/self/stat") is { } stat
             && SecondsSinceStart(uptime, stat) is { } seconds)
         {
@@ -26,6 +27,33 @@ internal static class SelfFigures
         }
         return SecondsSinceStartFromProcess();
     }
+
+    // The clock the kernel counts a process's start on, to the nanosecond; /proc/uptime has it to the hundredth.
+    private static string? SecondsSinceBoot()
+    {
+        try
+        {
+            if (ClockGetTime(ClockBootTime, out var now) == 0)
+            {
+                return (now.Seconds + (now.Nanoseconds / 1e9)).ToString("R", CultureInfo.InvariantCulture);
+            }
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+        return TryRead("/proc/uptime");
+    }
+
+    private const int ClockBootTime = 7;
+
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
 
     /// <summary>The peak resident memory of the process, in bytes.</summary>
     public static long PeakResidentBytes()

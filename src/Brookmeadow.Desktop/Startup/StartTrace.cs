@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Runtime;
 
@@ -12,6 +13,8 @@ namespace Brookmeadow.Desktop.Startup;
 internal static class StartTrace
 {
     public const string Variable = "BROOKMEADOW_START_TRACE";
+
+    private static long _origin;
 
     private static readonly bool On = Environment.GetEnvironmentVariable(Variable) == "1";
 
@@ -48,7 +51,11 @@ internal static class StartTrace
         {
             return;
         }
-        var ms = Hosting.SelfFigures.SecondsSinceStart() * 1000;
+        if (_origin == 0)
+        {
+            _origin = Stopwatch.GetTimestamp() - (long)(Hosting.SelfFigures.SecondsSinceStart() * Stopwatch.Frequency);
+        }
+        var ms = Stopwatch.GetElapsedTime(_origin).TotalMilliseconds;
         var memory = ResidentMemory();
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"start-trace {ms,7:F1} ms  thread {Environment.CurrentManagedThreadId,2}  jit {JitInfo.GetCompiledMethodCount(),5} methods {JitInfo.GetCompilationTime().TotalMilliseconds,6:F1} ms  {memory}  {step}"));
