@@ -58,7 +58,7 @@ internal static partial class SelfFigures
     /// <summary>The peak resident memory of the process, in bytes.</summary>
     public static long PeakResidentBytes()
     {
-        if (OperatingSystem.IsLinux() && TryRead("/proc/self/status") is { } status && PeakResidentBytes(status) is { } bytes)
+        if (OperatingSystem.IsLinux() && ReadStatus() is { } status && PeakResidentBytes(status) is { } bytes)
         {
             return bytes;
         }
@@ -91,24 +91,28 @@ internal static partial class SelfFigures
     }
 
     /// <summary>The <c>VmHWM</c> line of <c>/proc/self/status</c> in bytes; null if it is not there.</summary>
-    internal static long? PeakResidentBytes(string status)
+    internal static long? PeakResidentBytes(string status) =>
+        StatusValue(status, "VmHWM") is { } value
+        && value.EndsWith(" kB", StringComparison.Ordinal)
+        && long.TryParse(value[..^3].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var kilobytes)
+            ? kilobytes * 1024
+            : null;
+
+    /// <summary>The text after <c>name:</c> on its line of a <c>/proc/self/status</c>, trimmed; null if there is none.</summary>
+    internal static string? StatusValue(string status, string name)
     {
         foreach (var line in status.Split('\n'))
         {
-            if (!line.StartsWith("VmHWM:", StringComparison.Ordinal))
+            if (line.Length > name.Length && line[name.Length] == ':' && line.StartsWith(name, StringComparison.Ordinal))
             {
-                continue;
+                return line[(name.Length + 1)..].Trim();
             }
-            var value = line["VmHWM:".Length..].Trim();
-            if (value.EndsWith(" kB", StringComparison.Ordinal)
-                && long.TryParse(value[..^3].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var kilobytes))
-            {
-                return kilobytes * 1024;
-            }
-            return null;
         }
         return null;
     }
+
+    /// <summary>The process's <c>/proc/self/status</c>, or null where there is none.</summary>
+    internal static string? ReadStatus() => TryRead("/proc/self/status");
 
     private static string? TryRead(string path)
     {

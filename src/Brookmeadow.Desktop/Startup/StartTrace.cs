@@ -21,29 +21,10 @@ internal static class StartTrace
     public static bool Enabled => On;
 
     // Resident now and at its peak so far, where the system reports them.
-    private static string ResidentMemory()
-    {
-        try
-        {
-            string? rss = null, hwm = null;
-            foreach (var line in File.ReadLines("/proc/self/status"))
-            {
-                if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
-                {
-                    rss = line[6..].Trim();
-                }
-                else if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                {
-                    hwm = line[6..].Trim();
-                }
-            }
-            return $"rss {rss} peak {hwm}";
-        }
-        catch (IOException)
-        {
-            return "";
-        }
-    }
+    private static string ResidentMemory() =>
+        Hosting.SelfFigures.ReadStatus() is { } status
+            ? $"rss {Hosting.SelfFigures.StatusValue(status, "VmRSS")} peak {Hosting.SelfFigures.StatusValue(status, "VmHWM")}"
+            : "";
 
     public static void Mark(string step)
     {
