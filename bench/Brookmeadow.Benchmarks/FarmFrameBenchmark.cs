@@ -5,6 +5,7 @@ using Brookmeadow.Game;
 using Brookmeadow.Game.Animals;
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Crops;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Scenes;
 
 namespace Brookmeadow.Benchmarks;

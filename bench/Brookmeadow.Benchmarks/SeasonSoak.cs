@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Tests.Season;
 
 namespace Brookmeadow.Benchmarks;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Events;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Scenes;
 
 namespace Brookmeadow.Desktop.Bench;

@@ -5,6 +5,7 @@ using Brookmeadow.Engine.Physics;
 using Brookmeadow.Engine.Rendering;
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Crops;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Shop;
 using Brookmeadow.Game.Storage;
 

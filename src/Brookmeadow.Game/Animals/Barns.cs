@@ -3,6 +3,7 @@ using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Input;
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Crops;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Storage;
 
 namespace Brookmeadow.Game.Animals;

@@ -1,3 +1,5 @@
+using Brookmeadow.Game.Hud;
+
 namespace Brookmeadow.Game.Core;
 
 /// <summary>

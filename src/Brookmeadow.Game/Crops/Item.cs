@@ -3,6 +3,7 @@ using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Physics;
 using Brookmeadow.Engine.Rendering;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
 
 namespace Brookmeadow.Game.Crops;
 

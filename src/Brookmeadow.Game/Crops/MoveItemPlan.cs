@@ -1,6 +1,7 @@
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
 
 namespace Brookmeadow.Game.Crops;
 

@@ -4,6 +4,7 @@ using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Physics;
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Shop;
 using Brookmeadow.Game.Storage;
 
@@ -351,7 +352,7 @@ public sealed class Plan : Singleton<Plan>
     public void SpriteChangedIcon(string name, int k)
     {
         _ = k;
-        Core.Wait.Instance?.ChangedSpriteItem(iCon, name);
+        Game.MayMoc.Wait.Instance?.ChangedSpriteItem(iCon, name);
     }
 
     /// <summary>Shows or hides, in order, the progress, seed tray, feed list, tree, sickle, machine, queue and tool sub-panels.</summary>

@@ -5,6 +5,8 @@ using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Tweening;
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
+using Brookmeadow.Game.MayMoc;
 using Brookmeadow.Game.Shell;
 
 namespace Brookmeadow.Game.Events;

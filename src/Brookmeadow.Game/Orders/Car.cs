@@ -6,6 +6,7 @@ using Brookmeadow.Engine.Rendering;
 using Brookmeadow.Engine.Tweening;
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Crops;
+using Brookmeadow.Game.Hud;
 
 namespace Brookmeadow.Game.Orders;
 

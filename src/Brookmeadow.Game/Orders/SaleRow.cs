@@ -1,4 +1,5 @@
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Storage;
 
 namespace Brookmeadow.Game.Orders;
 

@@ -1,4 +1,5 @@
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
 using static Brookmeadow.Game.Persistence.SaveRows;
 
 namespace Brookmeadow.Game.Persistence;

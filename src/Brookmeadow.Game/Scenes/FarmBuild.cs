@@ -1,5 +1,7 @@
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
+using Brookmeadow.Game.MayMoc;
 
 namespace Brookmeadow.Game.Scenes;
 

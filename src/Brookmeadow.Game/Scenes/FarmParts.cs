@@ -1,3 +1,5 @@
+using Brookmeadow.Game.Scenes.Parts;
+
 namespace Brookmeadow.Game.Scenes;
 
 /// <summary>

@@ -5,6 +5,10 @@ using Brookmeadow.Engine.Rendering;
 using Brookmeadow.Engine.Scenes;
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
+using Brookmeadow.Game.MayMoc;
+using Brookmeadow.Game.Scenes.Boards;
+using Brookmeadow.Game.Scenes.Parts;
 using Brookmeadow.Game.Shell;
 using Brookmeadow.Game.Video;
 

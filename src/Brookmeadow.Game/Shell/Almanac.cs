@@ -6,6 +6,7 @@ using Brookmeadow.Engine.Rendering;
 using Brookmeadow.Engine.Services;
 using Brookmeadow.Engine.Storage;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Scenes;
 
 namespace Brookmeadow.Game.Shell;

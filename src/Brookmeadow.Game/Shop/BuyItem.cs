@@ -2,6 +2,7 @@ using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Crops;
+using Brookmeadow.Game.Hud;
 
 namespace Brookmeadow.Game.Shop;
 

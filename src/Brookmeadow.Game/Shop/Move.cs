@@ -4,6 +4,7 @@ using Brookmeadow.Engine.Input;
 using Brookmeadow.Engine.Physics;
 using Brookmeadow.Engine.Rendering;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
 
 namespace Brookmeadow.Game.Shop;
 

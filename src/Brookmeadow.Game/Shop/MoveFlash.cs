@@ -1,5 +1,6 @@
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
 
 namespace Brookmeadow.Game.Shop;
 

@@ -4,6 +4,7 @@ using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Rendering;
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
 
 namespace Brookmeadow.Game.Shop;
 

@@ -3,6 +3,7 @@ using Brookmeadow.Engine.Input;
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Crops;
+using Brookmeadow.Game.Hud;
 
 namespace Brookmeadow.Game.Storage;
 

@@ -1,5 +1,6 @@
 using Brookmeadow.Engine.Audio;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
 
 namespace Brookmeadow.Game.Storage;
 

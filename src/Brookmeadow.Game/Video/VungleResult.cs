@@ -1,5 +1,6 @@
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Shell;
 
 namespace Brookmeadow.Game.Video;

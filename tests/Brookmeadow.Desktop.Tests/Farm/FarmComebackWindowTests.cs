@@ -5,6 +5,7 @@ using Brookmeadow.Engine.Testing;
 using Brookmeadow.Game;
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Crops;
+using Brookmeadow.Game.Hud;
 
 namespace Brookmeadow.Desktop.Tests.Farm;
 

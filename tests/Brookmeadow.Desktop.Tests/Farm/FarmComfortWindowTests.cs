@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brookmeadow.Desktop.Tests.Support;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
 
 namespace Brookmeadow.Desktop.Tests.Farm;
 

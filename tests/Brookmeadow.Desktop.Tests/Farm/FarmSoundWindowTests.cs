@@ -2,6 +2,7 @@ using System.Numerics;
 using Brookmeadow.Desktop.Tests.Support;
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Scenes;
+using Brookmeadow.Game.Scenes.Parts;
 
 namespace Brookmeadow.Desktop.Tests.Farm;
 

@@ -37,7 +37,7 @@ internal sealed class FarmWindow : IDisposable
     public static FarmWindow Open(XDisplay display, string dataDir)
     {
         // The game keeps its locks and managers in statics; each window starts from a fresh run.
-        Brookmeadow.Game.Core.GameStatics.Reset();
+        Brookmeadow.Game.GameStatics.Reset();
         var window = new FarmWindow(display, dataDir);
         window._thread.Start();
         if (!window._ready.Wait(TimeSpan.FromSeconds(60)) || window._failure is not null)

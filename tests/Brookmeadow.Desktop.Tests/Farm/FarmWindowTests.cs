@@ -4,6 +4,7 @@ using Brookmeadow.Engine.Core;
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Crops;
 using Brookmeadow.Game.Events;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Storage;
 
 namespace Brookmeadow.Desktop.Tests.Farm;

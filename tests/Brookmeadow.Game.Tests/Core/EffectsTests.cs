@@ -2,6 +2,8 @@ using System.Numerics;
 using Brookmeadow.Engine.Rendering;
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
+using Brookmeadow.Game.MayMoc;
 using Brookmeadow.Game.Tests.Testing;
 
 namespace Brookmeadow.Game.Tests.Core;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Crops;
+using Brookmeadow.Game.Hud;
+using Brookmeadow.Game.Storage;
 using Brookmeadow.Game.Tests.Testing;
 
 namespace Brookmeadow.Game.Tests.Core;

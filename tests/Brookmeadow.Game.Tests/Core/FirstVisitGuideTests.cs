@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brookmeadow.Engine.Storage;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Tests.Testing;
 using static Brookmeadow.Game.Tests.Crops.Fields;
 

@@ -1,5 +1,6 @@
 using Brookmeadow.Engine.Storage;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Orders;
 using Brookmeadow.Game.Persistence;
 using Brookmeadow.Game.Shell;

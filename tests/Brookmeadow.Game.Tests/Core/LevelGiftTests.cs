@@ -1,5 +1,6 @@
 using System.Reflection;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Orders;
 using Brookmeadow.Game.Shop;
 using Brookmeadow.Game.Storage;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brookmeadow.Engine.Services;
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Shell;
 using Brookmeadow.Game.Tests.Testing;
 
@@ -73,8 +74,8 @@ public sealed class SettingsBoardTests
         var hud = Math.Min(applied, 1.4f);
         var button = farm.Find("BtnSettings");
         Assert.Equal(new Vector2(hud), button.LocalScale);
-        Assert.Equal(Brookmeadow.Game.Scenes.ComfortPart.SettingsButtonAt.X * hud, button.LocalPosition.X, 3);
-        Assert.Equal(720f - ((720f - Brookmeadow.Game.Scenes.ComfortPart.SettingsButtonAt.Y) * hud), button.LocalPosition.Y, 3);
+        Assert.Equal(Brookmeadow.Game.Scenes.Parts.ComfortPart.SettingsButtonAt.X * hud, button.LocalPosition.X, 3);
+        Assert.Equal(720f - ((720f - Brookmeadow.Game.Scenes.Parts.ComfortPart.SettingsButtonAt.Y) * hud), button.LocalPosition.Y, 3);
         farm.Click(farm.Component<Button>("BtnSettings"));
         farm.SettleBoards();
         // Up to what the screen has room for: the largest size is held down where the board would not fit.

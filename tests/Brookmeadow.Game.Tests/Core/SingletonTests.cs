@@ -1,4 +1,5 @@
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Scenes;
 using Brookmeadow.Game.Tests.Testing;
 

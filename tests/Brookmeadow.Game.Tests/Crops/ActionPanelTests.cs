@@ -3,6 +3,7 @@ using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Crops;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Tests.Testing;
 using static Brookmeadow.Game.Tests.Crops.Fields;
 

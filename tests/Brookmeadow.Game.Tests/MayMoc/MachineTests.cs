@@ -3,6 +3,7 @@ using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Crops;
 using Brookmeadow.Game.MayMoc;
 using Brookmeadow.Game.Scenes;
+using Brookmeadow.Game.Scenes.Parts;
 using Brookmeadow.Game.Storage;
 using Brookmeadow.Game.Tests.Testing;
 using static Brookmeadow.Game.Tests.Crops.Fields;

@@ -1,6 +1,7 @@
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Crops;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Orders;
 using Brookmeadow.Game.Tests.Storage;
 using Brookmeadow.Game.Tests.Testing;

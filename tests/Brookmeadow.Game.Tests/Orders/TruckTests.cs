@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Orders;
 using Brookmeadow.Game.Tests.Storage;
 using Brookmeadow.Game.Tests.Testing;

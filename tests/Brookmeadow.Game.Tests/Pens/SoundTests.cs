@@ -1,6 +1,7 @@
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Animals;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Scenes;
 using Brookmeadow.Game.Shell;
 using Brookmeadow.Game.Tests.Testing;

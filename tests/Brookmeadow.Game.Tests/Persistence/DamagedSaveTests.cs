@@ -1,6 +1,7 @@
 using Brookmeadow.Engine.Storage;
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Crops;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Persistence;
 using Brookmeadow.Game.Tests.Testing;
 

@@ -1,6 +1,7 @@
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Testing;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Persistence;
 using Brookmeadow.Game.Tests.Testing;
 using Brookmeadow.Game.Video;

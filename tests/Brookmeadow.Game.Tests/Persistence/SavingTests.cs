@@ -1,6 +1,7 @@
 using Brookmeadow.Engine.Timing;
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Persistence;
 using Brookmeadow.Game.Shop;
 using Brookmeadow.Game.Storage;

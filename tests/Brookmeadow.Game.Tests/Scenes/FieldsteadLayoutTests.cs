@@ -2,6 +2,8 @@ using Brookmeadow.Engine.Audio;
 using Brookmeadow.Engine.Physics;
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
+using Brookmeadow.Game.MayMoc;
 using Brookmeadow.Game.Scenes;
 using Brookmeadow.Game.Storage;
 using Brookmeadow.Game.Tests.Testing;

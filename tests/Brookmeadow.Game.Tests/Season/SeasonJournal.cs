@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Tests.Testing;
 
 namespace Brookmeadow.Game.Tests.Season;

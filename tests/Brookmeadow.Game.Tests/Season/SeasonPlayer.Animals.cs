@@ -4,6 +4,7 @@ using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Crops;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Orders;
 using Brookmeadow.Game.Shop;
 using Brookmeadow.Game.Storage;

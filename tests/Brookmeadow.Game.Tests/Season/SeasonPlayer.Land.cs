@@ -2,6 +2,7 @@ using System.Numerics;
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Shop;
 using Brookmeadow.Game.Storage;
 

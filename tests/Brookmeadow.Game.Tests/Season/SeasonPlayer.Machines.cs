@@ -569,10 +569,10 @@ internal sealed partial class SeasonPlayer
     /// <summary>The queue row's last slot offers one more; its board adds it for nothing.</summary>
     private void AddQueueSlot(Machines machine)
     {
-        var wait = Brookmeadow.Game.Core.Wait.Instance!;
+        var wait = Brookmeadow.Game.MayMoc.Wait.Instance!;
         var slots = machine.numberOStart;
         var offering = wait.buttonWait[slots - 1]!;
-        Assert.Equal(Brookmeadow.Game.Core.Wait.Them, wait.spriteWait[slots - 1]!.Sprite);
+        Assert.Equal(Brookmeadow.Game.MayMoc.Wait.Them, wait.spriteWait[slots - 1]!.Sprite);
         var purse = Purse.Now;
         Farm.Click(offering.GetComponent<Button>()!);
         Farm.SettleBoards();

@@ -5,6 +5,7 @@ using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Crops;
 using Brookmeadow.Game.Events;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Orders;
 using Brookmeadow.Game.Persistence;
 using Brookmeadow.Game.Shell;

@@ -1,4 +1,5 @@
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Tests.Testing;
 
 namespace Brookmeadow.Game.Tests.Season;

@@ -3,6 +3,8 @@ using Brookmeadow.Engine.Storage;
 using Brookmeadow.Engine.Testing;
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
+using Brookmeadow.Game.Scenes;
 using Brookmeadow.Game.Shell;
 using Brookmeadow.Game.Tests.Testing;
 

@@ -1,7 +1,9 @@
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Rendering;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Scenes;
+using Brookmeadow.Game.Scenes.Parts;
 using Brookmeadow.Game.Shell;
 using Brookmeadow.Game.Tests.Testing;
 

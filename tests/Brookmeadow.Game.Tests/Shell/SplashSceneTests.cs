@@ -4,6 +4,7 @@ using Brookmeadow.Engine.Scenes;
 using Brookmeadow.Engine.Storage;
 using Brookmeadow.Engine.Testing;
 using Brookmeadow.Engine.Ui;
+using Brookmeadow.Game.Scenes;
 using Brookmeadow.Game.Shell;
 
 namespace Brookmeadow.Game.Tests.Shell;

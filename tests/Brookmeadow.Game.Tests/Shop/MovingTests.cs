@@ -3,6 +3,7 @@ using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Rendering;
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Crops;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Shop;
 using Brookmeadow.Game.Tests.Testing;
 

@@ -5,6 +5,7 @@ using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Crops;
 using Brookmeadow.Game.Shop;
+using Brookmeadow.Game.Storage;
 using Brookmeadow.Game.Tests.Storage;
 using Brookmeadow.Game.Tests.Testing;
 

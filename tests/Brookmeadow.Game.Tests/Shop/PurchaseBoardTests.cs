@@ -1,6 +1,8 @@
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Shop;
+using Brookmeadow.Game.Storage;
 using Brookmeadow.Game.Tests.Storage;
 using Brookmeadow.Game.Tests.Testing;
 

@@ -1,5 +1,6 @@
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Crops;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Storage;
 using Brookmeadow.Game.Tests.Testing;
 

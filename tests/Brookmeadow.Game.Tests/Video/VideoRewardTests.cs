@@ -1,5 +1,6 @@
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Persistence;
 using Brookmeadow.Game.Shell;
 using Brookmeadow.Game.Tests.Testing;

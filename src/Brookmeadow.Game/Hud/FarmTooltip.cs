@@ -1,0 +1,271 @@
+using System.Numerics;
+using System.Text;
+using Brookmeadow.Engine.Core;
+using Brookmeadow.Engine.Input;
+using Brookmeadow.Engine.Physics;
+using Brookmeadow.Engine.Ui;
+using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Shell;
+
+namespace Brookmeadow.Game.Hud;
+
+/// <summary>
+/// The mouse resting on a farm object or an item shows what it is: its name and, for anything growing, eating or
+/// working, what it does and a live countdown; on a storage entry, its name and count. The box stands beside the
+/// thing, never over it, and goes at the first press.
+/// </summary>
+public sealed class FarmTooltip : Singleton<FarmTooltip>
+{
+    /// <summary>Frames the pointer must rest before the tooltip shows (0.4 s).</summary>
+    public const int RestFrames = 24;
+
+    /// <summary>Canvas pixels between the thing and the box.</summary>
+    public const float Gap = 10f;
+
+    private static readonly Dictionary<string, string> BuildingNames = new(StringComparer.Ordinal)
+    {
+        ["Nhaluongthuc"] = "Silo",
+        ["Nhathucpham"] = "Barn",
+        ["Car"] = "Delivery truck",
+        ["OrderBoard"] = "Order board",
+    };
+
+    public Panel? box;
+    public Label? title;
+    public Label? detail;
+
+    private readonly List<ItemHint> _hints = [];
+    private readonly StringBuilder _text = new(64);
+    private object? _target;
+    private Vector2 _restAt;
+    private int _restFrames;
+    private int _shownSeconds = -1;
+    private bool _afterPress;
+    private object? _clicked;
+
+    /// <summary>What the tooltip speaks of now, or null while it is hidden.</summary>
+    public object? Showing { get; private set; }
+
+    internal void Watch(ItemHint hint, bool on)
+    {
+        if (on)
+        {
+            _hints.Add(hint);
+        }
+        else
+        {
+            _hints.Remove(hint);
+        }
+    }
+
+    protected override void Start() => Hide();
+
+    protected override void Update()
+    {
+        var input = Runtime.Input;
+        var pressing = input.Phase != PointerPhase.None;
+        var target = !pressing && input.PointerInCanvas ? TargetAt(input.PointerPosition) : null;
+        if (pressing)
+        {
+            _afterPress = true;
+        }
+        else if (_afterPress)
+        {
+            // What was just clicked has done its work; as on the rest of the desktop, its card waits until the
+            // pointer has left it and come back.
+            _afterPress = false;
+            _clicked = target;
+        }
+        if (_clicked is not null && !ReferenceEquals(target, _clicked))
+        {
+            _clicked = null;
+        }
+        if (target is null || ReferenceEquals(target, _clicked) || !ReferenceEquals(target, _target) || Vector2.DistanceSquared(input.PointerPosition, _restAt) > 16f)
+        {
+            _target = target;
+            _restAt = input.PointerPosition;
+            _restFrames = 0;
+            Hide();
+            return;
+        }
+        if (++_restFrames < RestFrames)
+        {
+            return;
+        }
+        Show(target);
+    }
+
+    private object? TargetAt(Vector2 screen)
+    {
+        // A board entry under the pointer first: boards lie over the farm.
+        for (var i = _hints.Count - 1; i >= 0; i--)
+        {
+            var hint = _hints[i];
+            if (hint.Area is { } area && hint.GameObject.ActiveInHierarchy && area.ContainsScreenPoint(screen))
+            {
+                return hint;
+            }
+        }
+        var pointer = Runtime.Pointer;
+        return pointer is { Hovered: { } hovered, HoveredIsUi: false } && !AnyBoardOpen() ? hovered : null;
+    }
+
+    // An open board or tray is what the player is busy with; a farm object's card would only lie over it.
+    private static bool AnyBoardOpen()
+    {
+        var boards = FarmBoards.All;
+        for (var i = 0; i < boards.Count; i++)
+        {
+            if (boards[i].IsOpen)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void Hide()
+    {
+        if (Showing is null && box is not null && !box.GameObject.ActiveSelf)
+        {
+            return;
+        }
+        Showing = null;
+        _shownSeconds = -1;
+        box?.GameObject.SetActive(false);
+    }
+
+    private void Show(object target)
+    {
+        if (box is null || title is null || detail is null)
+        {
+            return;
+        }
+        var fresh = !ReferenceEquals(Showing, target);
+        Showing = target;
+        if (target is ItemHint hint)
+        {
+            if (fresh)
+            {
+                title.Text = DisplayName(hint.item);
+                detail.Text = hint.count is { Text.Length: > 0 } c ? "In store: " + c.Text : "";
+                Arrange();
+                Place(Rect(hint.Area!));
+            }
+            return;
+        }
+        var go = (GameObject)target;
+        var progress = ProgressOf(go);
+        var seconds = progress?.SecondsLeft ?? 0;
+        if (fresh)
+        {
+            title.Text = DisplayName(progress?.ProgressItem ?? go.Name);
+            Place(Rect(go));
+        }
+        if (fresh || seconds != _shownSeconds)
+        {
+            _shownSeconds = seconds;
+            detail.Text = progress is null ? "" : Describe(progress, _text);
+            Arrange();
+        }
+    }
+
+    // A name alone sits in the middle of the box; with a second line the two share it.
+    private void Arrange()
+    {
+        var single = detail!.Text.Length == 0;
+        title!.GameObject.LocalPosition = new Vector3(0f, single ? 0f : -14f, 0f);
+    }
+
+    private static IFarmProgress? ProgressOf(GameObject go)
+    {
+        if (go.GetComponent<IFarmProgress>() is { } own)
+        {
+            return own;
+        }
+        // A patch carries its crop as a child.
+        for (var i = 0; i < go.ChildCount; i++)
+        {
+            var child = go.GetChild(i);
+            if (child.ActiveSelf && child.GetComponent<IFarmProgress>() is { } p)
+            {
+                return p;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The second line for something that grows, eats, works or drives: "Growing, ready in 00:03:12".</summary>
+    public static string Describe(IFarmProgress progress, StringBuilder scratch)
+    {
+        ArgumentNullException.ThrowIfNull(progress);
+        ArgumentNullException.ThrowIfNull(scratch);
+        var verb = progress.Activity switch
+        {
+            FarmActivity.Growing => "Growing",
+            FarmActivity.Eating => "Eating",
+            FarmActivity.Working => "Working",
+            FarmActivity.Travelling => "On the road",
+            FarmActivity.Ready => "Ready",
+            _ => "Waiting for you",
+        };
+        if (progress.Activity is FarmActivity.Ready or FarmActivity.Waiting)
+        {
+            return verb;
+        }
+        scratch.Clear();
+        scratch.Append(verb).Append(progress.Activity == FarmActivity.Travelling ? ", back in " : ", ready in ").Append(Almanac.Countdown(progress.SecondsLeft));
+        return scratch.ToString();
+    }
+
+    /// <summary>"AppleTree" reads "Apple Tree"; the two storage buildings go by what they are, bought things by their shop title.</summary>
+    public static string DisplayName(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (BuildingNames.TryGetValue(name, out var building))
+        {
+            return building;
+        }
+        // What the shop sells reads as its card does ("Scanecrow" is a scarecrow).
+        if (Shop.ShopCatalog.Find(name) is { } sold)
+        {
+            return sold.Title;
+        }
+        var text = new StringBuilder(name.Length + 4);
+        for (var i = 0; i < name.Length; i++)
+        {
+            if (i > 0 && char.IsUpper(name[i]) && char.IsLower(name[i - 1]))
+            {
+                text.Append(' ');
+            }
+            text.Append(name[i]);
+        }
+        return text.ToString();
+    }
+
+    private static (float X, float Y, float W, float H) Rect(Widget area) => area.ScreenRect;
+
+    private (float X, float Y, float W, float H) Rect(GameObject go)
+    {
+        if (go.GetComponent<Collider2D>() is not { } collider)
+        {
+            var p = Runtime.Camera.WorldToScreen(go.Position);
+            return (p.X, p.Y, 0f, 0f);
+        }
+        var (minX, minY, maxX, maxY) = collider.Bounds;
+        var topLeft = Runtime.Camera.WorldToScreen(new Vector3(minX, maxY, 0f));
+        var bottomRight = Runtime.Camera.WorldToScreen(new Vector3(maxX, minY, 0f));
+        return (topLeft.X, topLeft.Y, bottomRight.X - topLeft.X, bottomRight.Y - topLeft.Y);
+    }
+
+    /// <summary>Above the thing, centred on it, or below it where the top of the screen is too near.</summary>
+    private void Place((float X, float Y, float W, float H) thing)
+    {
+        var size = box!.Size;
+        var x = Math.Clamp(thing.X + (thing.W / 2f), (size.X / 2f) + 4f, Camera.CanvasWidth - (size.X / 2f) - 4f);
+        var above = thing.Y - Gap - (size.Y / 2f);
+        var y = above - (size.Y / 2f) >= 4f ? above : thing.Y + thing.H + Gap + (size.Y / 2f);
+        box.GameObject.LocalPosition = new Vector3(x, Math.Min(y, Camera.CanvasHeight - (size.Y / 2f) - 4f), 0f);
+        box.GameObject.SetActive(true);
+    }
+}

@@ -1,0 +1,22 @@
+using Brookmeadow.Engine.Core;
+using Brookmeadow.Engine.Ui;
+
+namespace Brookmeadow.Game.Hud;
+
+/// <summary>
+/// Marks a board entry that stands for an item, for the tooltip: the item's name and, when the entry shows one,
+/// the count beside it. The entry's own rectangle is its widget's.
+/// </summary>
+public sealed class ItemHint : Behaviour
+{
+    public string item = "";
+
+    /// <summary>The label that shows the entry's count, read as it is drawn.</summary>
+    public Label? count;
+
+    public Widget? Area => GameObject.GetComponent<Widget>();
+
+    protected override void OnEnable() => FarmTooltip.Instance?.Watch(this, true);
+
+    protected override void OnDisable() => FarmTooltip.Instance?.Watch(this, false);
+}

@@ -1,0 +1,133 @@
+using System.Globalization;
+using Brookmeadow.Engine.Core;
+using Brookmeadow.Engine.Ui;
+using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Shell;
+
+namespace Brookmeadow.Game.Hud;
+
+/// <summary>
+/// The settings board, opened from the HUD: music and effects volume, the size of boards and HUD, full screen.
+/// Every change takes effect at once and is kept in the settings store.
+/// </summary>
+public sealed class SettingsBoard : Singleton<SettingsBoard>
+{
+    public const string BoardName = "Settings";
+
+    public GameObject? panel;
+
+    public Slider? music;
+    public Slider? effects;
+    public Slider? size;
+    public Label? sizeText;
+    public Label? fullScreenText;
+
+    private bool _filling;
+    private bool _fullScreen;
+    private int _shownPercent = -1;
+
+    public bool IsOpen => panel is { ActiveSelf: true };
+
+    protected override void Awake()
+    {
+        base.Awake();
+        PlayerSettings.Apply(Runtime);
+    }
+
+    protected override void Start()
+    {
+        panel?.SetActive(false);
+        if (music is not null)
+        {
+            music.ValueChanged += v => Changed(() => PlayerSettings.SetMusicVolume(Runtime, v));
+        }
+        if (effects is not null)
+        {
+            effects.ValueChanged += v => Changed(() => PlayerSettings.SetEffectsVolume(Runtime, v));
+        }
+        if (size is not null)
+        {
+            size.ValueChanged += v => Changed(() =>
+            {
+                PlayerSettings.SetUiScale(Runtime, v);
+                ShowSize();
+                if (panel is not null && !Runtime.Tweens.IsTweening(panel))
+                {
+                    panel.LocalScale = new System.Numerics.Vector2(BoardOpener.ScaleFor(panel));
+                }
+            });
+        }
+    }
+
+    /// <summary>The HUD's settings button.</summary>
+    public void Open()
+    {
+        if (InputLocks.SettingsButton.Holds)
+        {
+            Runtime.Audio.Play("Refuse");
+            return;
+        }
+        UiControl.Instance?.ShowIsStack(BoardName);
+        Fill();
+        BoardOpener.Open(Runtime.Tweens, panel);
+    }
+
+    public void Close() => panel?.SetActive(false);
+
+    /// <summary>The full-screen button: turns it over and keeps the choice.</summary>
+    public void ToggleFullScreen()
+    {
+        // The window changes between frames, so the choice is counted here rather than read back from it.
+        _fullScreen = !_fullScreen;
+        PlayerSettings.SetFullScreen(Runtime, _fullScreen);
+        ShowFullScreen(_fullScreen);
+    }
+
+    private void Fill()
+    {
+        _filling = true;
+        var prefs = Runtime.Prefs;
+        if (music is not null)
+        {
+            music.RangeValue = PlayerSettings.MusicVolume(prefs);
+        }
+        if (effects is not null)
+        {
+            effects.RangeValue = PlayerSettings.EffectsVolume(prefs);
+        }
+        if (size is not null)
+        {
+            size.RangeValue = PlayerSettings.StoredUiScale(prefs);
+        }
+        _filling = false;
+        ShowSize();
+        _fullScreen = Runtime.Host.IsFullScreen;
+        ShowFullScreen(_fullScreen);
+    }
+
+    private void Changed(Action apply)
+    {
+        if (!_filling)
+        {
+            apply();
+        }
+    }
+
+    private void ShowSize()
+    {
+        var percent = (int)MathF.Round(PlayerSettings.UiScale * 100f);
+        if (sizeText is not null && percent != _shownPercent)
+        {
+            _shownPercent = percent;
+            sizeText.Text = percent.ToString(CultureInfo.InvariantCulture) + " %";
+        }
+    }
+
+    private void ShowFullScreen(bool on)
+    {
+        if (fullScreenText is not null)
+        {
+            fullScreenText.Text = on ? "On" : "Off";
+        }
+    }
+}

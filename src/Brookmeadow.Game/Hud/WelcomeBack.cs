@@ -1,0 +1,178 @@
+using System.Collections;
+using System.Numerics;
+using Brookmeadow.Engine.Core;
+using Brookmeadow.Engine.Ui;
+using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Persistence;
+
+namespace Brookmeadow.Game.Hud;
+
+/// <summary>
+/// The welcome-back board: once a saved farm has caught up with the clock, it lists what ripened, ate, was made
+/// and was delivered while the game was closed, each with its picture, and goes at one tap. It waits for the
+/// daily bonus and any other board to be closed first, and shows nothing when nothing came of the time away.
+/// </summary>
+public sealed class WelcomeBack : Singleton<WelcomeBack>
+{
+    /// <summary>Frames after the farm opens before it is read: the loader and every object's first look at the clock.</summary>
+    public const int CatchUpFrames = 4;
+
+    /// <summary>A restart sooner than this after the last save is no time away.</summary>
+    public const double MinimumAwaySeconds = 60;
+
+    /// <summary>Seconds the farm is seen on its own before the board comes up.</summary>
+    public const float ShowDelay = 0.8f;
+
+    /// <summary>
+    /// Seconds after it comes up in which the board takes no tap: it appears on its own, and a click the player
+    /// had already aimed at the farm must not close it unread.
+    /// </summary>
+    public const float DeafSeconds = 0.3f;
+
+    /// <summary>How many item cards the board has; more lines than this fold into the last one.</summary>
+    public const int CardCount = 8;
+
+    /// <summary>The farm's world root, whose busy things are watched.</summary>
+    public GameObject? farm;
+
+    public GameObject? board;
+
+    /// <summary>"You were away 3 h 20 min".</summary>
+    public Label? awayLabel;
+
+    /// <summary>The cards, each with an "Icon" image and a "Count" and "Verb" label.</summary>
+    public GameObject?[] cards = [];
+
+    /// <summary>The local time of the save the farm was loaded from; null for a new farm or an older save.</summary>
+    public DateTime? savedAt;
+
+    /// <summary>What was busy at that save (see <see cref="AwayReport"/>).</summary>
+    public string watch = "";
+
+    /// <summary>What the board tells, once the farm has caught up; empty when there is nothing to tell.</summary>
+    public IReadOnlyList<AwayLine> Lines { get; private set; } = [];
+
+    public bool IsOpen => board is { ActiveSelf: true };
+
+    private double _shownAt = double.NegativeInfinity;
+
+    protected override void Start()
+    {
+        board?.SetActive(false);
+        StartRoutine(ComeBack());
+    }
+
+    private IEnumerator ComeBack()
+    {
+        for (var i = 0; i < CatchUpFrames; i++)
+        {
+            yield return null;
+        }
+        if (savedAt is not { } then || Save.Instance is not { IsRestored: true }
+            || (Runtime.Clock.Now - then).TotalSeconds < MinimumAwaySeconds)
+        {
+            yield break;
+        }
+        Lines = AwayReport.Since(watch, farm);
+        if (Lines.Count == 0)
+        {
+            yield break;
+        }
+        var shownAfter = Runtime.Time.TimeSinceStart + ShowDelay;
+        while (Runtime.Time.TimeSinceStart < shownAfter || !FarmIsFree())
+        {
+            yield return null;
+        }
+        Show(Runtime.Clock.Now - then);
+    }
+
+    /// <summary>Nothing else asks for the player: no board, no lock, no notice, no finger on the screen.</summary>
+    private bool FarmIsFree()
+    {
+        // Shown under a held press, the board would take its release and the farm would lose that tap.
+        if (Runtime.Input.IsPointerHeld || InputLocks.Held != InputLock.None || UiControl.Instance is { isCheckUI: true })
+        {
+            return false;
+        }
+        foreach (var row in FarmBoards.All)
+        {
+            if (row.IsOpen)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private void Show(TimeSpan away)
+    {
+        if (awayLabel is not null)
+        {
+            awayLabel.Text = "You were away " + AwayReport.Duration(away);
+        }
+        var shown = Math.Min(Lines.Count, cards.Length);
+        for (var i = 0; i < cards.Length; i++)
+        {
+            if (cards[i] is not { } card)
+            {
+                continue;
+            }
+            card.SetActive(i < shown);
+            if (i < shown)
+            {
+                Fill(card, i, shown);
+            }
+        }
+        UiControl.Instance?.ShowIsStack(BoardName);
+        BoardOpener.Open(Runtime.Tweens, board);
+        _shownAt = Runtime.Time.TimeSinceStart;
+        Runtime.Audio.Play("LevelUp");
+    }
+
+    private void Fill(GameObject card, int index, int shown)
+    {
+        var line = Lines[index];
+        var folded = index == shown - 1 && Lines.Count > shown;
+        card.LocalPosition = new Vector3(CardPosition(index, shown), 0f);
+        if (card.Find("Icon")?.GetComponent<Image>() is { } icon)
+        {
+            icon.Sprite = line.Picture;
+        }
+        if (card.Find("Count")?.GetComponent<Label>() is { } count)
+        {
+            count.Text = folded ? "+" + (Lines.Count - shown + 1) : "x" + line.Count;
+        }
+        if (card.Find("Verb")?.GetComponent<Label>() is { } verb)
+        {
+            verb.Text = folded ? "more" : line.Verb;
+        }
+    }
+
+    /// <summary>Cards in up to two rows of four, each row centred.</summary>
+    public static Vector2 CardPosition(int index, int shown)
+    {
+        const int PerRow = 4;
+        const float Step = 150f;
+        var rows = (shown + PerRow - 1) / PerRow;
+        var row = index / PerRow;
+        var inRow = row < rows - 1 ? PerRow : shown - (row * PerRow);
+        var x = ((index % PerRow) - ((inRow - 1) / 2f)) * Step;
+        var y = (rows == 1 ? 30f : -40f + (row * 150f));
+        return new Vector2(x, y);
+    }
+
+    /// <summary>Closes the board (the back key, or another board taking its place).</summary>
+    public void Close() => board?.SetActive(false);
+
+    /// <summary>A tap anywhere closes the board, once it has been up long enough to be seen.</summary>
+    public void TapToClose()
+    {
+        if (Runtime.Time.TimeSinceStart - _shownAt >= DeafSeconds)
+        {
+            Close();
+        }
+    }
+
+    /// <summary>The name the board is registered under in <see cref="FarmBoards"/>.</summary>
+    public const string BoardName = "WelcomeBack";
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Brookmeadow.Engine.Core;
+using Brookmeadow.Engine.Ui;
+using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Storage;
+
+namespace Brookmeadow.Game.Scenes.Boards;
+
+/// <summary>The silo board: a stock page of the eleven crops and fruits, and an upgrade page with the three materials.</summary>
+internal static class SiloBoardBuilder
+{
+    private static readonly Vector2 WindowSize = new(900f, 600f);
+
+    public static void Build(GameObject boards, CropManager crop)
+    {
+        var root = BoardKit.Root(boards, "BoardSilo", WindowSize);
+        crop.boardstorage = root;
+        crop.labelPage = BoardKit.Window(root, WindowSize, CropManager.StockTitle);
+        BoardKit.Close(root, WindowSize, crop.Exit);
+
+        BuildStockPage(root, crop);
+        BuildUpgradePage(root, crop);
+        root.SetActive(false);
+    }
+
+    private static void BuildStockPage(GameObject root, CropManager crop)
+    {
+        var page = UiKit.Object(root, "PanelFood", Vector2.Zero);
+        crop.panelFood = page;
+        UiKit.Image(page, "SiloIcon", "Nhaluongthuc", new Vector2(-110f, -200f), new Vector2(56f, 64f));
+        crop.totalandnumber = BoardKit.Text(page, "Stock", "0 / 0", new Vector2(20f, -200f), 36f, 220f, bold: true);
+
+        (string Field, string Item)[] entries =
+        [
+            ("luami", ConstGame.LUA_MI), ("ngo", ConstGame.NGO), ("carot", ConstGame.CA_ROT), ("mia", ConstGame.MIA),
+            ("dautuong", ConstGame.DAU_TUONG), ("oaihuong", ConstGame.OAI_HUONG), ("tao", ConstGame.TAO),
+            ("anhdao", ConstGame.PHUC_BON), ("mamxoi", ConstGame.MAM_XOI), ("cacoa", ConstGame.CA_CAO), ("cafe", ConstGame.CA_FE),
+        ];
+        var cells = new GameObject[entries.Length];
+        for (var i = 0; i < entries.Length; i++)
+        {
+            var row = i < 6 ? 0 : 1;
+            var inRow = row == 0 ? 6 : entries.Length - 6;
+            var col = row == 0 ? i : i - 6;
+            var position = new Vector2(BoardKit.RowX(col, inRow, 130f), -75f + (row * 135f));
+            cells[i] = BoardKit.Cell(page, entries[i].Field, entries[i].Item, position, 116f);
+        }
+        crop.luami = cells[0];
+        crop.ngo = cells[1];
+        crop.carot = cells[2];
+        crop.mia = cells[3];
+        crop.dautuong = cells[4];
+        crop.oaihuong = cells[5];
+        crop.tao = cells[6];
+        crop.anhdao = cells[7];
+        crop.mamxoi = cells[8];
+        crop.cacoa = cells[9];
+        crop.cafe = cells[10];
+
+        UiKit.TextButton(page, "ButtonUpgrade", "Upgrade", "ui/ButtonGreen", new Vector2(0f, 215f), new Vector2(260f, 84f), crop.BtUpgrade);
+    }
+
+    private static void BuildUpgradePage(GameObject root, CropManager crop)
+    {
+        var page = UiKit.Object(root, "PanelUpgrade", Vector2.Zero);
+        crop.panelUpgrade = page;
+        BoardKit.Text(page, "Caption", "Capacity", new Vector2(0f, -205f), 30f);
+        crop.labelBefor = BoardKit.Text(page, "Before", "0", new Vector2(-120f, -145f), 48f, 160f, bold: true);
+        UiKit.Image(page, "Arrow", "ui/CapacityArrow", new Vector2(0f, -145f), new Vector2(72f, 48f));
+        crop.labelAfter = BoardKit.Text(page, "After", "0", new Vector2(120f, -145f), 48f, 160f, bold: true);
+        BoardKit.Text(page, "Hint", "Get one of each material to make room", new Vector2(0f, -80f), 24f, 600f);
+
+        crop.buttonBullong = Material(page, "buttonBullong", "ui/Bolt", "Bolt", new Vector2(-210f, 55f), crop.BuyBulong);
+        crop.buttonNail = Material(page, "buttonNail", "ui/Nail", "Nail", new Vector2(0f, 55f), crop.BuyNail);
+        crop.buttonSmallWooden = Material(page, "buttonSmallWooden", "ui/SmallWooden", "Plank", new Vector2(210f, 55f), crop.BuySmallWooden);
+
+        crop.buttonCheck = UiKit.TextButton(page, "buttonCheck", "Upgrade", "ui/ButtonOrange", new Vector2(0f, 225f), new Vector2(280f, 84f), crop.CheckUpgrade).GameObject;
+        page.SetActive(false);
+    }
+
+    /// <summary>A material button: picture first, count second, then its name and its price.</summary>
+    private static GameObject Material(GameObject page, string name, string sprite, string title, Vector2 position, Action buy)
+    {
+        var button = UiKit.Button(page, name, "ui/Slot", position, new Vector2(160f, 160f), buy, sliced: true);
+        button.ClickSound = null;
+        var go = button.GameObject;
+        UiKit.Image(go, "Picture", sprite, new Vector2(0f, -12f), new Vector2(88f, 88f));
+        UiKit.Label(go, "Count", "0", new Vector2(0f, 52f), new Vector2(140f, 40f), 30f, bold: true);
+        BoardKit.Text(go, "Name", title, new Vector2(0f, -64f), 22f, 150f, bold: true);
+        BoardKit.RubyTag(go, "Price", StorageTable.MaterialPrice, new Vector2(0f, 105f));
+        return go;
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
+using Brookmeadow.Game.Scenes.Boards;
+
+namespace Brookmeadow.Game.Scenes.Parts;
+
+/// <summary>What makes the farm easy to come back to and to begin: the welcome-back board, the first-visit guide and the settings.</summary>
+public sealed class ComfortPart : IFarmPart
+{
+    /// <summary>Above the action panel, so the guide's hand shows over the seed it points at; under the boards.</summary>
+    public const int GuideSortOrder = 18;
+
+    public static readonly Vector2 HandSize = new(84f, 84f);
+
+    /// <summary>The HUD's settings button: bottom left, beside the sound and music switches.</summary>
+    public static readonly Vector2 SettingsButtonAt = new(172f, 676f);
+
+    public void Build(FarmBuild farm)
+    {
+        ArgumentNullException.ThrowIfNull(farm);
+        var welcome = farm.Managers.AddComponent<WelcomeBack>();
+        WelcomeBackBuilder.Build(farm.Boards, welcome, farm.Farm);
+
+        var guide = farm.Managers.AddComponent<FirstVisitGuide>();
+        guide.patches = farm.Dat;
+        // A picture only: it takes no pointer, so a tap where it stands reaches what lies under it.
+        guide.hand = UiKit.Image(UiKit.Canvas(farm.Scene, "Guide", GuideSortOrder), "Hand", "ui/Hand", Vector2.Zero, HandSize);
+        guide.hand.GameObject.SetActive(false);
+
+        SettingsBoardBuilder.Build(farm, farm.Managers.AddComponent<SettingsBoard>(), SettingsButtonAt);
+        farm.Hud.AddComponent<UiScaler>();
+    }
+}
