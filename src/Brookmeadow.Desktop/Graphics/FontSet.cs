@@ -1,3 +1,4 @@
+using Brookmeadow.Desktop.Graphics.Atlas;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;

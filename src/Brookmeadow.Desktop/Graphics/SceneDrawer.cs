@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Brookmeadow.Desktop.Graphics.Atlas;
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Rendering;
 using Brookmeadow.Engine.Ui;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
@@ -29,5 +30,18 @@ internal static class Screenshot
             texture.SaveAsPng(stream, w, h);
         }
         File.Move(temp, path, overwrite: true);
+    }
+
+    /// <summary>A new file in the data folder's <c>screenshots</c>, named for the moment, never over an earlier one.</summary>
+    public static string NextPath(string dataDir)
+    {
+        var folder = Path.Combine(dataDir, "screenshots");
+        var stem = "brookmeadow-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var path = Path.Combine(folder, stem + ".png");
+        for (var n = 2; File.Exists(path); n++)
+        {
+            path = Path.Combine(folder, $"{stem}-{n}.png");
+        }
+        return path;
     }
 }

@@ -1,3 +1,4 @@
+using Brookmeadow.Desktop.Hosting;
 using Brookmeadow.Desktop.Tests.Farm;
 using Brookmeadow.Desktop.Tests.Support;
 
@@ -15,7 +16,7 @@ public sealed class PlatformJsonTests
         using var x = XDisplay.Start();
         using var data = new TempFolder();
         GameProcess.SaveFarm(data.Path, store => store.SetString("Playername", "Ünïcode \ud83d\udc04"));
-        File.WriteAllText(data.File(BrookmeadowGame.SettingsFileName), "{\n  // a player's own\n  \"video.seconds\": 20,\n}\n");
+        File.WriteAllText(data.File(GameFiles.SettingsFileName), "{\n  // a player's own\n  \"video.seconds\": 20,\n}\n");
 
         using var game = GameProcess.Start(x, data.Path);
         game.WaitForLog("Settings read from", 10);

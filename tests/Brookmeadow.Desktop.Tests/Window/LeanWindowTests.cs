@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Brookmeadow.Desktop.Graphics;
+using Brookmeadow.Desktop.Graphics.Atlas;
 using Brookmeadow.Desktop.Tests.Support;
 
 namespace Brookmeadow.Desktop.Tests.Window;

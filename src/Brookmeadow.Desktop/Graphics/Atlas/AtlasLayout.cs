@@ -1,4 +1,4 @@
-namespace Brookmeadow.Desktop.Graphics;
+namespace Brookmeadow.Desktop.Graphics.Atlas;
 
 /// <summary>
 /// Sprites packed onto as few pages as they need, each page no bigger than what it holds, so that a frame of the

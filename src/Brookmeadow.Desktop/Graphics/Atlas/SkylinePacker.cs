@@ -1,4 +1,4 @@
-namespace Brookmeadow.Desktop.Graphics;
+namespace Brookmeadow.Desktop.Graphics.Atlas;
 
 /// <summary>
 /// Packs rectangles onto pages along a skyline: tallest first, each at the lowest place its width fits, leftmost

@@ -2,7 +2,7 @@ using System.Buffers;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
-namespace Brookmeadow.Desktop.Graphics;
+namespace Brookmeadow.Desktop.Graphics.Atlas;
 
 /// <summary>
 /// Where an atlas page's pixels come from when it is put on the graphics device: the cache file, streamed a

@@ -1,7 +1,7 @@
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Ui;
 
-namespace Brookmeadow.Desktop.Bench;
+namespace Brookmeadow.Desktop.Unattended;
 
 /// <summary>Keeps the benchmark scene changing: sprites drift (so the draw order changes) and every label counts.</summary>
 internal sealed class BenchMotion : Behaviour

@@ -1,3 +1,3 @@
-namespace Brookmeadow.Desktop.Graphics;
+namespace Brookmeadow.Desktop.Graphics.Atlas;
 
 internal readonly record struct PagePlacement(int Page, int X, int Y);

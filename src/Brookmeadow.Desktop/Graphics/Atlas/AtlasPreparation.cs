@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Brookmeadow.Engine.Rendering;
 
-namespace Brookmeadow.Desktop.Graphics;
+namespace Brookmeadow.Desktop.Graphics.Atlas;
 
 /// <summary>
 /// The part of loading the atlas that needs no graphics device: the sprite files' fingerprint and the cached

@@ -5,7 +5,7 @@ using Brookmeadow.Desktop.Hosting;
 using Brookmeadow.Engine.Rendering;
 using StbImageSharp;
 
-namespace Brookmeadow.Desktop.Graphics;
+namespace Brookmeadow.Desktop.Graphics.Atlas;
 
 /// <summary>
 /// The sprite files the manifest names, and how to pack them into an atlas. The fingerprint covers every file

@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework.Graphics;
 using Rectangle = Microsoft.Xna.Framework.Rectangle;
 
-namespace Brookmeadow.Desktop.Graphics;
+namespace Brookmeadow.Desktop.Graphics.Atlas;
 
 /// <summary>
 /// A sprite ready to draw: its texture, the pixels it keeps, and the full picture those pixels sit in, all in atlas

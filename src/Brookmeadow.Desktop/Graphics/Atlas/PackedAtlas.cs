@@ -1,4 +1,4 @@
-namespace Brookmeadow.Desktop.Graphics;
+namespace Brookmeadow.Desktop.Graphics.Atlas;
 
 /// <summary>
 /// One resolution of the atlas as packed from the sprite files: where each file's pixels sit, and the pages'

@@ -1,8 +1,9 @@
-using Brookmeadow.Desktop.Graphics;
+using Brookmeadow.Desktop.Graphics.Atlas;
+using Brookmeadow.Desktop.Hosting;
 using Brookmeadow.Desktop.Tests.Support;
 using Brookmeadow.Engine.Rendering;
 
-namespace Brookmeadow.Desktop.Tests.Graphics;
+namespace Brookmeadow.Desktop.Tests.Graphics.Atlas;
 
 /// <summary>
 /// The packed atlas kept between runs: used only while every sprite file it was made from is unchanged, and never
@@ -19,7 +20,7 @@ public sealed class AtlasCacheTests : IDisposable
         {
             var target = _folder.File("sprites/" + file);
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(Path.Combine(BrookmeadowGame.AssetsRoot, "sprites", file), target);
+            File.Copy(Path.Combine(GameFiles.AssetsRoot, "sprites", file), target);
         }
     }
 

@@ -5,7 +5,7 @@ using Brookmeadow.Engine.Services;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
-namespace Brookmeadow.Desktop.Graphics;
+namespace Brookmeadow.Desktop.Graphics.Atlas;
 
 /// <summary>
 /// Every sprite of the manifest on a few atlas textures at one resolution, the one the window needs (see

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Brookmeadow.Desktop.Graphics;
+using Brookmeadow.Desktop.Graphics.Atlas;
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Rendering;
 using Brookmeadow.Engine.Scenes;
 using Brookmeadow.Engine.Ui;
 
-namespace Brookmeadow.Desktop.Bench;
+namespace Brookmeadow.Desktop.Unattended;
 
 /// <summary>A heavy frame for the drawing benchmark: 2,000 farm sprites in motion under 200 changing labels.</summary>
 internal sealed class DrawBenchLayout : ISceneLayout

@@ -1,6 +1,6 @@
-using Brookmeadow.Desktop.Graphics;
+using Brookmeadow.Desktop.Graphics.Atlas;
 
-namespace Brookmeadow.Desktop.Tests.Graphics;
+namespace Brookmeadow.Desktop.Tests.Graphics.Atlas;
 
 public sealed class SkylinePackerTests
 {

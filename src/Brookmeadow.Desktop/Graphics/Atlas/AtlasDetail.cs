@@ -1,4 +1,4 @@
-namespace Brookmeadow.Desktop.Graphics;
+namespace Brookmeadow.Desktop.Graphics.Atlas;
 
 /// <summary>
 /// The resolution the atlas holds the pictures at. They are drawn at twice the pixels a 1280 x 720 window shows, so

@@ -1,11 +1,12 @@
 using System.Globalization;
 using Brookmeadow.Engine.Core;
+using Brookmeadow.Game;
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Events;
 using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Scenes;
 
-namespace Brookmeadow.Desktop.Bench;
+namespace Brookmeadow.Desktop.Unattended;
 
 /// <summary>
 /// The window benchmark's walk through the farm (<c>--bench-window</c>): the farm as it starts, then every board of
@@ -13,7 +14,7 @@ namespace Brookmeadow.Desktop.Bench;
 /// draw calls any frame took and the managed bytes the drawing path allocated in the frames after each board had
 /// laid out its text, which is what a player sitting on a board costs.
 /// </summary>
-internal sealed class BoardTour
+internal sealed class BoardTour : IUnattendedRun
 {
     /// <summary>
     /// Frames of the farm before the first board: the farm loads, its start-up board grows in, and the first start's
@@ -42,12 +43,23 @@ internal sealed class BoardTour
 
     public bool Done { get; private set; }
 
+    public bool PlaysTheFarm => true;
+
+    // The tour measures the farm itself, so it goes there at once.
+    public string? Start(GameRuntime runtime) => GameSetup.FarmScene;
+
+    public RunStep AfterStep(GameRuntime runtime, long framesRun)
+    {
+        Walk(runtime);
+        return Done ? RunStep.Quit : RunStep.GoOn;
+    }
+
     private string Showing => _index < 0 ? "the farm as it starts" : FarmBoards.All[_index].Name;
 
     private int FramesOfShowing => _index < 0 ? StartFrames : ShowFrames;
 
-    /// <summary>Moves the walk on by one frame; called after each step of the runtime.</summary>
-    public void AfterStep(GameRuntime runtime)
+    // Moves the walk on by one frame.
+    private void Walk(GameRuntime runtime)
     {
         if (Done || runtime.CurrentScene?.Name != FieldsteadLayout.SceneName)
         {
@@ -86,9 +98,10 @@ internal sealed class BoardTour
     /// </summary>
     private static bool GreetingRuns => GameEvent.Instance is { isStartGameEvent: true };
 
-    /// <summary>The figures of one drawn frame.</summary>
-    public void AfterDraw(long drawCalls, long managedBytes)
+    public void AfterDraw(in ShownFrame frame)
     {
+        var drawCalls = frame.DrawCalls;
+        var managedBytes = frame.ManagedBytes;
         if (Done || _frame == 0 && _index < 0 || GreetingRuns)
         {
             return;
@@ -115,6 +128,6 @@ internal sealed class BoardTour
         frame >= Game.Events.GameEvent.GreetingDelay * Engine.Timing.GameTime.FramesPerSecond
         && frame < (Game.Events.GameEvent.GreetingDelay + 0.5f) * Engine.Timing.GameTime.FramesPerSecond;
 
-    public void Report(TextWriter output) => output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    public void Report(GameRuntime runtime, TextWriter output) => output.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"bench-window: boards shown {_shown.Count} ({string.Join(", ", _shown)}); at most {_maxDrawCalls} draw calls in a frame (with {_maxWith}); {_steadyBytes / (double)Math.Max(1, _steadyFrames):F1} managed bytes per drawn frame over {_steadyFrames} steady frames ({_steadyFramesAllocating} of them allocating{(_allocatingWith.Count > 0 ? ", with " + string.Join(", ", _allocatingWith) : "")})"));
 }

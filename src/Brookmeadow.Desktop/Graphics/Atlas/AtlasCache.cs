@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Brookmeadow.Desktop.Graphics;
+namespace Brookmeadow.Desktop.Graphics.Atlas;
 
 /// <summary>
 /// A packed atlas kept on disk between runs, so a start reads finished pages instead of decoding and packing every

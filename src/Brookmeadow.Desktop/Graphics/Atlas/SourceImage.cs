@@ -1,4 +1,4 @@
-namespace Brookmeadow.Desktop.Graphics;
+namespace Brookmeadow.Desktop.Graphics.Atlas;
 
 /// <summary>
 /// A decoded picture: straight-alpha RGBA, row by row. A trimmed picture keeps only the part that has any
