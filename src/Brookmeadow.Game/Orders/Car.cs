@@ -51,6 +51,7 @@ public sealed class Car : Singleton<Car>, IFarmProgress
     private float _stageStartSeconds;
     private readonly RoadPath _road = new();
     private string? _savedTrip;
+    private bool? _savedCome;
 
     /// <summary>Where the truck is on its round.</summary>
     public TruckLeg Leg { get; private set; } = TruckLeg.Offstage;
@@ -69,6 +70,9 @@ public sealed class Car : Singleton<Car>, IFarmProgress
     };
 
     public int SecondsLeft => Activity == FarmActivity.Travelling ? (int)MathF.Ceiling(SecondsToStation) : 0;
+
+    /// <summary>Whether the truck has ever come to the farm: false until the level-2 gift sends it home.</summary>
+    public bool HasCome => Leg != TruckLeg.Offstage;
 
     /// <summary>Whether it stands at the station; only then does it react to a tap.</summary>
     public bool IsParked => Leg == TruckLeg.Parked;
@@ -196,6 +200,17 @@ public sealed class Car : Singleton<Car>, IFarmProgress
         ShowPicture();
     }
 
+    private void StayOffstage()
+    {
+        StopTrip();
+        state = false;
+        isMove = false;
+        Leg = TruckLeg.Offstage;
+        GameObject.LocalPosition = TruckRoute.Offstage;
+        SetTapArea(false);
+        ShowPicture();
+    }
+
     /// <summary>
     /// When the trip under way set out, as the saved game keeps it (the local time now less the seconds driven, to
     /// the nearest second), or the empty text while the truck is not on a trip.
@@ -214,15 +229,28 @@ public sealed class Car : Singleton<Car>, IFarmProgress
     /// <summary>The saved trip's start text, kept until the whole truck has been read back.</summary>
     public void TakeSavedTrip(string text) => _savedTrip = text;
 
+    /// <summary>Whether the saved truck had come to the farm, kept until the whole truck has been read back.</summary>
+    public void TakeSavedCome(bool came) => _savedCome = came;
+
     /// <summary>
-    /// Puts the saved truck back once its rows are read: with no trip it stands parked with what it carries; a trip
-    /// that would have ended while the game was closed ends parked with its payment; one still under way goes on
-    /// from where it would be now. A start in the future (the clock was set back) begins the trip again.
+    /// Puts the saved truck back once its rows are read: one that had never come stays off the map, to be sent home
+    /// by the level-2 gift; with no trip it stands parked with what it carries; a trip that would have ended while
+    /// the game was closed ends parked with its payment; one still under way goes on from where it would be now. A
+    /// start in the future (the clock was set back) begins the trip again.
     /// </summary>
-    public void RestoreSaved(DateTime now)
+    public void RestoreSaved(DateTime now, int level)
     {
         var text = _savedTrip;
+        var came = _savedCome;
         _savedTrip = null;
+        _savedCome = null;
+        // A save from before the truck kept this knows it had come by a payment, a trip or a level past the gift's.
+        // Past level 1 it always has: no second gift would ever bring it.
+        if (level < 2 && !(came ?? (goldVend > 0 || !string.IsNullOrEmpty(text))))
+        {
+            StayOffstage();
+            return;
+        }
         if (string.IsNullOrEmpty(text) || !DateText.TryRead(text, out var start))
         {
             LoadCar();

@@ -18,12 +18,11 @@ public static class OrderSaveRows
 
     /// <summary>
     /// Read whenever a saved game is, whatever its level: a level-1 farm's unpaid delivery is as much the player's
-    /// as any other. Read first, as the truck always has been.
+    /// as any other. Read after the level, which tells whether the truck can still be waiting for its first trip.
     /// </summary>
     public static readonly SaveFamily Truck = new()
     {
         Name = "truck",
-        LoadOrder = -1,
         // A save from before the truck was kept leaves it as a new farm has it.
         PresenceSuffix = "Carstate",
         Rows =
@@ -34,6 +33,12 @@ public static class OrderSaveRows
             },
             Int("Cargold", e => ref CarOf(e).goldVend),
             Int("Carexperiece", e => ref CarOf(e).experience),
+            // Written by the farm that knows it; an older save leaves it out and the truck is judged by the rest.
+            Truth("Carcome", e => CarOf(e).HasCome, (e, v) => CarOf(e).TakeSavedCome(v)) with
+            {
+                EmptyKeeps = true,
+                Sample = (_, _) => SaveValue.Of(true),
+            },
             Text("Cartrip", e => CarOf(e).TripStartText(e.Scope.Now), (e, v) => CarOf(e).TakeSavedTrip(v)) with
             {
                 Valid = (_, v) => v.Text.Length == 0 || DateText.TryRead(v.Text, out var _),
@@ -41,7 +46,7 @@ public static class OrderSaveRows
                 Sample = (e, rng) => SaveValue.Of(DateText.Write(Whole(e.Scope.Now).AddSeconds(-rng.Next(0, 10)))),
             },
         ],
-        AfterRead = e => CarOf(e).RestoreSaved(e.Scope.Now),
+        AfterRead = e => CarOf(e).RestoreSaved(e.Scope.Now, e.Scope.Game.level),
     };
 
     public static readonly SaveFamily OrderLines = new()

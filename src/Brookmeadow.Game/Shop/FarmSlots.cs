@@ -15,6 +15,9 @@ public static class FarmSlots
 
     public static GameObject? Farm(Scene? scene) => scene?.Find(FarmRoot, includeInactive: true);
 
+    /// <summary>The truck's parking place under the farm's root: never active, its area is only ever measured.</summary>
+    public const string TruckBay = "TruckBay";
+
     /// <summary>The group object named <paramref name="name"/> ("Dat", "Chuong", "MayMoc", "FruitTree", "TrangTri").</summary>
     public static GameObject? Group(Scene? scene, string name) => Farm(scene)?.Find(name);
 
@@ -127,7 +130,7 @@ public static class FarmSlots
                 return true;
             }
         }
-        return OverPondGround(farm, area);
+        return OverPondGround(farm, area) || OverKeptGround(farm?.Find(TruckBay), area);
     }
 
     /// <summary>
@@ -137,7 +140,13 @@ public static class FarmSlots
     private static bool OverPondGround(GameObject? farm, Collider2D area)
     {
         var pond = farm?.Find("Chuong")?.Find(ConstGame.AO_CA);
-        if (pond is null || pond.ActiveSelf || ReferenceEquals(pond, area.GameObject) || pond.GetComponent<Collider2D>() is not { } ground)
+        return pond is { ActiveSelf: false } && OverKeptGround(pond, area);
+    }
+
+    // The truck's bay is kept for it while it is away, or it would park on whatever was put there meanwhile.
+    private static bool OverKeptGround(GameObject? keeper, Collider2D area)
+    {
+        if (keeper is null || ReferenceEquals(keeper, area.GameObject) || keeper.GetComponent<Collider2D>() is not { } ground)
         {
             return false;
         }

@@ -192,4 +192,104 @@ public sealed class OrdersSaveTests
         Assert.False(car.state);
         Assert.Equal(85, car.goldVend);
     }
+
+    [Fact]
+    public void A_truck_that_never_came_stays_off_the_map_after_a_restart_until_the_level_two_gift_brings_it()
+    {
+        MemoryKeyValueStore saved;
+        using (var farm = FarmDriver.Playing())
+        {
+            Assert.Equal(TruckLeg.Offstage, farm.Truck().Leg);
+            saved = SaveAndClose(farm);
+        }
+        Assert.Equal("False", saved.GetString("Carcome"));
+
+        using var again = FarmDriver.OpenWith(saved, Now.AddMinutes(5));
+        again.Reward.ButtonExit();
+        var car = again.Truck();
+        Assert.Equal(TruckLeg.Offstage, car.Leg);
+        Assert.Equal(TruckRoute.Offstage, again.TruckObject().LocalPosition);
+        again.Silo().numberLuaMi = 1;
+        again.OpenBoard();
+        again.Sell("Wheat");
+        again.Click(again.SendButton());
+        Assert.Equal("The truck is not here yet", again.Order().Notice);
+        Assert.Equal(TruckLeg.Offstage, car.Leg);
+
+        again.Game.experience = again.Game.hasExperienced;
+        again.Game.CheckLevel();
+        again.Step();
+        Assert.Equal(TruckLeg.ComingHome, car.Leg);
+        again.StepUntil(() => car.IsParked, 20f);
+        Assert.Equal(85, car.goldVend);
+    }
+
+    public static TheoryData<string?, int, int, bool> TruckWithoutItsMark => new()
+    {
+        // What "Carcome" holds (null: a save from before it was kept), the level, the gold on board, parked after the load.
+        { null, 1, 0, false },
+        { null, 1, 45, true },
+        { null, 2, 0, true },
+        { null, 7, 0, true },
+        // Past level 1 no gift would ever bring it again: it comes whatever the save says.
+        { "False", 3, 0, true },
+        { "True", 1, 0, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(TruckWithoutItsMark))]
+    public void Whether_the_truck_had_come_is_read_from_its_mark_or_else_from_the_level_and_its_payment(string? mark, int level, int gold, bool parked)
+    {
+        MemoryKeyValueStore saved;
+        using (var farm = OrdersFarm.WithParkedTruck())
+        {
+            saved = SaveAndClose(farm);
+        }
+        saved.SetInt("Level", level);
+        saved.SetInt("Cargold", gold);
+        if (mark is null)
+        {
+            saved.DeleteKey("Carcome");
+        }
+        else
+        {
+            saved.SetString("Carcome", mark);
+        }
+
+        using var again = FarmDriver.OpenWith(saved, Now.AddMinutes(5));
+        Assert.Equal(parked ? TruckLeg.Parked : TruckLeg.Offstage, again.Truck().Leg);
+        Assert.Equal(gold, again.Truck().goldVend);
+    }
+
+    [Fact]
+    public void A_trip_resumed_in_the_middle_of_a_leg_counts_down_and_saves_its_start_right_through_the_next_legs()
+    {
+        MemoryKeyValueStore saved;
+        using (var farm = OrdersFarm.WithParkedTruck())
+        {
+            SendPork(farm);
+            farm.StepUntil(() => farm.Truck().TripSeconds >= 1f, 5f);
+            saved = SaveAndClose(farm);
+        }
+        var trip = saved.GetString("Cartrip");
+        Assert.True(DateText.TryRead(trip, out var setOut));
+
+        // Seven seconds after it set out: five seconds into the drive off the farm, 157 from parking.
+        using var again = FarmDriver.OpenWith(saved, setOut.AddSeconds(7));
+        again.Reward.ButtonExit();
+        var car = again.Truck();
+        Assert.Equal(TruckLeg.DrivingOff, car.Leg);
+        again.OpenBoard();
+        var status = again.Board().truckStatus!;
+        Assert.Equal("The truck is back in 2:37", status.Text);
+
+        again.StepUntil(() => car.Leg == TruckLeg.Away, 10f);
+        again.StepSeconds(30f);
+        var left = 164 - (int)Math.Floor((again.Clock.Now - setOut).TotalSeconds);
+        Assert.InRange(car.SecondsToStation, left - 1f, left + 1f);
+        Assert.Equal(TruckStatusText.BackIn((int)MathF.Ceiling(car.SecondsToStation)), status.Text);
+        Assert.Equal(trip, SaveAndClose(again).GetString("Cartrip"));
+        again.StepUntil(() => car.IsParked, 130f);
+        Assert.InRange((again.Clock.Now - setOut).TotalSeconds, 163d, 165d);
+    }
 }

@@ -3,7 +3,9 @@ using System.Text.Json;
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Physics;
 using Brookmeadow.Engine.Rendering;
+using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Orders;
+using Brookmeadow.Game.Tests.Shop;
 using Brookmeadow.Game.Tests.Assets;
 using Brookmeadow.Game.Tests.Testing;
 
@@ -85,5 +87,29 @@ public sealed class TruckBayTests
             }
         }
         Assert.Equal(TruckRoute.Station, truck.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData(TruckLeg.Offstage)]
+    [InlineData(TruckLeg.Away)]
+    [InlineData(TruckLeg.Parked)]
+    public void Nothing_bought_can_be_put_in_the_bay_whether_the_truck_stands_there_or_not(TruckLeg truck)
+    {
+        using var farm = truck == TruckLeg.Offstage ? FarmDriver.Playing() : OrdersFarm.WithParkedTruck();
+        if (truck == TruckLeg.Away)
+        {
+            farm.Truck().Restore(false, 45, 45, 60f);
+            farm.Step();
+        }
+        Assert.Equal(truck, farm.Truck().Leg);
+        var gold = farm.Game.gold;
+
+        farm.BuyAndDrag("Bench", TruckRoute.Station);
+
+        Assert.Empty(farm.Placed("TrangTri", ConstGame.BENCH));
+        Assert.Equal(gold, farm.Game.gold);
+        // Beside the bay the same bench goes down: only the bay is kept.
+        farm.BuyAndDrag("Bench", ShopFarm.OpenGround);
+        Assert.Single(farm.Placed("TrangTri", ConstGame.BENCH));
     }
 }

@@ -38,6 +38,13 @@ public sealed class OrdersPart : IFarmPart
         var picture = truck.AddComponent(new SpriteRenderer { Sprite = "Car_1", SortingLayer = SortingLayers.Objects, Order = 2 });
         truck.AddComponent(new BoxCollider2D { Size = TruckArea });
         var car = truck.AddComponent<Car>();
+
+        // The bay's area, where the parked truck's own stands; kept inactive, so it takes no tap and no trigger.
+        var bay = new GameObject(Shop.FarmSlots.TruckBay);
+        bay.SetParent(farm.Farm, keepWorldPosition: false);
+        bay.LocalPosition = TruckRoute.Station;
+        bay.AddComponent(new BoxCollider2D { Size = TruckArea });
+        bay.SetActive(false);
         car.spriteRender = picture;
         car.game = farm.Farm;
 
