@@ -159,6 +159,12 @@ public sealed class Animals : Behaviour, ISpeedUp, IFarmProgress, IDropTarget
         {
             state = State.Finish;
             animator?.SetTrigger(FinishClip);
+            // The panel left open on this animal follows it, as a machine's follows its job: no more countdown
+            // and nothing to pay for.
+            if (plan is { } p && p.gameObjectFinish == GameObject && p.panelProgress.ActiveSelf)
+            {
+                ShowOnPanel();
+            }
         }
     }
 
@@ -221,6 +227,8 @@ public sealed class Animals : Behaviour, ISpeedUp, IFarmProgress, IDropTarget
     };
 
     public int SecondsLeft => state == State.Worry ? Math.Max(0, timeEnd) : 0;
+
+    public bool CanSpeedUp => state == State.Worry;
 
     /// <summary>Its own feed while hungry and the barn has some; the basket once its product is ready.</summary>
     public bool Takes(string item)
@@ -312,16 +320,28 @@ public sealed class Animals : Behaviour, ISpeedUp, IFarmProgress, IDropTarget
         {
             return;
         }
+        if (state == State.Finish)
+        {
+            sound?.Recive(GameObject.Name, false);
+        }
+        ShowOnPanel();
+        if (state == State.Worry)
+        {
+            sound?.Recive(GameObject.Name, true);
+        }
+    }
+
+    /// <summary>The action panel for this animal as it is now: a fixed status, or the feeding's countdown.</summary>
+    private void ShowOnPanel()
+    {
         var panel = plan;
         switch (state)
         {
             case State.Finish:
-                sound?.Recive(GameObject.Name, false);
                 panel?.Animal(0, GameObject, 1, false, FinishClip, 0, PanelPoint);
                 break;
             case State.Worry:
                 panel?.Animal(timeEnd, GameObject, totalTime, true, EatClip, AnimalTable.SpeedUpRuby, PanelPoint);
-                sound?.Recive(GameObject.Name, true);
                 break;
             default:
                 panel?.Animal(0, GameObject, 0, false, HungerClip, 0, PanelPoint);

@@ -45,6 +45,8 @@ public sealed class FoodPlant : Behaviour, ISpeedUp, IFarmProgress
 
     public int SecondsLeft => Activity == FarmActivity.Growing ? Math.Max(0, timeEnd) : 0;
 
+    public bool CanSpeedUp => Activity == FarmActivity.Growing;
+
     // The furthest picture this planting has shown: a clock set back never takes a crop back a stage.
     private int _stage = -1;
 

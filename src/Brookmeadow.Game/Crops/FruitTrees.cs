@@ -74,6 +74,8 @@ public sealed class FruitTrees : Behaviour, ISpeedUp, IFarmProgress
 
     public int SecondsLeft => state ? 0 : Math.Max(0, timeEnd);
 
+    public bool CanSpeedUp => !state;
+
     private static int CycleOf(string tree) => FruitTreeTable.Find(tree)!.CycleMinutes;
 
     private static string[] Stages(string tree) => [tree + "_1", tree + "_2", tree + "_3", tree + "_4"];

@@ -76,6 +76,10 @@ public sealed class Plan : Singleton<Plan>
 
     // ---- countdown and speed-up ----
 
+    // When the countdown shown reaches zero on the wall clock: each tick reads the time left from it, so a jump of
+    // the clock, or frames the window lost, never leave the panel showing a time the object no longer has.
+    private DateTime _countdownEnds;
+
     public int timeRemaining;
 
     public int timeTotal;
@@ -261,6 +265,11 @@ public sealed class Plan : Singleton<Plan>
         {
             return;
         }
+        if (gameObjectFinish is { } shown && NothingToFinish(shown))
+        {
+            priceRuby = 0;
+            return;
+        }
         if (g.ruby < priceRuby)
         {
             Runtime.Audio.Play("Refuse");
@@ -276,6 +285,33 @@ public sealed class Plan : Singleton<Plan>
             FinishLaterKinds(target);
         }
         priceRuby = 0;
+    }
+
+    /// <summary>Whether the speed-up button is shown: a price to pay and something it would finish.</summary>
+    public bool OffersSpeedUp => priceRuby > 0 && (gameObjectFinish is not { } target || !NothingToFinish(target));
+
+    // An object that grows or works but is already ripe, fed or done. One with no such behaviour at all is left to
+    // the price its caller set.
+    private static bool NothingToFinish(GameObject target)
+    {
+        if (target.IsDestroyed)
+        {
+            return true;
+        }
+        var comps = target.Components;
+        var any = false;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is ISpeedUp s)
+            {
+                if (s.CanSpeedUp)
+                {
+                    return false;
+                }
+                any = true;
+            }
+        }
+        return any;
     }
 
     // Animals and machines finish through the same call; they come after crops and trees.
@@ -301,6 +337,8 @@ public sealed class Plan : Singleton<Plan>
         treeName = name;
         timeRemaining = time + 1;
         timeTotal = totalTime;
+        var now = Runtime.Clock.Now;
+        _countdownEnds = (DateTime.MaxValue - now).TotalSeconds > time ? now.AddSeconds(time) : DateTime.MaxValue;
         CountDownTimer();
         if (timeRemaining > 0)
         {
@@ -323,7 +361,10 @@ public sealed class Plan : Singleton<Plan>
     /// <summary>One tick of the countdown.</summary>
     public void CountDownTimer()
     {
-        timeRemaining -= 1;
+        // To the nearest second, as the tick and the clock never quite agree; and never up again when the clock is
+        // set back, since nothing on the farm takes longer for that.
+        var left = Math.Round((_countdownEnds - Runtime.Clock.Now).TotalSeconds);
+        timeRemaining = (int)Math.Clamp(left, int.MinValue, timeRemaining);
         var r = timeRemaining;
         if (r <= 0)
         {
@@ -383,7 +424,12 @@ public sealed class Plan : Singleton<Plan>
         {
             UnLock();
         }
+        if (priceRuby > 0 && gameObjectFinish is { } shown && NothingToFinish(shown))
+        {
+            priceRuby = 0;
+        }
         labelPriceRuby.SetInt(priceRuby);
+        buttonSpeedUp.GameObject.SetActive(OffersSpeedUp);
         if (crop is { } c && labelfoodplant.Length >= 6)
         {
             labelfoodplant[0].SetInt(c.numberLuaMi);

@@ -180,6 +180,9 @@ public sealed class Machines : Behaviour, ISpeedUp, IFarmProgress, IDropTarget
 
     public int SecondsLeft => Activity == FarmActivity.Working ? Math.Max(0, timeEnd) : 0;
 
+    /// <summary>Only a job in work can be hurried; a finished one waiting for room cannot.</summary>
+    public bool CanSpeedUp => isState && !_held && processFodd[0].Length > 0;
+
     /// <summary>One of its own products while the queue has room.</summary>
     public bool Takes(string item) => IsOwnProduct(item) && prossed < numberOStart - 2;
 
@@ -365,6 +368,8 @@ public sealed class Machines : Behaviour, ISpeedUp, IFarmProgress, IDropTarget
             }
             if (count >= MachineRecipeTable.QueueLength - 1)
             {
+                // Newly held, the panel showing this machine drops its speed-up: there is nothing left to hurry.
+                changed |= !_held;
                 _held = true;
                 break;
             }
@@ -414,7 +419,7 @@ public sealed class Machines : Behaviour, ISpeedUp, IFarmProgress, IDropTarget
     /// <summary>The speed-up: the job in work is over at the next frame; the next one gets its whole period.</summary>
     public void Finished()
     {
-        if (!isState || _held || processFodd[0].Length == 0)
+        if (!CanSpeedUp)
         {
             return;
         }

@@ -330,6 +330,35 @@ public sealed class MachineTests
     }
 
     [Fact]
+    public void A_finished_job_waiting_for_room_is_not_offered_a_speed_up_and_a_press_takes_no_ruby_and_changes_nothing()
+    {
+        using var farm = FarmDriver.Playing();
+        var start = farm.Clock.Now;
+        var m = farm.Place("Bakery", r =>
+        {
+            r.SavedGoods("Bread", "Bread", "Bread", "Bread", "Bread");
+            r.SavedQueue(start, ("Bread", 15), ("Bread", 15));
+        });
+        // The countdown a tap shows, left open while the job ends.
+        m.TimeEnd(m.totalTime / 60);
+        farm.Step();
+        Assert.True(ActionPanel.buttonSpeedUp.GameObject.ActiveInHierarchy);
+        Assert.Equal(2, ActionPanel.priceRuby);
+
+        farm.AdvanceClock(TimeSpan.FromMinutes(16));
+        farm.Step(2);
+        Assert.True(m.IsHeld);
+        Assert.False(ActionPanel.buttonSpeedUp.GameObject.ActiveInHierarchy);
+        Assert.Equal(0, ActionPanel.priceRuby);
+        var ruby = farm.Game.ruby;
+        ActionPanel.Finish();
+        farm.Step();
+        Assert.Equal(ruby, farm.Game.ruby);
+        Assert.True(m.IsHeld);
+        Assert.Equal((start, 4, 1), (m.timeStart, m.count, m.prossed));
+    }
+
+    [Fact]
     public void The_speed_up_ends_only_the_job_in_work_and_the_next_gets_its_whole_period()
     {
         using var farm = FarmDriver.Playing();
@@ -342,6 +371,7 @@ public sealed class MachineTests
         farm.StepSeconds(60f);
 
         farm.TapMachine(m);
+        Assert.Equal(("Bread", "00:14:00"), (ActionPanel.nameObject.Text, ActionPanel.timeEnd.Text));
         farm.Click(ActionPanel.buttonSpeedUp);
         farm.Step();
         Assert.Equal(3, farm.Game.ruby);
