@@ -5,8 +5,8 @@ using Brookmeadow.Engine.Physics;
 using Brookmeadow.Engine.Rendering;
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Orders;
-using Brookmeadow.Game.Tests.Shop;
 using Brookmeadow.Game.Tests.Assets;
+using Brookmeadow.Game.Tests.Shop;
 using Brookmeadow.Game.Tests.Testing;
 
 namespace Brookmeadow.Game.Tests.Orders;
