@@ -42,10 +42,15 @@ public sealed class SelfFiguresTests
     public void The_figures_agree_with_the_process_library()
     {
         using var self = Process.GetCurrentProcess();
-        var expected = (DateTime.Now - self.StartTime).TotalSeconds;
         var peak = self.PeakWorkingSet64;
 
-        Assert.InRange(SelfFigures.SecondsSinceStart(), expected - 0.1, expected + 0.1);
+        // Bracketed by two readings of the library, so a busy machine that stalls the test between them
+        // widens the range instead of failing it.
+        var before = (DateTime.Now - self.StartTime).TotalSeconds;
+        var seconds = SelfFigures.SecondsSinceStart();
+        var after = (DateTime.Now - self.StartTime).TotalSeconds;
+
+        Assert.InRange(seconds, before - 0.1, after + 0.1);
         Assert.InRange(SelfFigures.PeakResidentBytes(), peak, peak + (64L << 20));
     }
 }
