@@ -56,6 +56,6 @@ public static class ProgressionTable
                 return ThresholdIncrements[i].Increment;
             }
         }
-        return newLevel * LateLevelFactor;
+        return Tally.Clamp((long)newLevel * LateLevelFactor);
     }
 }

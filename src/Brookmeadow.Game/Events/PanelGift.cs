@@ -150,7 +150,7 @@ public sealed class PanelGift : Behaviour
             effectGift?.SetActive(false);
             if (GameManager.Instance is { } game)
             {
-                game.gold += amount;
+                game.gold = Tally.Add(game.gold, amount);
             }
             Runtime.Audio.Play("Coins");
             foreach (var star in listStar)

@@ -44,7 +44,7 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>Adds the experience of one harvested patch of <paramref name="name"/>, then checks the level.</summary>
     public void CreatExperience(string name)
     {
-        experience += ProgressionTable.ExperienceFor(name);
+        experience = Tally.Add(experience, ProgressionTable.ExperienceFor(name));
         CheckLevel();
     }
 
@@ -55,9 +55,9 @@ public sealed class GameManager : Singleton<GameManager>
         {
             return;
         }
-        level += 1;
-        gold += ProgressionTable.LevelUpGold;
-        ruby += ProgressionTable.LevelUpRuby;
+        level = Tally.Add(level, 1);
+        gold = Tally.Add(gold, ProgressionTable.LevelUpGold);
+        ruby = Tally.Add(ruby, ProgressionTable.LevelUpRuby);
         experience = 0;
         ExperiencedOverLevel();
         reward?.RewardGame(level);
@@ -73,7 +73,7 @@ public sealed class GameManager : Singleton<GameManager>
         }
         else if (level >= 2)
         {
-            hasExperienced += ProgressionTable.IncrementFor(level);
+            hasExperienced = Tally.Add(hasExperienced, ProgressionTable.IncrementFor(level));
         }
     }
 

@@ -83,7 +83,7 @@ public sealed class RewardManager : Singleton<RewardManager>
 
     private static string Line(IReadOnlyList<string> lines, int i) => i < lines.Count ? lines[i] : "";
 
-    private static int Change(int value, RewardGift gift) => gift.Set ? gift.Amount : value + gift.Amount;
+    private static int Change(int value, RewardGift gift) => gift.Set ? gift.Amount : Tally.Add(value, gift.Amount);
 
     private void Apply(GameManager g, RewardGift gift)
     {

@@ -288,8 +288,8 @@ public sealed class UiControl : Singleton<UiControl>
         {
             return;
         }
-        g.gold += VideoRewardGold;
-        g.ruby += VideoRewardRuby;
+        g.gold = Tally.Add(g.gold, VideoRewardGold);
+        g.ruby = Tally.Add(g.ruby, VideoRewardRuby);
         if (Save.Instance?.SaveData() != true)
         {
             // Before the saved farm is back nothing may be written over it; the purse goes to the next save.

@@ -165,7 +165,7 @@ public sealed class BuyItemManager : Singleton<BuyItemManager>
     {
         if (game is not null)
         {
-            game.gold += amount;
+            game.gold = Tally.Add(game.gold, amount);
         }
         Runtime.Audio.Play("Coins");
         ExitBuy();
@@ -175,7 +175,7 @@ public sealed class BuyItemManager : Singleton<BuyItemManager>
     {
         if (game is not null)
         {
-            game.ruby += ShopPackTable.RubyPack;
+            game.ruby = Tally.Add(game.ruby, ShopPackTable.RubyPack);
         }
         Runtime.Audio.Play("Coins");
         ExitBuy();

@@ -153,7 +153,7 @@ public sealed class BreedManager : Singleton<BreedManager>
     /// <summary>Recomputes the stock (materials and fish feed left out) and whether one more item fits.</summary>
     public void TotalFood()
     {
-        var total = 0;
+        var total = 0L;
         var all = BarnStockTable.All;
         for (var i = 0; i < all.Count; i++)
         {
@@ -162,7 +162,7 @@ public sealed class BreedManager : Singleton<BreedManager>
                 total += all[i].Counter(this);
             }
         }
-        totalBreed = total;
+        totalBreed = Tally.Clamp(total);
         stateStorage = totalBreed < totalStorage;
     }
 

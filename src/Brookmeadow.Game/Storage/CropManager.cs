@@ -116,22 +116,22 @@ public sealed class CropManager : Singleton<CropManager>
         switch (nameFood)
         {
             case ConstGame.LUA_MI:
-                numberLuaMi += StorageTable.PatchHarvestYield;
+                numberLuaMi = Tally.Add(numberLuaMi, StorageTable.PatchHarvestYield);
                 break;
             case ConstGame.CA_ROT:
-                numberCaRot += StorageTable.PatchHarvestYield;
+                numberCaRot = Tally.Add(numberCaRot, StorageTable.PatchHarvestYield);
                 break;
             case ConstGame.NGO:
-                numberNgo += StorageTable.PatchHarvestYield;
+                numberNgo = Tally.Add(numberNgo, StorageTable.PatchHarvestYield);
                 break;
             case ConstGame.MIA:
-                numberMia += StorageTable.PatchHarvestYield;
+                numberMia = Tally.Add(numberMia, StorageTable.PatchHarvestYield);
                 break;
             case ConstGame.DAU_TUONG:
-                numberDauTuong += StorageTable.PatchHarvestYield;
+                numberDauTuong = Tally.Add(numberDauTuong, StorageTable.PatchHarvestYield);
                 break;
             case ConstGame.OAI_HUONG:
-                numberOaiHuong += StorageTable.PatchHarvestYield;
+                numberOaiHuong = Tally.Add(numberOaiHuong, StorageTable.PatchHarvestYield);
                 break;
         }
         TotalFood();
@@ -140,8 +140,8 @@ public sealed class CropManager : Singleton<CropManager>
     /// <summary>Recomputes the stock and whether a patch harvest (two units) still fits.</summary>
     public void TotalFood()
     {
-        totalFood = numberLuaMi + numberCaRot + numberNgo + numberMia + numberDauTuong + numberOaiHuong
-            + numberTao + numberAnhDao + numberCaCao + numberManXoi + numberPhucBon + numberCaPhe;
+        totalFood = Tally.Clamp((long)numberLuaMi + numberCaRot + numberNgo + numberMia + numberDauTuong + numberOaiHuong
+            + numberTao + numberAnhDao + numberCaCao + numberManXoi + numberPhucBon + numberCaPhe);
         stateStoreFood = totalFood < numberStoreFood - StorageTable.SiloHarvestMargin;
     }
 

@@ -20,12 +20,12 @@ public sealed record ItemCounter(string Name, SiloCounter? Silo, BarnCounter? Ba
     {
         if (Silo is { } s && crop is not null)
         {
-            s(crop) += amount;
+            s(crop) = Tally.Add(s(crop), amount);
             return true;
         }
         if (Barn is { } b && barn is not null)
         {
-            b(barn) += amount;
+            b(barn) = Tally.Add(b(barn), amount);
             return true;
         }
         return false;

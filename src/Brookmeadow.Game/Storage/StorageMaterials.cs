@@ -17,7 +17,7 @@ internal static class StorageMaterials
         {
             game.ruby = Math.Max(game.ruby - StorageTable.MaterialPrice, 0);
         }
-        counter += 1;
+        counter = Tally.Add(counter, 1);
         audio.Play("Coins");
     }
 
@@ -32,7 +32,7 @@ internal static class StorageMaterials
         first = 0;
         second = 0;
         third = 0;
-        capacity += StorageTable.UpgradeStep;
+        capacity = Tally.Add(capacity, StorageTable.UpgradeStep);
         audio.Play("LevelUp");
         return true;
     }
