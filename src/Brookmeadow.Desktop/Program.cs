@@ -1,6 +1,7 @@
 using Brookmeadow.Desktop.Logging;
 using Brookmeadow.Desktop.Startup;
 using Brookmeadow.Engine.Storage;
+using Brookmeadow.Game.Persistence;
 
 namespace Brookmeadow.Desktop;
 
@@ -119,7 +120,7 @@ public static class Program
     {
         try
         {
-            if (DailyBackups.KeepEarlierDay(savePath, DateTime.Now) is { } kept)
+            if (DailyBackups.KeepEarlierDay(savePath, DateTime.Now, AwaySaveRows.SavedMoment) is { } kept)
             {
                 log.Info($"The farm as it was on its last day was kept as {kept}.");
             }

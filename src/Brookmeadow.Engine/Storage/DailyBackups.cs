@@ -19,18 +19,20 @@ public static class DailyBackups
     /// <summary>
     /// Keeps the save at <paramref name="savePath"/> as the backup of the day it was last written, if that day is
     /// before <paramref name="today"/> and has none yet. Returns the backup written, or null. Never touches the save.
+    /// The day is the one <paramref name="savedAt"/> reads from the save's own contents; only a save that does not
+    /// say goes by the file's modification time, which a clock set back leaves ahead of every day to come.
     /// </summary>
     /// <exception cref="IOException">The backup could not be written; the save is as it was.</exception>
     /// <exception cref="UnauthorizedAccessException">The backup could not be written; the save is as it was.</exception>
-    public static string? KeepEarlierDay(string savePath, DateTime today)
+    public static string? KeepEarlierDay(string savePath, DateTime today, Func<IKeyValueStore, DateTime?>? savedAt = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(savePath);
         if (SafeFileRead.TryRead(savePath, out var bytes, out _) != SafeFileRead.Outcome.Read
-            || !StoreFileReader.TryRead(bytes, out _, out _))
+            || !StoreFileReader.TryRead(bytes, out var values, out _))
         {
             return null;
         }
-        var day = File.GetLastWriteTime(savePath).Date;
+        var day = (savedAt?.Invoke(MemoryKeyValueStore.Holding(values)) ?? File.GetLastWriteTime(savePath)).Date;
         if (day >= today.Date)
         {
             return null;

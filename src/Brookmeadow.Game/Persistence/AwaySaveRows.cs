@@ -1,3 +1,4 @@
+using Brookmeadow.Engine.Storage;
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Hud;
 using static Brookmeadow.Game.Persistence.SaveRows;
@@ -25,6 +26,13 @@ public static class AwaySaveRows
                 with { Derived = true, EmptyKeeps = true, Sample = (_, rng) => SaveValue.Of($"3/{rng.Next(0, 9)}/0|Wheat|G") },
         ],
     };
+
+    /// <summary>When the farm in <paramref name="store"/> was saved, by the clock of that moment; null if it does not say.</summary>
+    public static DateTime? SavedMoment(IKeyValueStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        return DateText.TryRead(store.GetString(SavedAt), out var at) ? at : null;
+    }
 
     private static DateTime WholeSeconds(DateTime t) => new(t.Ticks - (t.Ticks % TimeSpan.TicksPerSecond), DateTimeKind.Local);
 

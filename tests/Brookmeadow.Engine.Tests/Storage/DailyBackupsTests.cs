@@ -40,6 +40,35 @@ public sealed class DailyBackupsTests : IDisposable
         Assert.Single(DailyBackups.List(Backups));
     }
 
+    [Theory]
+    // The clock was set back after the save: the file's time lies ahead of every day to come.
+    [InlineData("06/14/2026 20:00:00", 30, "save-2026-06-14.json")]
+    // The clock was ahead when the save was written, and is right again.
+    [InlineData("06/10/2026 08:00:00", -400, "save-2026-06-10.json")]
+    // The farm saved today by its own clock: no copy, whatever the file's time says.
+    [InlineData("06/15/2026 08:30:00", -3, null)]
+    // A save that does not say when it was written goes by the file's time.
+    [InlineData("", -2, "save-2026-06-13.json")]
+    public void The_day_of_the_backup_is_the_farms_own_saved_moment(string savedAt, int fileDays, string? expected)
+    {
+        using (var store = new FileKeyValueStore(SavePath))
+        {
+            store.SetInt("Gold", 7);
+            if (savedAt.Length > 0)
+            {
+                store.SetString("SavedAt", savedAt);
+            }
+            store.Commit();
+        }
+        File.SetLastWriteTime(SavePath, Today.AddDays(fileDays));
+
+        var kept = DailyBackups.KeepEarlierDay(SavePath, Today, s =>
+            DateTime.TryParse(s.GetString("SavedAt"), System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var at)
+                ? at : null);
+
+        Assert.Equal(expected is null ? null : Path.Combine(Backups, expected), kept);
+    }
+
     [Fact]
     public void A_save_of_today_a_missing_save_and_an_unreadable_one_are_not_kept()
     {
