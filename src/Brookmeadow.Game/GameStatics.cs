@@ -18,6 +18,7 @@ public static class GameStatics
         Shop.BtnShop.isShow = false;
         Helper.ResetForTests();
         GameSetup.LoadReport = null;
+        Persistence.Load.ResetForTests();
         GameSetup.Settings = GameSettings.Defaults;
         GameEvent.ResetForTests();
         Video.HostPlayer.currentActivity = null;

@@ -20,6 +20,9 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
     private readonly string _directory;
     private readonly StoreFileWriter _writer = new();
 
+    // The file that holds what is in memory: the save, the backup it was recovered from, or none.
+    private string? _source;
+
     /// <summary>Opens the store at <paramref name="path"/>, creating its folder if needed.</summary>
     /// <exception cref="KeyValueStoreException">The folder or the files in it cannot be used (never for unreadable contents).</exception>
     public FileKeyValueStore(string path)
@@ -94,6 +97,36 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
         }
 
         Entries.MarkWritten();
+        _source = _path;
+    }
+
+    public override StoreLoadReport SetAsideLoaded(string reason, Func<IKeyValueStore, bool> usable)
+    {
+        ArgumentNullException.ThrowIfNull(usable);
+        ThrowIfDisposed();
+        string? aside = _source is { } source && File.Exists(source) ? SetAside(source) : null;
+        bool fromSave = _source == _path;
+        _source = null;
+        string? backupAside = null;
+        if (fromSave)
+        {
+            FileState backup = ReadFile(_backupPath, out Dictionary<string, StoreValue> values, out string damage);
+            if (backup == FileState.Good && usable(MemoryKeyValueStore.Holding(values)))
+            {
+                Entries.Replace(values);
+                _source = _backupPath;
+                return new StoreLoadReport(StoreLoadStatus.RecoveredFromBackup, StoreLoadReport.UnusableRecoveredMessage(aside), aside, detail: reason);
+            }
+
+            if (backup != FileState.Missing)
+            {
+                backupAside = SetAside(_backupPath);
+                reason += backup == FileState.Damaged ? "; backup: " + damage : "; the backup could not be used either";
+            }
+        }
+
+        Entries.Replace(new Dictionary<string, StoreValue>(StringComparer.Ordinal));
+        return new StoreLoadReport(StoreLoadStatus.DamagedSetAside, StoreLoadReport.UnusableNoBackupMessage(aside), aside, backupAside, reason);
     }
 
     /// <summary>Commits what is unsaved. Throws <see cref="KeyValueStoreException"/> if that fails, rather than lose it silently.</summary>
@@ -128,6 +161,7 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
             MoveOrThrow(_tempPath, _path);
             FlushDirectoryOrThrow();
             Entries.Replace(tempValues);
+            _source = _path;
             return LoadedReport();
         }
 
@@ -140,6 +174,7 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
         if (main == FileState.Good)
         {
             Entries.Replace(mainValues);
+            _source = _path;
             return LoadedReport();
         }
 
@@ -151,6 +186,7 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
         if (backup == FileState.Good)
         {
             Entries.Replace(backupValues);
+            _source = _backupPath;
             string message = mainAside is null
                 ? "Your save file was missing, so the backup of your previous save was loaded."
                 : $"Your save file could not be read, so the backup of your previous save was loaded. The unreadable file was kept as \"{mainAside}\".";

@@ -50,4 +50,17 @@ public interface IKeyValueStore : IDisposable
 
     /// <summary>What happened when the store was opened.</summary>
     StoreLoadReport LoadReport { get; }
+
+    /// <summary>
+    /// What the store was opened with turned out not to be usable, though it could be read: the file it came from is
+    /// set aside as an unreadable one is, and the backup of the previous commit is taken up instead when
+    /// <paramref name="usable"/> accepts it. A backup it refuses is set aside too and the store starts empty; nothing
+    /// set aside is ever overwritten. Returns what to tell the player.
+    /// </summary>
+    /// <exception cref="KeyValueStoreException">A file could not be set aside; the store is as it was.</exception>
+    StoreLoadReport SetAsideLoaded(string reason, Func<IKeyValueStore, bool> usable)
+    {
+        DeleteAll();
+        return new StoreLoadReport(StoreLoadStatus.DamagedSetAside, StoreLoadReport.UnusableNoBackupMessage(null), detail: reason);
+    }
 }

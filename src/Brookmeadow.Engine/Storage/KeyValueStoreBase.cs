@@ -64,6 +64,8 @@ public abstract class KeyValueStoreBase : IKeyValueStore
 
     public abstract void Commit();
 
+    public abstract StoreLoadReport SetAsideLoaded(string reason, Func<IKeyValueStore, bool> usable);
+
     public abstract void Dispose();
 
     private protected void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(IsDisposed, this);

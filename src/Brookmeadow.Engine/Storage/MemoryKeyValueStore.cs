@@ -26,6 +26,36 @@ public sealed class MemoryKeyValueStore : KeyValueStoreBase
 
     public int Count => Entries.Count;
 
+    /// <summary>What the store would find as the backup of its previous commit, for a test of a save that cannot be used.</summary>
+    public MemoryKeyValueStore? Backup { get; set; }
+
+    /// <summary>Why each set-aside happened, in order.</summary>
+    public List<string> SetAsideReasons { get; } = [];
+
+    public override StoreLoadReport SetAsideLoaded(string reason, Func<IKeyValueStore, bool> usable)
+    {
+        ArgumentNullException.ThrowIfNull(usable);
+        ThrowIfDisposed();
+        SetAsideReasons.Add(reason);
+        var backup = Backup;
+        Backup = null;
+        if (backup is not null && usable(backup))
+        {
+            Entries.Replace(new Dictionary<string, StoreValue>(backup.Values, StringComparer.Ordinal));
+            return new StoreLoadReport(StoreLoadStatus.RecoveredFromBackup, StoreLoadReport.UnusableRecoveredMessage(null), detail: reason);
+        }
+        Entries.Replace(new Dictionary<string, StoreValue>(StringComparer.Ordinal));
+        return new StoreLoadReport(StoreLoadStatus.DamagedSetAside, StoreLoadReport.UnusableNoBackupMessage(null), detail: reason);
+    }
+
+    /// <summary>A store holding <paramref name="values"/>, for a look at a file's contents through the store's rules.</summary>
+    internal static MemoryKeyValueStore Holding(Dictionary<string, StoreValue> values)
+    {
+        var store = new MemoryKeyValueStore();
+        store.Entries.Replace(values);
+        return store;
+    }
+
     /// <summary>Raised after each write with what it committed, so a test can make the same commit elsewhere (on a real disk).</summary>
     internal event Action<IReadOnlyDictionary<string, StoreValue>>? Written;
 

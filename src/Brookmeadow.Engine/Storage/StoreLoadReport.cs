@@ -21,6 +21,14 @@ public sealed class StoreLoadReport
     internal const string LoadedMessage = "Your saved data was loaded.";
     internal const string NewFileMessage = "No saved data was found, so the game starts afresh.";
 
+    internal static string UnusableRecoveredMessage(string? aside) => aside is null
+        ? "Your saved farm could not be used, so the backup of your previous save was loaded."
+        : $"Your saved farm could not be used, so the backup of your previous save was loaded. The save was kept as \"{aside}\".";
+
+    internal static string UnusableNoBackupMessage(string? aside) => aside is null
+        ? "Your saved farm could not be used and there was no usable backup, so the game starts afresh."
+        : $"Your saved farm could not be used and there was no usable backup, so the game starts afresh. It was kept as \"{aside}\".";
+
     public StoreLoadStatus Status { get; }
 
     /// <summary>A sentence for the player.</summary>

@@ -153,7 +153,7 @@ public sealed class Animals : Behaviour, ISpeedUp, IFarmProgress, IDropTarget
     public void CaculaterTime()
     {
         // One reading of the clock serves both counts, so they never disagree by a tick.
-        currentDate = Runtime.Clock.Now;
+        currentDate = FarmClock.Of(Runtime).Now;
         timeEnd = ElapsedTime.Between(currentDate, timeStart.AddMinutes(totalTime / 60));
         if (ElapsedTime.Between(timeStart, currentDate) > totalTime)
         {
@@ -169,7 +169,7 @@ public sealed class Animals : Behaviour, ISpeedUp, IFarmProgress, IDropTarget
     }
 
     /// <summary>Seconds from now to the end of a feeding of <paramref name="minutes"/> minutes.</summary>
-    public void TimeEnd(int minutes) => timeEnd = ElapsedTime.Between(Runtime.Clock.Now, timeStart.AddMinutes(minutes));
+    public void TimeEnd(int minutes) => timeEnd = ElapsedTime.Between(FarmClock.Of(Runtime).Now, timeStart.AddMinutes(minutes));
 
     /// <summary>Starts a feeding of <paramref name="minutes"/> minutes and shows its countdown.</summary>
     public void FeedAnimal(int minutes)
@@ -179,7 +179,7 @@ public sealed class Animals : Behaviour, ISpeedUp, IFarmProgress, IDropTarget
             return;
         }
         state = State.Worry;
-        timeStart = Runtime.Clock.Now;
+        timeStart = FarmClock.Of(Runtime).Now;
         totalTime = minutes * 60;
         animator?.SetTrigger(EatClip);
         Runtime.Audio.Play("Plant");

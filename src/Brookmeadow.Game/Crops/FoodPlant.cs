@@ -56,7 +56,7 @@ public sealed class FoodPlant : Behaviour, ISpeedUp, IFarmProgress
     {
         spriteRender = GameObject.GetComponent<SpriteRenderer>();
         dat = GameObject.Parent?.GetComponent<Dat>();
-        timeStart = Runtime.Clock.Now;
+        timeStart = FarmClock.Of(Runtime).Now;
         _stage = -1;
     }
 
@@ -106,14 +106,14 @@ public sealed class FoodPlant : Behaviour, ISpeedUp, IFarmProgress
     /// <summary>Whole seconds since planting.</summary>
     public int CaculatedTime()
     {
-        currentDate = Runtime.Clock.Now;
+        currentDate = FarmClock.Of(Runtime).Now;
         return ElapsedTime.Between(timeStart, currentDate);
     }
 
     /// <summary>Seconds from now until the grow time of <paramref name="minute"/> minutes is over.</summary>
     public void TimeEnd(int minute)
     {
-        timeEnd = ElapsedTime.Until(timeStart, minute, Runtime.Clock.Now);
+        timeEnd = ElapsedTime.Until(timeStart, minute, FarmClock.Of(Runtime).Now);
         totalTime = minute * 60;
     }
 

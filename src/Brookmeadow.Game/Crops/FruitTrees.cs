@@ -84,7 +84,7 @@ public sealed class FruitTrees : Behaviour, ISpeedUp, IFarmProgress
     {
         if (!isStart)
         {
-            timeStart = Runtime.Clock.Now;
+            timeStart = FarmClock.Of(Runtime).Now;
             isStart = true;
         }
         spriteRender = GameObject.GetComponent<SpriteRenderer>();
@@ -160,7 +160,7 @@ public sealed class FruitTrees : Behaviour, ISpeedUp, IFarmProgress
             ItemCounterTable.Add(GameObject.Name, FruitTreeTable.FruitPerHarvest, _crop, null);
         }
         Marker()?.SetActive(false);
-        timeStart = Runtime.Clock.Now;
+        timeStart = FarmClock.Of(Runtime).Now;
         state = false;
         _picture = -1;
         Runtime.Audio.Play("Harvest");
@@ -179,12 +179,12 @@ public sealed class FruitTrees : Behaviour, ISpeedUp, IFarmProgress
     /// <summary>Whole seconds since the cycle started.</summary>
     public int CaculatedTime()
     {
-        currentDate = Runtime.Clock.Now;
+        currentDate = FarmClock.Of(Runtime).Now;
         return ElapsedTime.Between(timeStart, currentDate);
     }
 
     /// <summary>Seconds from now until a cycle of <paramref name="minute"/> minutes is over.</summary>
-    public void TimeEnd(int minute) => timeEnd = ElapsedTime.Until(timeStart, minute, Runtime.Clock.Now);
+    public void TimeEnd(int minute) => timeEnd = ElapsedTime.Until(timeStart, minute, FarmClock.Of(Runtime).Now);
 
     private GameObject? Marker() => GameObject.ChildCount > 0 ? GameObject.GetChild(0) : null;
 

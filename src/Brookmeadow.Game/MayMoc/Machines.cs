@@ -149,7 +149,7 @@ public sealed class Machines : Behaviour, ISpeedUp, IFarmProgress, IDropTarget
         if (timeStart == default)
         {
             // A machine just placed has run no job yet; its saved start should still read as a time of this farm.
-            timeStart = Runtime.Clock.Now;
+            timeStart = FarmClock.Of(Runtime).Now;
         }
     }
 
@@ -326,21 +326,21 @@ public sealed class Machines : Behaviour, ISpeedUp, IFarmProgress, IDropTarget
     public void StartMakeFood(int minutes)
     {
         totalTime = minutes * 60;
-        timeStart = Runtime.Clock.Now;
+        timeStart = FarmClock.Of(Runtime).Now;
         TimeEnd(minutes);
     }
 
     /// <summary>Shows the countdown of the job in work at the machine.</summary>
     public void TimeEnd(int minutes)
     {
-        timeEnd = ElapsedTime.Between(Runtime.Clock.Now, timeStart.AddMinutes(minutes));
+        timeEnd = ElapsedTime.Between(FarmClock.Of(Runtime).Now, timeStart.AddMinutes(minutes));
         // A finished job that waits for room has nothing left to speed up.
         var price = _held ? 0 : MachineRecipeTable.SpeedUpRuby;
         (plan ?? Plan.Instance)?.MayMoc(GameObject, processFodd[0], timeEnd, totalTime, true, price, PanelPoint);
     }
 
     /// <summary>Seconds since the job in work started.</summary>
-    public int CaculatedTime() => ElapsedTime.Between(timeStart, Runtime.Clock.Now);
+    public int CaculatedTime() => ElapsedTime.Between(timeStart, FarmClock.Of(Runtime).Now);
 
     // ---- working ----
 
@@ -362,7 +362,7 @@ public sealed class Machines : Behaviour, ISpeedUp, IFarmProgress, IDropTarget
                 {
                     // The clock was set back under a finished job that waits for room: it stays finished, and its
                     // start moves back with the clock so that the save, read again, finds it finished too.
-                    timeStart = Runtime.Clock.Now.AddSeconds(-(totalTime + 1));
+                    timeStart = FarmClock.Of(Runtime).Now.AddSeconds(-(totalTime + 1));
                 }
                 break;
             }
@@ -373,7 +373,7 @@ public sealed class Machines : Behaviour, ISpeedUp, IFarmProgress, IDropTarget
                 _held = true;
                 break;
             }
-            var now = Runtime.Clock.Now;
+            var now = FarmClock.Of(Runtime).Now;
             var ended = _held || _endedNow ? now : timeStart.AddSeconds(totalTime);
             _held = false;
             _endedNow = false;
@@ -423,7 +423,7 @@ public sealed class Machines : Behaviour, ISpeedUp, IFarmProgress, IDropTarget
         {
             return;
         }
-        timeStart = Runtime.Clock.Now.AddSeconds(-(totalTime + 1));
+        timeStart = FarmClock.Of(Runtime).Now.AddSeconds(-(totalTime + 1));
         _endedNow = true;
     }
 

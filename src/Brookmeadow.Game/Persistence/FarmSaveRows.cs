@@ -128,4 +128,34 @@ public static class FarmSaveRows
         ArgumentNullException.ThrowIfNull(store);
         return store.HasKey(SaveKeys.Gold) && store.HasKey(SaveKeys.Hasexperiece) && store.GetInt(SaveKeys.Level) >= 1;
     }
+
+    /// <summary>
+    /// Whether the store holds any key that only the full saver writes: the single values of the farm but for the
+    /// level and the purse, which rewards also write on their own.
+    /// </summary>
+    public static bool HoldsFarm(IKeyValueStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        foreach (var key in s_saverOnlyKeys)
+        {
+            if (store.HasKey(key))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// A store the farm can start on: a saved game, or one that holds no farm at all (a first start, settings only).
+    /// One that holds a farm and yet is no saved game is damaged, and starting afresh on it would save an empty farm
+    /// over the player's.
+    /// </summary>
+    public static bool IsUsable(IKeyValueStore store) => IsSavedGame(store) || !HoldsFarm(store);
+
+    private static readonly string[] s_saverOnlyKeys =
+    [
+        .. new[] { Game, Shop, Barn, Silo }.SelectMany(f => Enumerable.Range(0, Math.Max(f.Count, 1)).SelectMany(i =>
+            f.Rows.Select(r => f.KeyOf(r, f.Count == 0 ? -1 : i)))).Except([SaveKeys.Level, SaveKeys.Gold, SaveKeys.Ruby]),
+    ];
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Brookmeadow.Engine.Core;
+using Brookmeadow.Engine.Storage;
 using Brookmeadow.Engine.Timing;
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Crops;
@@ -49,14 +50,30 @@ public sealed class Load : Behaviour
     /// <summary>True when this start restored a saved farm (not a new one).</summary>
     public bool RestoredSavedGame { get; private set; }
 
+    // What the last start set aside, for the start that follows it to tell: this scene goes before it can.
+    private static string? s_setAside;
+
+    internal static void ResetForTests() => s_setAside = null;
+
     protected override void Start()
     {
+        if (s_setAside is { } setAside)
+        {
+            s_setAside = null;
+            Tell(setAside);
+        }
         game = GameManager.Instance;
         breed = BreedManager.Instance;
         crop = CropManager.Instance;
         buy = BuyItemManager.Instance;
         var save = Save.Instance;
         var prefs = Runtime.Prefs;
+        if (!FarmSaveRows.IsSavedGame(prefs) && FarmSaveRows.HoldsFarm(prefs))
+        {
+            SetAsideAndRestart($"it holds a farm without a level of 1 or more (\"{SaveKeys.Level}\" {prefs.GetInt(SaveKeys.Level)}), "
+                + $"gold or the experience needed (\"{SaveKeys.Hasexperiece}\")");
+            return;
+        }
         if (!FarmSaveRows.IsSavedGame(prefs) || save?.Scope() is not { } scope)
         {
             save?.Restored(new SaveHold());
@@ -81,8 +98,8 @@ public sealed class Load : Behaviour
         catch (Exception ex)
         {
             // Whatever this was, the farm in the scene is not the saved one: it must never be saved over it.
-            Runtime.Log.Error($"Restoring the farm failed; it will not be saved this time so the save stays as it was: {ex}");
-            Tell("Your farm could not be restored from the save. The save was left untouched; please restart the game.");
+            Runtime.Log.Error($"Restoring the farm failed: {ex}");
+            SetAsideAndRestart("restoring it failed: " + ex.Message);
             return;
         }
         RestoredSavedGame = true;
@@ -104,7 +121,17 @@ public sealed class Load : Behaviour
             prefs.Flush();
             return;
         }
-        if (ElapsedTime.Between(began, now) >= DailyBonusSeconds)
+        var elapsed = ElapsedTime.Between(began, now);
+        if (elapsed < -DailyBonusSeconds)
+        {
+            // Left there by one start with the clock far ahead, it would hold the bonus back for as long; moving
+            // the clock ahead still earns nothing, as the day counts from now.
+            Runtime.Log.Info($"The daily bonus time {beganText} lies ahead of the clock; the next bonus counts from now.");
+            prefs.SetString(SaveKeys.TimeBegin, DateText.Write(now));
+            prefs.Flush();
+            return;
+        }
+        if (elapsed >= DailyBonusSeconds)
         {
             prefs.SetString(SaveKeys.TimeBegin, DateText.Write(now));
             prefs.Flush();
@@ -112,13 +139,37 @@ public sealed class Load : Behaviour
         }
     }
 
+    /// <summary>
+    /// The saved farm cannot be used. It is set aside as an unreadable file is, the backup is taken up when it is a
+    /// farm, and the scene starts again on that, so what the player plays on is saved from the first autosave on.
+    /// </summary>
+    private void SetAsideAndRestart(string reason)
+    {
+        StoreLoadReport report;
+        try
+        {
+            report = Runtime.Prefs.SetAsideLoaded(reason, FarmSaveRows.IsUsable);
+        }
+        catch (KeyValueStoreException ex)
+        {
+            // The save stays where it is, and this farm is never written over it.
+            Runtime.Log.Error($"The saved farm could not be set aside ({ex.Message}); nothing will be saved this time.");
+            Tell("Your farm could not be restored from the save. The save was left untouched; please restart the game.");
+            return;
+        }
+        Runtime.Log.Warn($"The saved farm was set aside: {report}");
+        s_setAside = report.Message;
+        InputLocks.Clear();
+        Runtime.Scenes.Load(Scene!.Name);
+    }
+
     /// <summary>The panel promises a thousand gold and ten ruby; the purse gets them as it opens.</summary>
     private void PayDailyBonus()
     {
         if (game is { } g)
         {
-            g.gold += DailyBonusGold;
-            g.ruby += DailyBonusRuby;
+            g.gold = Tally.Add(g.gold, DailyBonusGold);
+            g.ruby = Tally.Add(g.ruby, DailyBonusRuby);
         }
         RewardManager.Instance?.ShowReward(DailyBonusGoldLine, DailyBonusRubyLine, "", "", "");
     }

@@ -85,7 +85,8 @@ public static class MachineSaveRows
                 },
                 Int("timeFood", e => Owner(e).timeFood[e.SubIndex], (e, v) => Owner(e).timeFood[e.SubIndex] = v) with
                 {
-                    Valid = (_, v) => v.Int >= 0,
+                    // Minutes, counted as whole seconds in an int: a longer job would finish at once.
+                    Valid = (_, v) => v.Int >= 0 && v.Int <= int.MaxValue / 60,
                     // Whole hours, so that nothing in the sample finishes while it is read back.
                     Sample = (e, rng) => SaveValue.Of(e.SubIndex < SampleJobs(e) ? 60 * rng.Next(1, 9) : 0),
                 },

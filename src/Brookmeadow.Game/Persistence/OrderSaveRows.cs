@@ -1,4 +1,5 @@
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Crops;
 using Brookmeadow.Game.Orders;
 using static Brookmeadow.Game.Persistence.SaveRows;
 
@@ -39,14 +40,14 @@ public static class OrderSaveRows
                 EmptyKeeps = true,
                 Sample = (_, _) => SaveValue.Of(true),
             },
-            Text("Cartrip", e => CarOf(e).TripStartText(e.Scope.Now), (e, v) => CarOf(e).TakeSavedTrip(v)) with
+            Text("Cartrip", e => CarOf(e).TripStartText(FarmNow(e)), (e, v) => CarOf(e).TakeSavedTrip(v)) with
             {
-                Valid = (_, v) => v.Text.Length == 0 || DateText.TryRead(v.Text, out var _),
+                Valid = (_, v) => v.Text.Length == 0 || (DateText.TryRead(v.Text, out var t) && FarmClock.CanHold(t)),
                 // Within the first seconds of either trip, so the truck is still on the road when it is read back.
                 Sample = (e, rng) => SaveValue.Of(DateText.Write(Whole(e.Scope.Now).AddSeconds(-rng.Next(0, 10)))),
             },
         ],
-        AfterRead = e => CarOf(e).RestoreSaved(e.Scope.Now, e.Scope.Game.level),
+        AfterRead = e => CarOf(e).RestoreSaved(FarmNow(e), e.Scope.Game.level),
     };
 
     public static readonly SaveFamily OrderLines = new()
@@ -76,6 +77,9 @@ public static class OrderSaveRows
             }
         },
     };
+
+    // The farm's clock has been read back before the truck, so a trip is counted on the time it set out on.
+    private static DateTime FarmNow(SaveEntry e) => FarmClock.Of(e.Scope.Game.Runtime).Now;
 
     private static DateTime Whole(DateTime t) => new(t.Ticks - (t.Ticks % TimeSpan.TicksPerSecond), t.Kind);
 }

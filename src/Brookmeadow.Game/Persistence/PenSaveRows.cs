@@ -56,7 +56,7 @@ public static class PenSaveRows
                     Sample = (_, rng) => SaveValue.Of(s_states[rng.Next(s_states.Length)]),
                 },
                 Date("timestart", e => ref Beast(e).timeStart) with { WriteIf = ActiveAnimal, ReadIf = EnabledAnimal, EmptyKeeps = true },
-                Int("totaltime", e => ref Beast(e).totalTime) with { WriteIf = ActiveAnimal, ReadIf = EnabledAnimal },
+                Int("totaltime", e => ref Beast(e).totalTime) with { WriteIf = ActiveAnimal, ReadIf = EnabledAnimal, Valid = (_, v) => v.Int >= 0 },
             ],
         },
     };

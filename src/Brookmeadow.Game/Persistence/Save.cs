@@ -320,7 +320,8 @@ public sealed class Save : Singleton<Save>
 
     private bool WriteFarm()
     {
-        if (_hold is null || Scope() is not { } scope)
+        // Before its first game a farm is no saved game; written, it would read as a damaged one.
+        if (_hold is null || Scope() is not { } scope || scope.Game.level < 1)
         {
             return false;
         }

@@ -1,5 +1,6 @@
 using Brookmeadow.Engine.Storage;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Crops;
 
 namespace Brookmeadow.Game.Persistence;
 
@@ -225,6 +226,12 @@ public static class SaveReader
                     if (!DateText.TryRead(text, out var date))
                     {
                         reason = text.Length == 0 ? "is missing" : $"\"{text}\" is not a date and time";
+                        return ReadOutcome.Bad;
+                    }
+                    if (!FarmClock.CanHold(date))
+                    {
+                        // Every timer adds its length to its start; so close to the calendar's end that sum cannot be made.
+                        reason = $"\"{text}\" lies beyond what the farm's clock can count";
                         return ReadOutcome.Bad;
                     }
                     value = SaveValue.Of(date);

@@ -31,6 +31,7 @@ public static class SaveSchema
     /// <summary>Every family, in saving order. Loading follows <see cref="SaveFamily.LoadOrder"/>, then this order.</summary>
     public static readonly IReadOnlyList<SaveFamily> Families =
     [
+        ClockSaveRows.Clock,
         FarmSaveRows.Game,
         FarmSaveRows.Shop,
         FarmSaveRows.Barn,

@@ -1,3 +1,4 @@
+using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Storage;
 
 namespace Brookmeadow.Game.Storage;

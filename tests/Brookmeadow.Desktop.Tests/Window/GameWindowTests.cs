@@ -126,6 +126,12 @@ public sealed class GameWindowTests
         {
             Thread.Sleep(100);
         }
+        // A farm is saved from its first game on; before it, there is no farm to save.
+        var save = folder.File("save.json");
+        while (DateTime.UtcNow < deadline && !(File.Exists(save) && ReadShared(save).Contains("\"Hasexperiece\"", StringComparison.Ordinal)))
+        {
+            Thread.Sleep(100);
+        }
         meanwhile();
 
         using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))

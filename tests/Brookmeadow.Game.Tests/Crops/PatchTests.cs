@@ -129,7 +129,7 @@ public sealed class PatchTests
 
         // A new planting whose start lies ahead shows its first picture until its time comes.
         farm.PlantDirectly(1, "Wheat");
-        farm.Dat(1).foodplant!.timeStart = farm.Clock.Now.AddMinutes(10);
+        farm.Dat(1).foodplant!.timeStart = FarmClock.Of(farm.Runtime).Now.AddMinutes(10);
         farm.Step();
         Assert.Equal("Wheat_1", farm.CropPicture(1));
     }

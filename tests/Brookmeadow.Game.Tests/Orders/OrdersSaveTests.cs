@@ -138,7 +138,9 @@ public sealed class OrdersSaveTests
             saved = SaveAndClose(farm);
         }
 
-        // The clock was set back an hour: the trip begins again, and the truck pulls out of its bay, not off the map.
+        // A save from before the farm kept its latest moment, and the clock set back an hour: the trip begins again,
+        // and the truck pulls out of its bay, not off the map.
+        saved.DeleteKey(ClockSaveRows.LatestMoment);
         using var again = FarmDriver.OpenWith(saved, Now.AddHours(-1));
         var car = again.Truck();
         Assert.Equal(TruckLeg.Leaving, car.Leg);

@@ -377,7 +377,7 @@ internal sealed partial class SeasonPlayer
     /// </summary>
     private Herd? FeedToBuy()
     {
-        var now = Farm.Clock.Now;
+        var now = Farm.Now;
         if (Purse.Now.Ruby < FeedRubyReserve || (now - _lastFeedBought < FeedBuyingPause && now >= _lastFeedBought))
         {
             return null;
@@ -453,7 +453,8 @@ internal sealed partial class SeasonPlayer
         var feed = FeedHeld(herd);
         var hungry = AnimalsIn(pen, Animal.State.Hunger);
         var aim = Slots(pen, Animal.State.Hunger).Take(feed).ToArray();
-        var at = Farm.Clock.Now;
+        // Feedings start on the farm's clock, which a clock set back leaves where it stood.
+        var at = Farm.Now;
         DragAcross(PenFarm.FeedEntry(herd.FeedTag), pen, aim, hungry.Length);
         Farm.Step();
         var eating = hungry.Where(a => a.state == Animal.State.Worry).ToArray();
@@ -462,7 +463,7 @@ internal sealed partial class SeasonPlayer
         foreach (var animal in eating)
         {
             Assert.Equal(herd.Minutes * 60, animal.totalTime);
-            Assert.InRange(animal.timeStart, at, Farm.Clock.Now);
+            Assert.InRange(animal.timeStart, at, Farm.Now);
         }
         Feedings += eating.Length;
         _animalKindsFed.Add(herd.Animal);
@@ -585,7 +586,7 @@ internal sealed partial class SeasonPlayer
     /// </summary>
     private void CheckHerd()
     {
-        var now = Farm.Clock.Now;
+        var now = Farm.Now;
         foreach (var herd in Herds)
         {
             var pens = PlacedPens(herd.Pen);

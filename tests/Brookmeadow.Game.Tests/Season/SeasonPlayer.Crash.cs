@@ -93,7 +93,8 @@ internal sealed partial class SeasonPlayer
     /// </summary>
     private static DateTime? CheckCommitHoldsFarm(IReadOnlyDictionary<string, StoreValue> values)
     {
-        if (Save.Instance is not { IsRestored: true } saver || saver.Scope() is not { } scope)
+        // Before its first game a farm is not written: it is not a saved game yet.
+        if (Save.Instance is not { IsRestored: true } saver || saver.Scope() is not { Game.level: >= 1 } scope)
         {
             return null;
         }

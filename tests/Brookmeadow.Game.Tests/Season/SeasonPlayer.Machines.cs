@@ -179,7 +179,7 @@ internal sealed partial class SeasonPlayer
         MostMachinesAtWork = Math.Max(MostMachinesAtWork, working);
         SellGoods();
         CloseBoards();
-        _machinesSeenAt = Farm.Clock.Now;
+        _machinesSeenAt = Farm.Now;
         return ruby;
     }
 
@@ -292,7 +292,7 @@ internal sealed partial class SeasonPlayer
             WatchFirstJob(machine, book);
         }
         else if (!book.SpedUp && book.Queue.Count >= 2 && machine.count < GoodsPlaces - 1 && Panel.maymoc.ActiveInHierarchy && Purse.Now.Ruby >= RubyKept
-            && book.Queue.All(j => j.QueuedAt <= Farm.Clock.Now))
+            && book.Queue.All(j => j.QueuedAt <= Farm.Now))
         {
             ruby += SpeedUp(machine, book);
         }
@@ -373,7 +373,7 @@ internal sealed partial class SeasonPlayer
             }
             for (var j = 0; j <= machine.prossed; j++)
             {
-                book.Queue.Add(new Job(RecipeOf(machine.processFodd[j]), Farm.Clock.Now));
+                book.Queue.Add(new Job(RecipeOf(machine.processFodd[j]), Farm.Now));
             }
             if (book.Queue.Count > 0)
             {
@@ -393,7 +393,7 @@ internal sealed partial class SeasonPlayer
     private void Observe(Machines machine, MachineBook book, bool heldReleasedNow)
     {
         var name = machine.GameObject.Name;
-        var now = Farm.Clock.Now;
+        var now = Farm.Now;
         var goods = machine.completedFood.Take(machine.count + 1).ToList();
         var queue = machine.processFodd.Take(machine.prossed + 1).ToList();
         var finished = goods.Count - book.Goods.Count;
@@ -517,14 +517,14 @@ internal sealed partial class SeasonPlayer
         }
         Assert.Equal(recipe.Product, machine.processFodd[machine.prossed]);
         Assert.Equal(recipe.Minutes, machine.timeFood[machine.prossed]);
-        var job = new Job(recipe, Farm.Clock.Now);
+        var job = new Job(recipe, Farm.Now);
         if (idle)
         {
             // On an idle machine the job starts at once, and the panel counts its whole time down.
-            Assert.Equal(Farm.Clock.Now, machine.timeStart);
+            Assert.Equal(Farm.Now, machine.timeStart);
             Assert.Equal(recipe.Minutes * 60, machine.totalTime);
             Assert.Equal((recipe.Product, Countdown(recipe.Minutes)), (Panel.nameObject.Text, Panel.timeEnd.Text));
-            job.Start = Farm.Clock.Now;
+            job.Start = Farm.Now;
         }
         book.Queue.Add(job);
         MachineJobs++;
@@ -621,11 +621,11 @@ internal sealed partial class SeasonPlayer
         Farm.Click(Panel.buttonSpeedUp);
         Farm.Step();
         Assert.Equal(ruby - 2, Purse.Now.Ruby);
-        head.EndedAt = Farm.Clock.Now;
+        head.EndedAt = Farm.Now;
         Observe(machine, book, heldReleasedNow: false);
         Assert.True(book.Goods.Count > 0 && book.Goods[^1] == head.Recipe.Product && book.Queue.FirstOrDefault() == next,
             $"The speed-up at {machine.GameObject.Name} did not end {head.Recipe.Product} and start {next.Recipe.Product}.");
-        Assert.Equal(Farm.Clock.Now, next.Start);
+        Assert.Equal(Farm.Now, next.Start);
         Assert.Equal((next.Recipe.Product, Countdown(next.Recipe.Minutes)), (Panel.nameObject.Text, Panel.timeEnd.Text));
         SpeedUps++;
         return 2;

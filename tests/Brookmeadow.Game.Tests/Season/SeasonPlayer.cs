@@ -135,7 +135,7 @@ internal sealed partial class SeasonPlayer : IDisposable
     public IEnumerable<string> TreesMissed() =>
         Trees.Where(t => t.Level <= Purse.Now.Level)
             .Where(t => !TreeKindsPlanted.TryGetValue(t.Kind, out var planted)
-                || (Farm.Clock.Now - planted > TimeSpan.FromHours(t.Hours + 24) && !TreeKindsPicked.ContainsKey(t.Kind)))
+                || (Farm.Now - planted > TimeSpan.FromHours(t.Hours + 24) && !TreeKindsPicked.ContainsKey(t.Kind)))
             .Select(t => t.Kind);
 
     private List<FruitTrees> PlacedTrees() =>
@@ -193,7 +193,7 @@ internal sealed partial class SeasonPlayer : IDisposable
         }
         Assert.Contains(PlacedTrees(), t => t.GameObject.Name == kind);
         TreesPlanted++;
-        TreeKindsPlanted.TryAdd(kind, Farm.Clock.Now);
+        TreeKindsPlanted.TryAdd(kind, Farm.Now);
         return price;
     }
 
@@ -484,7 +484,9 @@ internal sealed partial class SeasonPlayer : IDisposable
     /// </summary>
     private void LeaveFor(TimeSpan away, bool checkReload)
     {
-        var truckComesHome = TruckOnTheRoad && Car.Instance!.SecondsToStation <= away.TotalSeconds;
+        // The farm counts the time away from the latest moment it saw, which a clock set back lies behind.
+        var farmAway = Farm.Clock.Now + away - Farm.Now;
+        var truckComesHome = TruckOnTheRoad && Car.Instance!.SecondsToStation <= farmAway.TotalSeconds;
         var (saved, now) = LeaveThroughExitPanel();
         if (checkReload)
         {

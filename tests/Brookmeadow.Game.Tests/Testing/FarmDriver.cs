@@ -44,6 +44,9 @@ internal sealed class FarmDriver : IDisposable
 
     public FakeClock Clock => Driver.Clock;
 
+    /// <summary>The farm's own time, which a clock set back leaves where it stood.</summary>
+    public DateTime Now => Brookmeadow.Game.Crops.FarmClock.Of(Runtime).Now;
+
     public GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("No GameManager.");
 
     public UiControl Ui => UiControl.Instance ?? throw new InvalidOperationException("No UiControl.");
@@ -65,19 +68,21 @@ internal sealed class FarmDriver : IDisposable
     }
 
     /// <summary>Opens the farm scene on a given store, as a restart finds what the last run committed.</summary>
-    public static FarmDriver OpenWith(MemoryKeyValueStore prefs, DateTime? start = null)
+    /// <remarks><paramref name="beforeFirstFrame"/> may change the built scene before anything in it has run.</remarks>
+    public static FarmDriver OpenWith(MemoryKeyValueStore prefs, DateTime? start = null, Action<GameRuntime>? beforeFirstFrame = null)
     {
         ResetStatics();
-        return Start(prefs, start);
+        return Start(prefs, start, beforeFirstFrame);
     }
 
-    private static FarmDriver Start(MemoryKeyValueStore prefs, DateTime? start)
+    private static FarmDriver Start(MemoryKeyValueStore prefs, DateTime? start, Action<GameRuntime>? beforeFirstFrame = null)
     {
         var audio = new RecordingAudio();
         var log = new MemoryLog();
         var driver = HeadlessDriver.Create(prefs, audio, start ?? DefaultStart, log);
         GameSetup.Register(driver.Runtime);
         driver.Runtime.Scenes.LoadImmediately(FieldsteadLayout.SceneName);
+        beforeFirstFrame?.Invoke(driver.Runtime);
         var farm = new FarmDriver(driver, prefs, audio, log);
         farm.Step();
         return farm;
