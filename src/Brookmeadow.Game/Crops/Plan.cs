@@ -337,7 +337,7 @@ public sealed class Plan : Singleton<Plan>
         treeName = name;
         timeRemaining = time + 1;
         timeTotal = totalTime;
-        var now = Runtime.Clock.Now;
+        var now = FarmClock.Of(Runtime).Now;
         _countdownEnds = (DateTime.MaxValue - now).TotalSeconds > time ? now.AddSeconds(time) : DateTime.MaxValue;
         CountDownTimer();
         if (timeRemaining > 0)
@@ -363,7 +363,7 @@ public sealed class Plan : Singleton<Plan>
     {
         // To the nearest second, as the tick and the clock never quite agree; and never up again when the clock is
         // set back, since nothing on the farm takes longer for that.
-        var left = Math.Round((_countdownEnds - Runtime.Clock.Now).TotalSeconds);
+        var left = Math.Round((_countdownEnds - FarmClock.Of(Runtime).Now).TotalSeconds);
         timeRemaining = (int)Math.Clamp(left, int.MinValue, timeRemaining);
         var r = timeRemaining;
         if (r <= 0)
