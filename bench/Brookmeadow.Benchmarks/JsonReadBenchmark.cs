@@ -37,11 +37,11 @@ public class JsonReadBenchmark
 
     [Benchmark(Baseline = true)]
     public int SaveWithUtf8JsonReader() =>
-        Utf8JsonStoreFileReader.TryRead(_save, out var values, out _) ? values.Count : throw new InvalidOperationException("refused");
+        StoreFileReader.TryRead(_save, out var values, out _) ? values.Count : throw new InvalidOperationException("refused");
 
     [Benchmark]
     public int SaveWithJsonScanner() =>
-        StoreFileReader.TryRead(_save, out var values, out _) ? values.Count : throw new InvalidOperationException("refused");
+        ScannerStoreFileReader.TryRead(_save, out var values, out _) ? values.Count : throw new InvalidOperationException("refused");
 
     [Benchmark]
     public int ManifestWithJsonDocument()

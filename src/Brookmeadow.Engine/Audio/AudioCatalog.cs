@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Brookmeadow.Engine.Json;
 
 namespace Brookmeadow.Engine.Audio;
@@ -43,19 +44,20 @@ public sealed class AudioCatalog
     {
         ArgumentNullException.ThrowIfNull(json);
         var catalog = new AudioCatalog();
-        var root = JsonItem.Parse(json, JsonScanOptions.Lenient);
-        if (root.Kind != JsonItemKind.Object || !root.TryGetProperty("items", out var items) || items.Kind != JsonItemKind.Array)
+        using var doc = LenientJson.Parse(json);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("items", out var items) || items.ValueKind != JsonValueKind.Array)
         {
             throw new FormatException("The audio manifest has no \"items\" list.");
         }
-        if (root.TryGetProperty("sampleRate", out var rate) && rate.Kind == JsonItemKind.Number && rate.TryGetInt32(out var hz) && hz > 0)
+        if (root.TryGetProperty("sampleRate", out var rate) && rate.ValueKind == JsonValueKind.Number && rate.TryGetInt32(out var hz) && hz > 0)
         {
             catalog.SampleRate = hz;
         }
         var index = 0;
-        foreach (var e in items.Items)
+        foreach (var e in items.EnumerateArray())
         {
-            if (e.Kind != JsonItemKind.Object)
+            if (e.ValueKind != JsonValueKind.Object)
             {
                 throw new FormatException($"Audio item {index} is not an object.");
             }
@@ -66,7 +68,7 @@ public sealed class AudioCatalog
             {
                 throw new FormatException($"Audio item '{name}' has a file outside the audio folder: '{file}'.");
             }
-            var loop = e.TryGetProperty("loop", out var l) && l.Kind == JsonItemKind.True;
+            var loop = e.TryGetProperty("loop", out var l) && l.ValueKind == JsonValueKind.True;
             if (catalog.Contains(name))
             {
                 throw new FormatException($"Audio item '{name}' is listed twice.");
@@ -79,8 +81,8 @@ public sealed class AudioCatalog
 
     public static AudioCatalog Load(string path) => FromJson(File.ReadAllText(path));
 
-    private static string? Text(JsonItem e, string property) =>
-        e.TryGetProperty(property, out var v) && v.Kind == JsonItemKind.String && v.GetString() is { Length: > 0 } s ? s : null;
+    private static string? Text(JsonElement e, string property) =>
+        e.TryGetProperty(property, out var v) && v.ValueKind == JsonValueKind.String && v.GetString() is { Length: > 0 } s ? s : null;
 
     private static bool IsPlainRelativePath(string file)
     {

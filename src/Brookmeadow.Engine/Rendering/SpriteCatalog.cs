@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using Brookmeadow.Engine.Json;
 
 namespace Brookmeadow.Engine.Rendering;
@@ -32,32 +33,32 @@ public sealed class SpriteCatalog
     public static SpriteCatalog FromJson(string json)
     {
         var catalog = new SpriteCatalog();
-        var root = JsonItem.Parse(json, JsonScanOptions.Lenient);
-        if (!root.TryGetProperty("sprites", out var sprites) || sprites.Kind != JsonItemKind.Object)
+        using var doc = LenientJson.Parse(json);
+        if (!doc.RootElement.TryGetProperty("sprites", out var sprites) || sprites.ValueKind != JsonValueKind.Object)
         {
             throw new FormatException("The sprite manifest has no \"sprites\" object.");
         }
-        foreach (var entry in sprites.Members)
+        foreach (var entry in sprites.EnumerateObject())
         {
             var e = entry.Value;
             var file = e.TryGetProperty("file", out var f) ? f.GetString() : null;
             if (string.IsNullOrEmpty(file))
             {
-                throw new FormatException($"Sprite '{entry.Key}' has no file.");
+                throw new FormatException($"Sprite '{entry.Name}' has no file.");
             }
             var w = Number(e, "width", 128f);
             var h = Number(e, "height", 128f);
             var world = new Vector2(Number(e, "worldWidth", w / 144f), Number(e, "worldHeight", h / 144f));
             var slice = default(SliceBorder);
-            if (e.TryGetProperty("border", out var sl) && sl.Kind == JsonItemKind.Array && sl.Count == 4)
+            if (e.TryGetProperty("border", out var sl) && sl.ValueKind == JsonValueKind.Array && sl.GetArrayLength() == 4)
             {
                 slice = new SliceBorder(sl[0].GetInt32(), sl[1].GetInt32(), sl[2].GetInt32(), sl[3].GetInt32());
             }
-            catalog.Add(new SpriteInfo(entry.Key, file, (int)w, (int)h, world, slice));
+            catalog.Add(new SpriteInfo(entry.Name, file, (int)w, (int)h, world, slice));
         }
         return catalog;
     }
 
-    private static float Number(JsonItem e, string name, float fallback) =>
-        e.TryGetProperty(name, out var v) && v.Kind == JsonItemKind.Number ? v.GetSingle() : fallback;
+    private static float Number(JsonElement e, string name, float fallback) =>
+        e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : fallback;
 }

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Brookmeadow.Engine.Json;
 
 namespace Brookmeadow.Engine.Services;
@@ -19,25 +20,25 @@ public sealed class TextTable
     /// <summary>Adds or replaces the texts of a JSON document.</summary>
     public void Merge(string json)
     {
-        var root = JsonItem.Parse(json, JsonScanOptions.Lenient);
-        if (root.Kind != JsonItemKind.Object)
+        using var doc = LenientJson.Parse(json);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
             throw new FormatException("A text table is an object of languages.");
         }
-        foreach (var lang in root.Members)
+        foreach (var lang in doc.RootElement.EnumerateObject())
         {
-            if (lang.Value.Kind != JsonItemKind.Object)
+            if (lang.Value.ValueKind != JsonValueKind.Object)
             {
-                throw new FormatException($"Language '{lang.Key}' of the text table is not an object.");
+                throw new FormatException($"Language '{lang.Name}' of the text table is not an object.");
             }
-            if (!_languages.TryGetValue(lang.Key, out var texts))
+            if (!_languages.TryGetValue(lang.Name, out var texts))
             {
                 texts = new Dictionary<string, string>(StringComparer.Ordinal);
-                _languages[lang.Key] = texts;
+                _languages[lang.Name] = texts;
             }
-            foreach (var entry in lang.Value.Members)
+            foreach (var entry in lang.Value.EnumerateObject())
             {
-                texts[entry.Key] = entry.Value.Kind == JsonItemKind.String ? entry.Value.GetString()! : entry.Value.RawText;
+                texts[entry.Name] = entry.Value.ValueKind == JsonValueKind.String ? entry.Value.GetString()! : entry.Value.GetRawText();
             }
         }
     }

@@ -1,6 +1,8 @@
+using System.Buffers;
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text;
-using Brookmeadow.Engine.Json;
+using System.Text.Json;
 
 namespace Brookmeadow.Engine.Storage;
 
@@ -11,6 +13,8 @@ namespace Brookmeadow.Engine.Storage;
 /// </summary>
 internal static class StoreFileReader
 {
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     /// <summary>Parses <paramref name="file"/>; on failure returns false with a short reason for the log.</summary>
     public static bool TryRead(ReadOnlySpan<byte> file, out Dictionary<string, StoreValue> values, out string reason)
     {
@@ -25,7 +29,7 @@ internal static class StoreFileReader
         {
             return TryParse(file, values, out reason);
         }
-        catch (Exception e) when (e is JsonSyntaxException or DecoderFallbackException)
+        catch (Exception e) when (e is JsonException or DecoderFallbackException or InvalidOperationException)
         {
             reason = "the file is not valid JSON (" + e.Message + ")";
             return false;
@@ -34,14 +38,14 @@ internal static class StoreFileReader
 
     private static bool TryParse(ReadOnlySpan<byte> file, Dictionary<string, StoreValue> values, out string reason)
     {
-        var reader = new JsonScanner(file);
-        if (!reader.Read() || reader.Token != JsonToken.StartObject)
+        var reader = new Utf8JsonReader(file, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow });
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
         {
             reason = "the file does not start with a JSON object";
             return false;
         }
 
-        if (!ExpectProperty(ref reader, StoreFileFormat.VersionName) || !reader.Read() || reader.Token != JsonToken.Number)
+        if (!ExpectProperty(ref reader, StoreFileFormat.VersionName) || !reader.Read() || reader.TokenType != JsonTokenType.Number)
         {
             reason = "the format version is missing";
             return false;
@@ -55,15 +59,15 @@ internal static class StoreFileReader
             return false;
         }
 
-        if (!ExpectProperty(ref reader, StoreFileFormat.ChecksumName) || !reader.Read() || reader.Token != JsonToken.String)
+        if (!ExpectProperty(ref reader, StoreFileFormat.ChecksumName) || !reader.Read() || reader.TokenType != JsonTokenType.String)
         {
             reason = "the checksum is missing";
             return false;
         }
 
         Span<byte> expected = stackalloc byte[StoreFileFormat.ChecksumHexLength];
-        Span<byte> hash = stackalloc byte[Sha256.HashSizeInBytes];
-        Sha256.HashData(file[reader.BytesConsumed..], hash);
+        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(file[(int)reader.BytesConsumed..], hash);
         StoreFileFormat.WriteHexLower(hash, expected);
         if (reader.ValueIsEscaped || !reader.ValueSpan.SequenceEqual(expected))
         {
@@ -78,7 +82,7 @@ internal static class StoreFileReader
             return false;
         }
 
-        if (!reader.Read() || reader.Token != JsonToken.EndObject)
+        if (!reader.Read() || reader.TokenType != JsonTokenType.EndObject)
         {
             reason = "the file has more than the three kinds of values";
             return false;
@@ -94,25 +98,25 @@ internal static class StoreFileReader
         return true;
     }
 
-    private static bool ExpectProperty(ref JsonScanner reader, string name) =>
-        reader.Read() && reader.Token == JsonToken.PropertyName && reader.TextEquals(name);
+    private static bool ExpectProperty(ref Utf8JsonReader reader, string name) =>
+        reader.Read() && reader.TokenType == JsonTokenType.PropertyName && reader.ValueTextEquals(name);
 
     private static bool ReadSection(
-        ref JsonScanner reader,
+        ref Utf8JsonReader reader,
         string name,
         StoreValueKind kind,
         Dictionary<string, StoreValue> values,
         out string reason)
     {
-        if (!ExpectProperty(ref reader, name) || !reader.Read() || reader.Token != JsonToken.StartObject)
+        if (!ExpectProperty(ref reader, name) || !reader.Read() || reader.TokenType != JsonTokenType.StartObject)
         {
             reason = $"the \"{name}\" values are missing";
             return false;
         }
 
-        while (reader.Read() && reader.Token == JsonToken.PropertyName)
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            string key = reader.GetString();
+            string key = ReadText(ref reader);
             if (!reader.Read() || !TryReadValue(ref reader, kind, out StoreValue value))
             {
                 reason = $"the value of \"{key}\" under \"{name}\" is not of that kind";
@@ -126,7 +130,7 @@ internal static class StoreFileReader
             }
         }
 
-        if (reader.Token != JsonToken.EndObject)
+        if (reader.TokenType != JsonTokenType.EndObject)
         {
             reason = $"the \"{name}\" values are cut short";
             return false;
@@ -136,13 +140,13 @@ internal static class StoreFileReader
         return true;
     }
 
-    private static bool TryReadValue(ref JsonScanner reader, StoreValueKind kind, out StoreValue value)
+    private static bool TryReadValue(ref Utf8JsonReader reader, StoreValueKind kind, out StoreValue value)
     {
         value = default;
         switch (kind)
         {
             case StoreValueKind.Int:
-                if (reader.Token != JsonToken.Number || !reader.TryGetInt32(out int number))
+                if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out int number))
                 {
                     return false;
                 }
@@ -151,7 +155,7 @@ internal static class StoreFileReader
                 return true;
 
             case StoreValueKind.Float:
-                if (reader.Token == JsonToken.Number)
+                if (reader.TokenType == JsonTokenType.Number)
                 {
                     if (!float.TryParse(reader.ValueSpan, NumberStyles.Float, CultureInfo.InvariantCulture, out float parsed))
                     {
@@ -162,7 +166,7 @@ internal static class StoreFileReader
                     return true;
                 }
 
-                if (reader.Token == JsonToken.String && StoreFileFormat.TryParseSpecialFloat(reader.GetString(), out float special))
+                if (reader.TokenType == JsonTokenType.String && StoreFileFormat.TryParseSpecialFloat(ReadText(ref reader), out float special))
                 {
                     value = StoreValue.OfFloat(special);
                     return true;
@@ -171,13 +175,84 @@ internal static class StoreFileReader
                 return false;
 
             default:
-                if (reader.Token != JsonToken.String)
+                if (reader.TokenType != JsonTokenType.String)
                 {
                     return false;
                 }
 
-                value = StoreValue.OfString(reader.GetString());
+                value = StoreValue.OfString(ReadText(ref reader));
                 return true;
+        }
+    }
+
+    /// <summary>
+    /// Decodes a string or property name. The escapes are undone here rather than by the reader
+    /// because the reader refuses an escaped unpaired surrogate, which the writer uses to keep
+    /// such texts exact.
+    /// </summary>
+    private static string ReadText(ref Utf8JsonReader reader)
+    {
+        ReadOnlySpan<byte> raw = reader.ValueSpan;
+        if (!reader.ValueIsEscaped)
+        {
+            return StrictUtf8.GetString(raw);
+        }
+
+        // Every escape and every UTF-8 sequence yields no more chars than it has bytes.
+        char[] rented = ArrayPool<char>.Shared.Rent(raw.Length);
+        try
+        {
+            Span<char> chars = rented;
+            int count = 0;
+            int i = 0;
+            while (i < raw.Length)
+            {
+                int backslash = raw[i..].IndexOf((byte)'\\');
+                int run = backslash < 0 ? raw.Length - i : backslash;
+                if (run > 0)
+                {
+                    count += StrictUtf8.GetChars(raw.Slice(i, run), chars[count..]);
+                    i += run;
+                    continue;
+                }
+
+                if (i + 1 >= raw.Length)
+                {
+                    throw new JsonException("a text ends inside an escape");
+                }
+
+                byte code = raw[i + 1];
+                i += 2;
+                switch (code)
+                {
+                    case (byte)'"': chars[count++] = '"'; break;
+                    case (byte)'\\': chars[count++] = '\\'; break;
+                    case (byte)'/': chars[count++] = '/'; break;
+                    case (byte)'b': chars[count++] = '\b'; break;
+                    case (byte)'f': chars[count++] = '\f'; break;
+                    case (byte)'n': chars[count++] = '\n'; break;
+                    case (byte)'r': chars[count++] = '\r'; break;
+                    case (byte)'t': chars[count++] = '\t'; break;
+                    case (byte)'u':
+                        if (i + 4 > raw.Length
+                            || !ushort.TryParse(raw.Slice(i, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out ushort unit))
+                        {
+                            throw new JsonException("a text has a broken \\u escape");
+                        }
+
+                        chars[count++] = (char)unit;
+                        i += 4;
+                        break;
+                    default:
+                        throw new JsonException("a text has an unknown escape");
+                }
+            }
+
+            return new string(chars[..count]);
+        }
+        finally
+        {
+            ArrayPool<char>.Shared.Return(rented);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using Brookmeadow.Engine.Json;
 
 namespace Brookmeadow.Game.Shell;
@@ -12,9 +13,9 @@ public sealed class GameSettings
 {
     public const string ResourceName = "game-settings";
 
-    private readonly Dictionary<string, JsonItem> _values;
+    private readonly Dictionary<string, JsonElement> _values;
 
-    private GameSettings(Dictionary<string, JsonItem> values) => _values = values;
+    private GameSettings(Dictionary<string, JsonElement> values) => _values = values;
 
     /// <summary>The settings as shipped.</summary>
     public static GameSettings Defaults { get; } = LoadDefaults();
@@ -53,25 +54,33 @@ public sealed class GameSettings
     public static GameSettings Override(GameSettings baseSettings, string json, List<string>? problems = null)
     {
         ArgumentNullException.ThrowIfNull(baseSettings);
-        var values = new Dictionary<string, JsonItem>(baseSettings._values, StringComparer.Ordinal);
-        var root = JsonItem.Parse(json, JsonScanOptions.Lenient);
-        if (root.Kind != JsonItemKind.Object)
+        var values = new Dictionary<string, JsonElement>(baseSettings._values, StringComparer.Ordinal);
+        using var doc = LenientJson.Parse(json);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
         {
             throw new FormatException("The settings file is not a JSON object.");
         }
-        foreach (var member in root.Members)
+        foreach (var member in root.EnumerateObject())
         {
-            if (!values.TryGetValue(member.Key, out var current))
+            // Half a surrogate pair is no text: it must reach neither the log nor an address.
+            if (LenientJson.TryGetName(member) is not { } name)
             {
-                problems?.Add($"unknown setting \"{member.Key}\"");
+                problems?.Add("a setting whose name is not valid text");
                 continue;
             }
-            if (member.Value.Kind != current.Kind)
+            if (!values.TryGetValue(name, out var current))
             {
-                problems?.Add($"setting \"{member.Key}\" should be a {(current.Kind == JsonItemKind.Number ? "number" : "text")}");
+                problems?.Add($"unknown setting \"{name}\"");
                 continue;
             }
-            values[member.Key] = member.Value;
+            if (member.Value.ValueKind != current.ValueKind
+                || (current.ValueKind == JsonValueKind.String && LenientJson.TryGetText(member.Value) is null))
+            {
+                problems?.Add($"setting \"{name}\" should be a {(current.ValueKind == JsonValueKind.Number ? "number" : "text")}");
+                continue;
+            }
+            values[name] = member.Value.Clone();
         }
         return new GameSettings(values);
     }
@@ -80,24 +89,21 @@ public sealed class GameSettings
     {
         using var stream = typeof(GameSettings).Assembly.GetManifestResourceStream(ResourceName)
             ?? throw new InvalidOperationException($"The settings '{ResourceName}' are missing from the game.");
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-        // A byte-order mark is no part of the JSON.
-        var json = bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes[3..] : bytes;
-        var values = new Dictionary<string, JsonItem>(StringComparer.Ordinal);
-        foreach (var member in JsonItem.Parse(json).Members)
+        using var doc = JsonDocument.Parse(stream);
+        var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        foreach (var member in doc.RootElement.EnumerateObject())
         {
-            values[member.Key] = member.Value;
+            values[member.Name] = member.Value.Clone();
         }
         return new GameSettings(values);
     }
 
     private string Text(string key) =>
-        _values.TryGetValue(key, out var v) && v.Kind == JsonItemKind.String ? v.GetString() ?? "" : "";
+        _values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? "" : "";
 
     private float Number(string key, float min, float max)
     {
-        if (!_values.TryGetValue(key, out var v) || v.Kind != JsonItemKind.Number || !v.TryGetDouble(out var d) || double.IsNaN(d))
+        if (!_values.TryGetValue(key, out var v) || v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var d) || double.IsNaN(d))
         {
             return min;
         }

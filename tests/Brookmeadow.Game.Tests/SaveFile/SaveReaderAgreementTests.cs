@@ -7,7 +7,7 @@ using Brookmeadow.Game.Tests.Testing;
 namespace Brookmeadow.Game.Tests.SaveFile;
 
 /// <summary>
-/// The save reader against the reader it replaced: busy farms, a file of awkward values, and thousands of copies cut
+/// The save reader on System.Text.Json against the game's own scanner it replaces: busy farms, a file of awkward values, and thousands of copies cut
 /// short, flipped, patched and re-summed by a seeded generator. Both must accept or refuse each file alike, read an
 /// accepted one to the same values and give the same reason for a refusal (a fault in the JSON itself is told in
 /// each reader's own words, so only that it is one is compared).
@@ -204,7 +204,7 @@ public sealed class SaveReaderAgreementTests
     /// <summary>Reads a file with both readers; the values when both accept it, null when both refuse it alike.</summary>
     private static Dictionary<string, StoreValue>? Agree(byte[] file, string what)
     {
-        var before = Utf8JsonStoreFileReader.TryRead(file, out var expected, out var expectedReason);
+        var before = ScannerStoreFileReader.TryRead(file, out var expected, out var expectedReason);
         var now = StoreFileReader.TryRead(file, out var values, out var reason);
         string Shown() => Encoding.UTF8.GetString(file[..Math.Min(file.Length, 200)]);
         if (before != now)

@@ -39,11 +39,12 @@ public sealed class GameSettingsTests
     [Fact]
     public void A_file_with_a_lone_escaped_surrogate_or_broken_json_is_told_not_thrown_past_the_caller()
     {
-        // Such a name once threw InvalidOperationException, which the settings loader of the start-up does not catch.
+        // Half a pair once threw past the start-up, and as a name it reached the log, whose encoder throws on it.
         var problems = new List<string>();
-        var s = GameSettings.Override(GameSettings.Defaults, "{\"\\ud800\": 1, \"adcolony.zoneId\": \"zone-\\udc00\"}", problems);
-        Assert.Equal("zone-\udc00", s.AdColonyZoneId);
-        Assert.Equal(["unknown setting \"\ud800\""], problems);
+        var s = GameSettings.Override(GameSettings.Defaults, "{\"\\ud800\": 1, \"adcolony.zoneId\": \"zone-\\udc00\", \"page.rate\": \"https://\\ud83d\\udc04\"}", problems);
+        Assert.Equal(GameSettings.Defaults.AdColonyZoneId, s.AdColonyZoneId);
+        Assert.Equal("https://\ud83d\udc04", s.RatePageUrl);
+        Assert.Equal(["a setting whose name is not valid text", "setting \"adcolony.zoneId\" should be a text"], problems);
 
         var fault = Assert.ThrowsAny<FormatException>(() => GameSettings.Override(GameSettings.Defaults, "{\n  \"video.seconds\": 15\n  \"page.rate\": \"x\"\n}"));
         Assert.Contains("line 3", fault.Message, StringComparison.Ordinal);
