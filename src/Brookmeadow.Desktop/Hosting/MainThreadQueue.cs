@@ -1,4 +1,4 @@
-using Brookmeadow.Engine.Core;
+using System.Collections.Concurrent;
 
 namespace Brookmeadow.Desktop.Hosting;
 
@@ -8,7 +8,7 @@ namespace Brookmeadow.Desktop.Hosting;
 /// </summary>
 internal sealed class MainThreadQueue
 {
-    private readonly HandoffQueue<Action> _queue = new();
+    private readonly ConcurrentQueue<Action> _queue = new();
 
     public int Count => _queue.Count;
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 using Brookmeadow.Engine.Core;
 
@@ -22,8 +23,8 @@ internal sealed class SdlInputEvents : IDisposable
     private const int ScancodeKeypadEnter = 88;
     private const ushort AltModifiers = 0x0300;
 
-    private readonly HandoffQueue<ButtonEdge> _edges = new();
-    private readonly HandoffQueue<HostKey> _keys = new();
+    private readonly ConcurrentQueue<ButtonEdge> _edges = new();
+    private readonly ConcurrentQueue<HostKey> _keys = new();
     private readonly EventFilter? _filter;
     private readonly Action<EventFilter>? _remove;
 

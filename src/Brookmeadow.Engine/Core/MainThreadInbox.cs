@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Brookmeadow.Engine.Core;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Brookmeadow.Engine.Core;
 /// </summary>
 public sealed class MainThreadInbox
 {
-    private readonly HandoffQueue<Action> _queue = new();
+    private readonly ConcurrentQueue<Action> _queue = new();
 
     /// <summary>Safe to call from any thread.</summary>
     public void Post(Action action)

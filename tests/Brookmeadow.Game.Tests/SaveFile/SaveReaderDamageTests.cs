@@ -7,21 +7,23 @@ using Brookmeadow.Game.Tests.Testing;
 namespace Brookmeadow.Game.Tests.SaveFile;
 
 /// <summary>
-/// The save reader on System.Text.Json against the game's own scanner it replaces: busy farms, a file of awkward values, and thousands of copies cut
-/// short, flipped, patched and re-summed by a seeded generator. Both must accept or refuse each file alike, read an
-/// accepted one to the same values and give the same reason for a refusal (a fault in the JSON itself is told in
-/// each reader's own words, so only that it is one is compared).
+/// The save reader over busy farms, a file of awkward values, and thousands of copies cut short, flipped, patched and
+/// re-summed by a seeded generator. It never throws; a file it accepts reads to what was written, or, when damaged,
+/// to values that write out and read back the same; one cut short is always refused. (Until the game went back to
+/// System.Text.Json, its own scanner's reader judged this reader over the same files, value for value.)
 /// </summary>
-public sealed class SaveReaderAgreementTests
+public sealed class SaveReaderDamageTests
 {
-    private const string NotJson = "the file is not valid JSON (";
     private const int HeaderLength = 25;
     private const int PayloadStart = HeaderLength + 64 + 1;
 
-    private static readonly byte[][] Farms = [.. new[] { 3, 17, 40 }.Select(seed => Written(SavedFarm.Busy(seed, FarmDriver.DefaultStart)))];
+    private static readonly Dictionary<string, StoreValue>[] FarmValues =
+        [.. new[] { 3, 17, 40 }.Select(seed => new Dictionary<string, StoreValue>(SavedFarm.Busy(seed, FarmDriver.DefaultStart).Values, StringComparer.Ordinal))];
+
+    private static readonly byte[][] Farms = [.. FarmValues.Select(Written)];
 
     /// <summary>Values that stretch the format: escapes, surrogates, the edges of ints and floats.</summary>
-    private static readonly byte[] Awkward = Written(new Dictionary<string, StoreValue>(StringComparer.Ordinal)
+    private static readonly Dictionary<string, StoreValue> AwkwardValues = new(StringComparer.Ordinal)
     {
         ["Gold"] = StoreValue.OfInt(int.MaxValue),
         ["Debt"] = StoreValue.OfInt(int.MinValue),
@@ -38,7 +40,9 @@ public sealed class SaveReaderAgreementTests
         ["Payload"] = StoreValue.OfFloat(BitConverter.Int32BitsToSingle(0x7FC00123)),
         ["Up"] = StoreValue.OfFloat(float.PositiveInfinity),
         ["Down"] = StoreValue.OfFloat(float.NegativeInfinity),
-    });
+    };
+
+    private static readonly byte[] Awkward = Written(AwkwardValues);
 
     // What a patch puts in place of a value, a name or a punctuation mark.
     private static readonly string[] Snippets =
@@ -54,35 +58,37 @@ public sealed class SaveReaderAgreementTests
     private static readonly byte[] Bytes = [.. "{}[],:\"\\/ \t\n\r0123456789-+.eEtrufalsn"u8, 0x00, 0x01, 0x1F, 0x7F, 0x80, 0xBF, 0xC0, 0xC3, 0xE2, 0xED, 0xF0, 0xF4, 0xF8, 0xFE, 0xFF];
 
     [Fact]
-    public void Busy_farms_and_awkward_values_are_read_alike()
+    public void Busy_farms_and_awkward_values_read_back_as_written()
     {
-        foreach (var file in Farms.Append(Awkward))
+        foreach (var (file, written) in Farms.Append(Awkward).Zip(FarmValues.Append(AwkwardValues)))
         {
-            var values = Agree(file, "as written");
+            var values = Read(file, "as written");
             Assert.NotNull(values);
-        }
-        var awkward = Agree(Awkward, "awkward")!;
-        Assert.Equal("low\udc00alone \udbff\udfff", awkward["lone\ud800high"].Text);
-        Assert.Equal(0x7FC00123, awkward["Payload"].Bits);
-        Assert.Equal(int.MinValue, awkward["Debt"].Bits);
-    }
-
-    [Fact]
-    public void A_file_cut_at_every_byte_is_refused_alike_summed_again_or_not()
-    {
-        for (var length = 0; length < Awkward.Length; length++)
-        {
-            var cut = Awkward[..length];
-            Assert.Null(Agree(cut, $"cut at {length}"));
-            if (length > PayloadStart)
+            Assert.Equal(written.Count, values.Count);
+            foreach (var (key, value) in written)
             {
-                Agree(Resummed(cut), $"cut at {length}, summed again");
+                Assert.True(values.TryGetValue(key, out var read) && read == value, $"\"{key}\" read as {read}, written as {value}");
             }
         }
     }
 
     [Fact]
-    public void Seeded_damage_is_judged_alike()
+    public void A_file_cut_at_every_byte_is_refused_summed_again_or_not()
+    {
+        for (var length = 0; length < Awkward.Length; length++)
+        {
+            var cut = Awkward[..length];
+            Assert.Null(Read(cut, $"cut at {length}"));
+            // Only the last line feed may go: the file is whole without it.
+            if (length > PayloadStart && length < Awkward.Length - 1)
+            {
+                Assert.Null(Read(Resummed(cut), $"cut at {length}, summed again"));
+            }
+        }
+    }
+
+    [Fact]
+    public void Seeded_damage_never_throws_and_what_is_accepted_writes_out_as_read()
     {
         var rng = new Random(20261224);
         var accepted = 0;
@@ -90,7 +96,7 @@ public sealed class SaveReaderAgreementTests
         {
             var source = n % 4 == 0 ? Awkward : Farms[n % Farms.Length];
             var (file, what) = Damage(source, rng);
-            if (Agree(file, what) is not null)
+            if (Read(file, what) is not null)
             {
                 accepted++;
             }
@@ -100,29 +106,29 @@ public sealed class SaveReaderAgreementTests
     }
 
     [Theory]
-    [InlineData("version", "2")]
-    [InlineData("version", "1.0")]
-    [InlineData("version", "-1")]
-    [InlineData("version", "2x")]
-    [InlineData("version", "01")]
-    [InlineData("version", "\"1\"")]
-    [InlineData("version", "1 ")]
-    [InlineData("version", "2147483648")]
-    [InlineData("\"version\"", "\"\\u0076ersion\"")]
-    [InlineData("\"version\"", "\"\\ud800ersion\"")]
-    [InlineData("\"version\"", "\"ve\\ud800\"")]
-    [InlineData("\"version\"", "\"x\\ud800rsion\"")]
-    [InlineData("\"checksum\"", "\"checksu\\u006d\"")]
-    [InlineData("{", "[")]
-    [InlineData("{", " {")]
-    [InlineData("{", "\ufeff{")]
-    public void A_changed_head_is_judged_alike(string from, string to)
+    [InlineData("version", "2", false)]
+    [InlineData("version", "1.0", false)]
+    [InlineData("version", "-1", false)]
+    [InlineData("version", "2x", false)]
+    [InlineData("version", "01", false)]
+    [InlineData("version", "\"1\"", false)]
+    [InlineData("version", "1 ", false)]
+    [InlineData("version", "2147483648", false)]
+    [InlineData("\"version\"", "\"\\u0076ersion\"", true)]
+    [InlineData("\"version\"", "\"\\ud800ersion\"", false)]
+    [InlineData("\"version\"", "\"ve\\ud800\"", false)]
+    [InlineData("\"version\"", "\"x\\ud800rsion\"", false)]
+    [InlineData("\"checksum\"", "\"checksu\\u006d\"", true)]
+    [InlineData("{", "[", false)]
+    [InlineData("{", " {", true)]
+    [InlineData("{", "\ufeff{", false)]
+    public void A_changed_head_is_read_only_when_it_still_says_the_same(string from, string to, bool readable)
     {
         var text = Encoding.UTF8.GetString(Farms[0]);
         var at = text.IndexOf(from, StringComparison.Ordinal);
         var changed = Encoding.UTF8.GetBytes(text[..at] + to + text[(at + from.Length)..]);
-        Agree(changed, $"{from} -> {to}");
-        Agree(Resummed(changed), $"{from} -> {to}, summed again");
+        Assert.Equal(readable, Read(changed, $"{from} -> {to}") is not null);
+        Assert.Equal(readable, Read(Resummed(changed), $"{from} -> {to}, summed again") is not null);
     }
 
     private static (byte[] File, string What) Damage(byte[] source, Random rng)
@@ -201,35 +207,26 @@ public sealed class SaveReaderAgreementTests
         return copy;
     }
 
-    /// <summary>Reads a file with both readers; the values when both accept it, null when both refuse it alike.</summary>
-    private static Dictionary<string, StoreValue>? Agree(byte[] file, string what)
+    /// <summary>
+    /// Reads a file; the values when it is accepted, null when refused. An accepted file must write out to a file that
+    /// reads back to the same values, and a refusal must say why.
+    /// </summary>
+    private static Dictionary<string, StoreValue>? Read(byte[] file, string what)
     {
-        var before = ScannerStoreFileReader.TryRead(file, out var expected, out var expectedReason);
-        var now = StoreFileReader.TryRead(file, out var values, out var reason);
         string Shown() => Encoding.UTF8.GetString(file[..Math.Min(file.Length, 200)]);
-        if (before != now)
+        if (!StoreFileReader.TryRead(file, out var values, out var reason))
         {
-            Assert.Fail($"{what}: read before {before} ({expectedReason}), now {now} ({reason})\n{Shown()}");
-        }
-        if (!now)
-        {
-            if (Judged(expectedReason) != Judged(reason))
-            {
-                Assert.Fail($"{what}: refused before because {expectedReason}, now because {reason}\n{Shown()}");
-            }
+            Assert.False(string.IsNullOrEmpty(reason), $"{what}: refused without a reason\n{Shown()}");
             return null;
         }
-        Assert.Equal(expected.Count, values.Count);
-        foreach (var (key, value) in expected)
+        Assert.True(StoreFileReader.TryRead(Written(values), out var again, out reason), $"{what}: written out again, refused because {reason}\n{Shown()}");
+        Assert.Equal(values.Count, again.Count);
+        foreach (var (key, value) in values)
         {
-            Assert.True(values.TryGetValue(key, out var read) && read == value, $"{what}: \"{key}\" read as {read}, before as {value}");
+            Assert.True(again.TryGetValue(key, out var read) && read == value, $"{what}: \"{key}\" read back as {read}, first as {value}");
         }
         return values;
     }
-
-    private static string Judged(string reason) => reason.StartsWith(NotJson, StringComparison.Ordinal) ? NotJson : reason;
-
-    private static byte[] Written(MemoryKeyValueStore store) => Written(new Dictionary<string, StoreValue>(store.Values, StringComparer.Ordinal));
 
     private static byte[] Written(Dictionary<string, StoreValue> values) => new StoreFileWriter().Write(values).ToArray();
 }
