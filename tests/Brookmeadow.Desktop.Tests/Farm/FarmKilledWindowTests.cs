@@ -28,7 +28,8 @@ public sealed class FarmKilledWindowTests : IDisposable
 
         using var second = GameProcess.Start(x, _folder.Path);
         second.Close();
-        Assert.Contains("The game was saved and closed.", second.Log, StringComparison.Ordinal);
+        var log = second.Log;
+        Assert.True(log.Contains("The game was saved and closed.", StringComparison.Ordinal), log);
         using var after = second.OpenSave();
         Assert.Equal(1500, after.GetInt("Gold"));
         Assert.Equal(210, after.GetInt("Ruby"));
