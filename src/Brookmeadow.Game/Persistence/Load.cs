@@ -70,8 +70,7 @@ public sealed class Load : Behaviour
         var prefs = Runtime.Prefs;
         if (!FarmSaveRows.IsSavedGame(prefs) && FarmSaveRows.HoldsFarm(prefs))
         {
-            SetAsideAndRestart($"it holds a farm without a level of 1 or more (\"{SaveKeys.Level}\" {prefs.GetInt(SaveKeys.Level)}), "
-                + $"gold or the experience needed (\"{SaveKeys.Hasexperiece}\")");
+            SetAsideAndRestart(WhyNoGame(prefs));
             return;
         }
         if (!FarmSaveRows.IsSavedGame(prefs) || save?.Scope() is not { } scope)
@@ -137,6 +136,18 @@ public sealed class Load : Behaviour
             prefs.Flush();
             PayDailyBonus();
         }
+    }
+
+    private static string WhyNoGame(IKeyValueStore prefs)
+    {
+        var missing = new[] { SaveKeys.Level, SaveKeys.Gold, SaveKeys.Hasexperiece }.Where(k => !prefs.HasKey(k)).ToList();
+        if (missing.Count > 0)
+        {
+            return "it holds a farm without " + string.Join(", ", missing.Select(k => $"\"{k}\""));
+        }
+        return prefs.GetInt(SaveKeys.Level, int.MinValue) == int.MinValue && prefs.GetInt(SaveKeys.Level, 0) == 0
+            ? $"it holds a farm whose \"{SaveKeys.Level}\" is not a whole number"
+            : $"it holds a farm at \"{SaveKeys.Level}\" {prefs.GetInt(SaveKeys.Level)}, below the first level";
     }
 
     /// <summary>
