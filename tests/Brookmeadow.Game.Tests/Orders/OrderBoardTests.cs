@@ -104,6 +104,27 @@ public sealed class OrderBoardTests
         Assert.Equal((3 + 4 + 4 + 7, 4), (farm.Order().totalGold, farm.Order().totalNumberVend));
     }
 
+    [Theory]
+    [InlineData("Wheat", 0)]
+    [InlineData("Corn", 1)]
+    [InlineData("Egg", 2)]
+    public void With_three_lines_the_kind_on_any_line_still_adds(string kind, int line)
+    {
+        using var farm = OrdersFarm.WithParkedTruck();
+        (farm.Silo().numberLuaMi, farm.Silo().numberNgo, farm.Barn().trungga) = (5, 5, 5);
+        farm.OpenBoard();
+        farm.Sell("Wheat");
+        farm.Sell("Corn");
+        farm.Sell("Egg");
+
+        farm.Sell(kind);
+
+        Assert.Equal("", farm.Order().Notice);
+        Assert.Equal((kind, "2"), farm.Line(line));
+        Assert.Equal(4, farm.Order().totalNumberVend);
+        Assert.Equal(3, kind == "Egg" ? farm.Barn().trungga : kind == "Corn" ? farm.Silo().numberNgo : farm.Silo().numberLuaMi);
+    }
+
     [Fact]
     public void An_item_not_held_is_refused_with_no_items()
     {

@@ -125,6 +125,7 @@ public sealed class ObstacleTests
         DragTool(farm, obstacle, tool);
 
         Assert.True(obstacle.ActiveSelf);
+        Assert.Equal(0, ItemCounterTable.Count(tool, null, farm.Barn()));
         var buy = farm.Buy();
         Assert.Equal(BuyItemManager.PageFood, buy.CurrentPage);
         Assert.Equal((offered, 1, BuyItemManager.NoFood), (buy.nameFood1, buy.numberFood1, buy.nameFood2));
@@ -150,6 +151,33 @@ public sealed class ObstacleTests
         farm.Driver.PointerUp(farm.ScreenOf(stone));
         Assert.True(stone.ActiveSelf && tree.ActiveSelf);
         Assert.Equal(2, farm.Barn().cua);
+        Assert.False(farm.Buy().IsOpen);
+    }
+
+    [Theory]
+    [InlineData(ConstGame.SHOVEL, ConstGame.BIG_TREE)]
+    [InlineData(ConstGame.SHOVEL, ConstGame.SMALL_STONE)]
+    [InlineData(ConstGame.SAW, ConstGame.POND)]
+    [InlineData(ConstGame.POLEAX, ConstGame.BIG_STONE)]
+    [InlineData(ConstGame.GUNPOWDER, ConstGame.STUMP_TREE)]
+    [InlineData(ConstGame.FIREWORK, ConstGame.SMALL_TREE)]
+    public void Each_tool_dragged_onto_another_kind_is_not_used_up_and_clears_nothing(string tool, string onto)
+    {
+        using var farm = FarmDriver.Playing();
+        ItemCounterTable.Add(tool, 2, null, farm.Barn());
+        farm.Tap(Obstacle(farm, ObstacleTable.Rows.First(r => r.Tool == tool).Obstacle));
+        var other = Obstacle(farm, onto);
+        // Only the target stands, so the tool meets no obstacle of its own kind on the way.
+        foreach (var o in other.Parent!.Children.Where(o => o != other))
+        {
+            o.SetActive(false);
+        }
+
+        farm.Drag(farm.ScreenOf(ToolEntry(farm, tool)), [other]);
+
+        Assert.True(other.ActiveSelf);
+        Assert.Equal(2, ItemCounterTable.Count(tool, null, farm.Barn()));
+        Assert.Null(farm.Scene.FindComponent<Item>());
         Assert.False(farm.Buy().IsOpen);
     }
 

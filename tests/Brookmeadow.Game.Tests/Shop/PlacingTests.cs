@@ -150,6 +150,9 @@ public sealed class PlacingTests
 
         Assert.Empty(farm.Placed("TrangTri", ConstGame.BENCH));
         Assert.Equal(gold, farm.Game.gold);
+        // The copy is gone and the farm takes taps and drags again.
+        Assert.Null(farm.Copy());
+        Assert.False(farm.Ui.isCheckUI);
     }
 
     [Fact]
@@ -228,6 +231,32 @@ public sealed class PlacingTests
         Assert.Equal(gold - 280, farm.Game.gold);
         Assert.Equal(2, farm.Buy().arrayNumberShopAnimal[0]);
         Assert.Equal([true, true, false, false, false], coop.Children.Where(c => c.Name == ConstGame.GA).Select(c => c.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_hen_let_go_over_a_full_coop_is_not_placed_and_costs_nothing()
+    {
+        using var farm = AtLevel2();
+        farm.BuyAndDrag("ChickenCoop", ShopFarm.OpenGround);
+        var coop = farm.Placed("Chuong", ConstGame.CHUONG_GA)[0];
+        farm.OpenShop();
+        farm.ShowTabOf("Chicken");
+        farm.Driver.PointerDown(farm.ScreenOf(farm.Card("Chicken")));
+        // The coop fills up while the hen is on her way.
+        foreach (var hen in coop.Children.Where(c => c.Name == ConstGame.GA))
+        {
+            hen.SetActive(true);
+        }
+        var (gold, owned) = (farm.Game.gold, farm.Buy().arrayNumberShopAnimal[0]);
+        var over = farm.ScreenOf(coop.Position);
+        farm.Driver.PointerMove(over, 3);
+        farm.Driver.PointerUp(over);
+        farm.Step();
+
+        Assert.Equal((gold, owned), (farm.Game.gold, farm.Buy().arrayNumberShopAnimal[0]));
+        Assert.Equal(5, coop.Children.Count(c => c.Name == ConstGame.GA && c.ActiveSelf));
+        Assert.Null(farm.Copy());
+        Assert.False(farm.Ui.isCheckUI);
     }
 
     [Fact]
