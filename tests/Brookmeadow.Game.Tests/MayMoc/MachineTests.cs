@@ -180,6 +180,20 @@ public sealed class MachineTests
         Assert.Equal(1, farm.Audio.Count("Refuse"));
     }
 
+    [Theory]
+    [InlineData(0, "Bread", true)]
+    [InlineData(1, "Wafers", true)]
+    [InlineData(2, "Bread", false)]
+    [InlineData(0, "Cheese", false)]
+    public void The_drag_hint_lights_a_machine_only_for_its_own_product_while_its_queue_has_room(int queued, string product, bool takes)
+    {
+        using var farm = FarmDriver.Playing();
+        var now = farm.Clock.Now;
+        var m = farm.Place("Bakery", r => r.SavedQueue(now, [.. Enumerable.Repeat(("Bread", 15), queued)]));
+        Assert.Equal(3, m.numberOStart);
+        Assert.Equal(takes, ((Brookmeadow.Game.Core.IDropTarget)m).Takes(product));
+    }
+
     [Fact]
     public void A_bakery_queue_finishes_bread_wafers_bread_after_fifteen_then_twenty_then_fifteen_minutes()
     {

@@ -36,10 +36,11 @@ public sealed class OrdersSaveTests
         MemoryKeyValueStore saved;
         using (var farm = OrdersFarm.WithParkedTruck())
         {
-            (farm.Barn().thitlon, farm.Silo().numberLuaMi) = (5, 4);
+            (farm.Barn().thitlon, farm.Silo().numberLuaMi, farm.Barn().trungga) = (5, 4, 3);
             farm.OpenBoard();
             farm.Sell("Pork", 3);
             farm.Sell("Wheat", 2);
+            farm.Sell("Egg");
             saved = SaveAndClose(farm);
         }
 
@@ -47,13 +48,14 @@ public sealed class OrdersSaveTests
         var order = again.Order();
         Assert.Equal(("Pork", "3"), again.Line(0));
         Assert.Equal(("Wheat", "2"), again.Line(1));
-        Assert.Equal((45 + 6, 45 + 6, 5), (order.totalGold, order.totalExpenvice, order.totalNumberVend));
-        Assert.Equal((2, 2), (again.Barn().thitlon, again.Silo().numberLuaMi));
+        Assert.Equal(("Egg", "1"), again.Line(2));
+        Assert.Equal((45 + 6 + 7, 45 + 6 + 7, 6), (order.totalGold, order.totalExpenvice, order.totalNumberVend));
+        Assert.Equal((2, 2, 2), (again.Barn().thitlon, again.Silo().numberLuaMi, again.Barn().trungga));
 
         again.Reward.ButtonExit();
         again.OpenBoard();
         again.Click(again.CancelButton());
-        Assert.Equal((5, 4), (again.Barn().thitlon, again.Silo().numberLuaMi));
+        Assert.Equal((5, 4, 3), (again.Barn().thitlon, again.Silo().numberLuaMi, again.Barn().trungga));
         Assert.False(order.HasOrder);
     }
 

@@ -121,6 +121,9 @@ public sealed class AnimalTests
         farm.DragOver(FeedEntry("ThuHoach"), "ChickenCoop", 0, 1, 2);
 
         Assert.Equal(eggs + 2, Barn.trungga);
+        // Collected with room to spare: neither the barn's board nor its "Full warehouse" comes up.
+        Assert.False(Barn.IsOpen);
+        Assert.False(farm.Find("Notice").ActiveSelf);
         Assert.All(Enumerable.Range(0, 3), j => Assert.Equal(State.Hunger, farm.Animal("ChickenCoop", j).state));
         Assert.Equal((gold, exp), (farm.Game.gold, farm.Game.experience));
         var flying = farm.Farm.Children.Where(r => r.GetComponent<Havert>() is not null).ToList();

@@ -103,6 +103,29 @@ public sealed class MachineSaveTests
         Assert.Equal(start.AddMinutes(154), loaded.timeStart);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_machine_saved_idle_or_with_one_job_comes_back_with_that_queue_and_still_takes_its_products(int jobs)
+    {
+        var farm = FarmDriver.Playing(Now);
+        farm.Place("Bakery", m => m.SavedQueue(Now.AddMinutes(-1), [.. Enumerable.Repeat(("Bread", 15), jobs)]));
+        using var back = SaveAndReopen(farm, TimeSpan.FromMinutes(2));
+        back.Reward.ButtonExit();
+        var bakery = back.MachineSlot("Bakery").GetComponent<Machines>()!;
+        back.Farm.LocalPosition = new System.Numerics.Vector3(-bakery.GameObject.LocalPosition.X + 2f, -bakery.GameObject.LocalPosition.Y - 1f, 0f);
+        back.Step();
+        Assert.Equal(jobs - 1, bakery.prossed);
+        Assert.Equal(jobs > 0, bakery.isState);
+        Assert.Equal([.. Enumerable.Repeat("Bread", jobs), .. Enumerable.Repeat("", 5 - jobs)], bakery.processFodd);
+
+        Crop.numberLuaMi = 2;
+        back.TapMachine(bakery);
+        back.DragOnto(bakery, "Bread");
+        Assert.Equal(jobs, bakery.prossed);
+        Assert.Equal(0, Crop.numberLuaMi);
+    }
+
     [Fact]
     public void A_machine_whose_goods_fill_every_place_still_waits_with_its_finished_job_after_loading()
     {

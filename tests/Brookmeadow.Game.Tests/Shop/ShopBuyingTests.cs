@@ -123,6 +123,30 @@ public sealed class ShopBuyingTests
     }
 
     [Fact]
+    public void A_full_pond_takes_no_other_fish_and_charges_nothing()
+    {
+        using var farm = AtLevel(10);
+        var pond = farm.ShopManager().aoCa!;
+        pond.SetActive(true);
+        foreach (var fish in pond.Children.Where(c => c.Name == ConstGame.CA))
+        {
+            fish.SetActive(true);
+        }
+        // The shop's own cap is far off: only the pond's room can say no.
+        (farm.Buy().arrayMaxShopAnimal[6], farm.Buy().arrayNumberShopAnimal[6]) = (20, 5);
+        farm.Game.gold = 5000;
+        farm.Step();
+        farm.OpenShop();
+        farm.ShowTabOf("Fish");
+
+        farm.Tap(farm.Card("Fish"));
+
+        Assert.Equal((5000, 5), (farm.Game.gold, farm.Buy().arrayNumberShopAnimal[6]));
+        Assert.Equal("The pond is full", farm.Find("Notice").GetComponent<Dialog>()!.name);
+        Assert.Null(farm.Copy());
+    }
+
+    [Fact]
     public void A_price_more_than_the_purse_holds_is_shown_in_red()
     {
         using var farm = FarmDriver.Playing();
