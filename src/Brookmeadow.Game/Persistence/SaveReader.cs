@@ -62,6 +62,14 @@ public static class SaveReader
             {
                 continue;
             }
+            if (staged.LeftOut is { } leftOut)
+            {
+                foreach (var r in leftOut)
+                {
+                    var row = staged.Rows[r];
+                    hold.Add(staged.Family.KeyOf(row, staged.Entry.Index, staged.Entry.SubIndex, staged.InnerPrefix), row, staged.Entry);
+                }
+            }
             if (staged.Inner is { } inner)
             {
                 foreach (var sub in inner)
@@ -74,6 +82,7 @@ public static class SaveReader
                 after(staged.Entry);
             }
         }
+        hold.Settle();
         return hold;
     }
 
@@ -151,6 +160,7 @@ public static class SaveReader
                 reading.Problems.Add(new SaveProblem(family, entry.Index, entry.SubIndex, key, reason));
                 if (alone)
                 {
+                    (staged.LeftOut ??= []).Add(r);
                     continue;
                 }
                 staged.Spoiled = true;

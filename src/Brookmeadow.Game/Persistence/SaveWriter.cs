@@ -25,7 +25,7 @@ public static class SaveWriter
                 var entry = family.EntryAt(scope, i);
                 if (hold is null || !hold.Keeps(family, entry))
                 {
-                    WriteRows(store, family, family.Rows, entry, null);
+                    WriteRows(store, family, family.Rows, entry, null, hold);
                 }
                 if (family.Inner is not { } inner || !(inner.WriteIf?.Invoke(entry) ?? true))
                 {
@@ -37,7 +37,7 @@ public static class SaveWriter
                     var sub = family.InnerAt(entry, j);
                     if (hold is null || !hold.Keeps(family, sub))
                     {
-                        WriteRows(store, family, inner.Rows, sub, inner.Prefix);
+                        WriteRows(store, family, inner.Rows, sub, inner.Prefix, hold);
                     }
                 }
             }
@@ -45,7 +45,7 @@ public static class SaveWriter
         store.Flush();
     }
 
-    private static void WriteRows(IKeyValueStore store, SaveFamily family, IReadOnlyList<SaveRow> rows, SaveEntry entry, string? innerPrefix)
+    private static void WriteRows(IKeyValueStore store, SaveFamily family, IReadOnlyList<SaveRow> rows, SaveEntry entry, string? innerPrefix, SaveHold? hold)
     {
         for (var r = 0; r < rows.Count; r++)
         {
@@ -54,7 +54,12 @@ public static class SaveWriter
             {
                 continue;
             }
-            Put(store, family.KeyOf(row, entry.Index, entry.SubIndex, innerPrefix), row.Get(entry));
+            var key = family.KeyOf(row, entry.Index, entry.SubIndex, innerPrefix);
+            if (hold is not null && hold.Keeps(key, row, entry))
+            {
+                continue;
+            }
+            Put(store, key, row.Get(entry));
         }
     }
 
@@ -96,8 +101,23 @@ public static class SaveWriter
             {
                 continue;
             }
-            text.Append(family.KeyOf(row, entry.Index, entry.SubIndex, innerPrefix)).Append('=').Append(row.Get(entry).ToString()).Append('\n');
+            text.Append(family.KeyOf(row, entry.Index, entry.SubIndex, innerPrefix)).Append('=').Append(Shown(row, entry)).Append('\n');
         }
         return text.ToString();
+    }
+
+    /// <summary>The value of one row as it would be written now, to compare.</summary>
+    public static string Shown(SaveRow row, SaveEntry entry)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        try
+        {
+            return row.Get(entry).ToString();
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or NullReferenceException or IndexOutOfRangeException or ArgumentException)
+        {
+            // An entry held because it could not be put back may not be readable either; it is still held.
+            return "\u0000unreadable";
+        }
     }
 }

@@ -24,5 +24,8 @@ internal sealed class StagedEntry
 
     public bool Spoiled { get; set; }
 
+    /// <summary>Rows of a single value that could not be read and were left out; the others still come back.</summary>
+    public List<int>? LeftOut { get; set; }
+
     public List<StagedEntry>? Inner { get; set; }
 }
