@@ -395,6 +395,59 @@ public sealed class MachineTests
         Assert.Equal(15 * 60, m.totalTime);
     }
 
+    [Theory]
+    [InlineData("ran its course")]
+    [InlineData("was hurried")]
+    [InlineData("waited for room")]
+    public void Once_the_queue_has_emptied_the_next_job_takes_its_whole_period(string lastJob)
+    {
+        using var farm = FarmDriver.Playing();
+        var m = farm.Place("Bakery");
+        Crop.numberLuaMi = 4;
+        farm.Game.ruby = 10;
+        farm.TapMachine(m);
+        farm.DragOnto(m, "Bread");
+        if (lastJob == "waited for room")
+        {
+            // Every marker place is taken while the job works.
+            for (var k = 0; k < 5; k++)
+            {
+                m.count = k;
+                m.completedFood[k] = "Bread";
+                m.AddFoodStorage("Bread");
+            }
+        }
+        switch (lastJob)
+        {
+            case "was hurried":
+                farm.Click(ActionPanel.buttonSpeedUp);
+                farm.Step();
+                break;
+            case "waited for room":
+                farm.AdvanceClock(TimeSpan.FromMinutes(16));
+                farm.Step();
+                Assert.True(m.IsHeld);
+                farm.TapMachine(m);
+                break;
+            default:
+                farm.AdvanceClock(TimeSpan.FromMinutes(16));
+                farm.Step();
+                break;
+        }
+        Assert.False(m.isState);
+
+        farm.StepSeconds(1f);
+        farm.TapMachine(m);
+        farm.DragOnto(m, "Bread");
+        farm.StepSeconds(1f);
+        Assert.True(m.isState && !m.IsHeld, "the new job is at work");
+        Assert.Equal(Brookmeadow.Game.Core.FarmActivity.Working, m.Activity);
+        Assert.InRange(m.SecondsLeft, (15 * 60) - 2, 15 * 60);
+        farm.AdvanceClock(TimeSpan.FromMinutes(14));
+        farm.Step();
+        Assert.Equal(Brookmeadow.Game.Core.FarmActivity.Working, m.Activity);
+    }
+
     [Fact]
     public void A_machine_saved_with_two_fifteen_minute_jobs_started_twenty_five_minutes_ago_restores_one_good_and_five_minutes_left()
     {
