@@ -36,7 +36,8 @@ public static class AwayReport
                 text.Append(EntrySeparator);
             }
             text.Append(PlaceOf(go, farmRoot)).Append(FieldSeparator).Append(progress.ProgressItem)
-                .Append(FieldSeparator).Append(Letter(progress.Activity));
+                .Append(FieldSeparator).Append(Letter(progress.Activity))
+                .Append(FieldSeparator).Append(progress.ReadyCount.ToString(CultureInfo.InvariantCulture));
         }
         return text.ToString();
     }
@@ -66,26 +67,44 @@ public static class AwayReport
         foreach (var entry in watch.Split(EntrySeparator, StringSplitOptions.RemoveEmptyEntries))
         {
             var fields = entry.Split(FieldSeparator);
-            if (fields.Length != 3 || fields[2].Length != 1 || FromLetter(fields[2][0]) is not { } was)
+            if (fields.Length is not (3 or 4) || fields[2].Length != 1 || FromLetter(fields[2][0]) is not { } was)
             {
                 continue;
             }
-            if (!now.TryGetValue(fields[0], out var there) || there.Activity != FarmActivity.Ready
-                || !string.Equals(there.ProgressItem, fields[1], StringComparison.Ordinal))
+            if (!now.TryGetValue(fields[0], out var there) || !string.Equals(there.ProgressItem, fields[1], StringComparison.Ordinal))
+            {
+                continue;
+            }
+            var made = Made(fields, there);
+            if (made <= 0)
             {
                 continue;
             }
             var at = lines.FindIndex(l => l.Item == fields[1] && l.WasDoing == was);
             if (at >= 0)
             {
-                lines[at] = lines[at] with { Count = lines[at].Count + 1 };
+                lines[at] = lines[at] with { Count = lines[at].Count + made };
             }
             else
             {
-                lines.Add(new AwayLine(fields[1], was, 1));
+                lines.Add(new AwayLine(fields[1], was, made));
             }
         }
         return [.. lines.OrderByDescending(l => l.Count)];
+    }
+
+    /// <summary>
+    /// How many things became ready there: the finished things waiting now beyond those that waited at the save, so
+    /// a machine that made two goods counts two, even while it works on a third. A watch written before the count
+    /// was kept says only that the thing was busy: it counts one once the thing stands ready.
+    /// </summary>
+    private static int Made(string[] fields, IFarmProgress there)
+    {
+        if (fields.Length == 4 && int.TryParse(fields[3], NumberStyles.None, CultureInfo.InvariantCulture, out var before))
+        {
+            return there.ReadyCount - before;
+        }
+        return fields.Length == 3 && there.Activity == FarmActivity.Ready ? 1 : 0;
     }
 
     /// <summary>"3 h 20 min", "45 min", "2 d 5 h": how long the farm was left, for the board's first line.</summary>

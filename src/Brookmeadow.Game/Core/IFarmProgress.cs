@@ -13,4 +13,10 @@ public interface IFarmProgress
 
     /// <summary>Whole seconds until it is ready, while it grows, eats or works; 0 otherwise.</summary>
     int SecondsLeft { get; }
+
+    /// <summary>
+    /// How many finished things wait to be collected from it: one for a ripe crop or a fed animal; a machine counts
+    /// every good it has made, and may be at work on the next one meanwhile.
+    /// </summary>
+    int ReadyCount => Activity == FarmActivity.Ready ? 1 : 0;
 }

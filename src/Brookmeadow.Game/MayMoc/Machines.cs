@@ -180,6 +180,9 @@ public sealed class Machines : Behaviour, ISpeedUp, IFarmProgress, IDropTarget
 
     public int SecondsLeft => Activity == FarmActivity.Working ? Math.Max(0, timeEnd) : 0;
 
+    /// <summary>The goods waiting at the machine, and a finished job waiting at the head for room.</summary>
+    public int ReadyCount => count + 1 + (_held ? 1 : 0);
+
     /// <summary>Only a job in work can be hurried; a finished one waiting for room cannot.</summary>
     public bool CanSpeedUp => isState && !_held && processFodd[0].Length > 0;
 

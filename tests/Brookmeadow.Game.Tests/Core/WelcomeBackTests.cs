@@ -2,6 +2,7 @@ using Brookmeadow.Engine.Storage;
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Persistence;
+using Brookmeadow.Game.Tests.MayMoc;
 using Brookmeadow.Game.Tests.Persistence;
 using Brookmeadow.Game.Tests.Testing;
 
@@ -156,6 +157,47 @@ public sealed class WelcomeBackTests
         farm.StepUntil(() => BoardOpen, "the welcome-back board");
         var line = Assert.Single(WelcomeBack.Instance!.Lines);
         Assert.Equal(("Truck", "delivered", "Car_0"), (line.Item, line.Verb, line.Picture));
+    }
+
+    [Theory]
+    [InlineData(10, "")]
+    [InlineData(20, "Bakery made x1")]
+    [InlineData(40, "Bakery made x2")]
+    [InlineData(50, "Bakery made x3")]
+    public void A_machine_is_told_by_the_goods_it_made_whether_or_not_it_is_still_at_work(int minutesLater, string told)
+    {
+        // Saved with one bread already waiting and three of fifteen minutes each queued, the first just begun.
+        MemoryKeyValueStore saved;
+        using (var first = FarmDriver.OpenWith(LoaderTests.SavedGame(timeBegin: Now.AddHours(-1)), Now))
+        {
+            first.Place("Bakery", m =>
+            {
+                m.SavedGoods("Bread");
+                m.SavedQueue(Now, ("Bread", 15), ("Bread", 15), ("Bread", 15));
+            });
+            Assert.True(Save.Instance!.SaveData());
+            first.Step();
+            saved = first.Prefs.ReopenCommitted();
+        }
+
+        using var farm = FarmDriver.OpenWith(saved, Now.AddMinutes(minutesLater));
+        farm.StepSeconds(WelcomeBack.ShowDelay + 0.5f);
+        Assert.Equal(told, string.Join(", ", WelcomeBack.Instance!.Lines.Select(l => $"{l.Item} {l.Verb} x{l.Count}")));
+    }
+
+    [Fact]
+    public void A_watch_written_before_goods_were_counted_still_tells_one_for_each_thing_now_ready()
+    {
+        var saved = SavedBusyFarm();
+        var watch = saved.GetString(AwaySaveRows.AwayWatch);
+        // The same watch as an older game wrote it: place, item and what it was doing.
+        var older = string.Join(';', watch.Split(';').Select(e => string.Join('|', e.Split('|').Take(3))));
+        Assert.NotEqual(watch, older);
+        saved.SetString(AwaySaveRows.AwayWatch, older);
+
+        using var farm = FarmDriver.OpenWith(saved, Now.AddMinutes(25));
+        farm.StepSeconds(WelcomeBack.ShowDelay + 0.5f);
+        Assert.Equal("Wheat ripened x2, Corn ripened x1", string.Join(", ", WelcomeBack.Instance!.Lines.Select(l => $"{l.Item} {l.Verb} x{l.Count}")));
     }
 
     private static Load Load() => Save.Instance!.GameObject.GetComponent<Load>()!;
