@@ -12,10 +12,13 @@ internal static class AlmanacCommand
 {
     public const string SaveFileName = "save.json";
 
+    // Every file the store opens the farm from: a commit cut off after it was complete leaves the newest farm in
+    // the temporary file, and a lost save leaves it in the backup, and the game's start uses them.
+    private static readonly string[] StoreFiles = [SaveFileName, SaveFileName + ".tmp", SaveFileName + ".bak"];
+
     public static int Run(string dataDir, TextWriter output, TextWriter error)
     {
-        var save = Path.Combine(dataDir, SaveFileName);
-        if (!File.Exists(save))
+        if (!StoreFiles.Any(f => File.Exists(Path.Combine(dataDir, f))))
         {
             error.WriteLine($"Brookmeadow: no farm is saved in {dataDir}.");
             return 1;
@@ -23,13 +26,15 @@ internal static class AlmanacCommand
         var scratch = Directory.CreateTempSubdirectory("brookmeadow-almanac-");
         try
         {
-            var copy = Path.Combine(scratch.FullName, SaveFileName);
-            File.Copy(save, copy);
-            var backup = save + ".bak";
-            if (File.Exists(backup))
+            foreach (var file in StoreFiles)
             {
-                File.Copy(backup, copy + ".bak");
+                var source = Path.Combine(dataDir, file);
+                if (File.Exists(source))
+                {
+                    File.Copy(source, Path.Combine(scratch.FullName, file));
+                }
             }
+            var copy = Path.Combine(scratch.FullName, SaveFileName);
             using var store = new FileKeyValueStore(copy);
             output.Write(Almanac.Format(Almanac.Read(store, new SystemClock())));
             return 0;

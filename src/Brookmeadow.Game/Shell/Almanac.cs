@@ -6,6 +6,7 @@ using Brookmeadow.Engine.Rendering;
 using Brookmeadow.Engine.Services;
 using Brookmeadow.Engine.Storage;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Crops;
 using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Scenes;
 
@@ -60,25 +61,74 @@ public static class Almanac
             {
                 runtime.Step();
             }
-            var found = new List<IFarmProgress>();
-            runtime.CurrentScene!.FindComponents(found);
-            var entries = new List<AlmanacEntry>();
-            foreach (var progress in found)
-            {
-                if (progress is Component { GameObject: var go })
-                {
-                    entries.Add(new AlmanacEntry(progress.ProgressItem, PlaceOf(go), progress.Activity, progress.SecondsLeft));
-                }
-            }
             var game = GameManager.Instance!;
-            return new AlmanacReport(clock.Now, game.level, game.gold, game.ruby,
-                [.. entries.OrderBy(e => e.Activity == FarmActivity.Ready ? 0 : e.Activity == FarmActivity.Waiting ? 1 : 2).ThenBy(e => e.SecondsLeft).ThenBy(e => e.Place, StringComparer.Ordinal)]);
+            return new AlmanacReport(clock.Now, game.level, game.gold, game.ruby, Collect(runtime.CurrentScene!));
         }
         finally
         {
             runtime.Shutdown();
             GameStatics.Reset();
         }
+    }
+
+    /// <summary>
+    /// Everything on <paramref name="scene"/> that grows, eats, works or drives, ready things first, then by the
+    /// time left. It reads a running farm as well as one opened for the almanac.
+    /// </summary>
+    public static IReadOnlyList<AlmanacEntry> Collect(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var found = new List<IFarmProgress>();
+        scene.FindComponents(found);
+        var entries = new List<AlmanacEntry>();
+        foreach (var progress in found)
+        {
+            if (progress is Component { GameObject: var go })
+            {
+                entries.Add(new AlmanacEntry(progress.ProgressItem, PlaceOf(go), progress.Activity, progress.SecondsLeft));
+            }
+        }
+        return [.. entries.OrderBy(e => e.Activity == FarmActivity.Ready ? 0 : e.Activity == FarmActivity.Waiting ? 1 : 2).ThenBy(e => e.SecondsLeft).ThenBy(e => e.Place, StringComparer.Ordinal)];
+    }
+
+    /// <summary>
+    /// The moment, in UTC, something with <paramref name="secondsLeft"/> to go at local time <paramref name="now"/>
+    /// is ready. Timers count between instants from the whole second they started in, so this is the real clock's
+    /// sum: on the night the clocks change it is an hour away from adding the seconds to the local time.
+    /// </summary>
+    public static DateTime ReadyInstant(DateTime now, int secondsLeft)
+    {
+        var start = ElapsedTime.ToInstant(now).Ticks;
+        start -= start % TimeSpan.TicksPerSecond;
+        // A clock at the end of the calendar cannot have anything after it.
+        var ticks = Math.Min(start + (Math.Max(0, secondsLeft) * TimeSpan.TicksPerSecond), DateTime.MaxValue.Ticks - TimeSpan.TicksPerDay);
+        return new DateTime(ticks, DateTimeKind.Utc);
+    }
+
+    /// <summary>The local time of an instant of <see cref="ReadyInstant"/>, as the player's clock will show it then.</summary>
+    public static DateTime LocalTime(DateTime instant) => TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(instant, DateTimeKind.Utc), ElapsedTime.Zone);
+
+    /// <summary>
+    /// "2026-03-29 03:50": the first whole minute by which it is ready, as the clock reads then. In the hour the
+    /// clocks go back, which comes twice, the offset from UTC says which one.
+    /// </summary>
+    public static string ReadyText(DateTime now, int secondsLeft)
+    {
+        var instant = ReadyInstant(now, secondsLeft);
+        var past = instant.Ticks % TimeSpan.TicksPerMinute;
+        if (past != 0)
+        {
+            instant = instant.AddTicks(TimeSpan.TicksPerMinute - past);
+        }
+        var local = LocalTime(instant);
+        var c = CultureInfo.InvariantCulture;
+        var zone = ElapsedTime.Zone;
+        if (!zone.IsAmbiguousTime(local))
+        {
+            return local.ToString("yyyy-MM-dd HH:mm", c);
+        }
+        var offset = zone.GetUtcOffset(instant);
+        return string.Create(c, $"{local:yyyy-MM-dd HH:mm} UTC{(offset < TimeSpan.Zero ? '-' : '+')}{offset.Duration():hh':'mm}");
     }
 
     /// <summary>The slot the object stands on, as "patch 3": the slot is the child of a group of the farm.</summary>
@@ -116,7 +166,7 @@ public static class Almanac
             {
                 FarmActivity.Ready => "ready now",
                 FarmActivity.Waiting => "waiting for you",
-                _ => string.Create(c, $"ready {report.Now.AddSeconds(e.SecondsLeft):yyyy-MM-dd HH:mm} (in {Countdown(e.SecondsLeft)})"),
+                _ => $"ready {ReadyText(report.Now, e.SecondsLeft)} (in {Countdown(e.SecondsLeft)})",
             };
             text.Append(c, $"{e.Item,-16} {e.Place,-11} {Verb(e.Activity),-8} {when}").Append('\n');
         }

@@ -28,6 +28,9 @@ internal sealed class GameProcess : IDisposable
 
     private readonly Process _process;
 
+    /// <summary>The libfaketime library to preload, or null where it is not installed.</summary>
+    public static string? FakeTimeLibrary => FakeTimeLibraries.FirstOrDefault(File.Exists);
+
     private GameProcess(Process process, string dataDir)
     {
         _process = process;
@@ -71,7 +74,7 @@ internal sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        if (FakeTimeLibraries.FirstOrDefault(File.Exists) is { } faketime)
+        if (FakeTimeLibrary is { } faketime)
         {
             info.Environment["LD_PRELOAD"] = faketime;
             info.Environment["FAKETIME"] = "@" + PlayedAt;

@@ -1,6 +1,7 @@
 using Brookmeadow.Engine.Services;
 using Brookmeadow.Engine.Storage;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Crops;
 using Brookmeadow.Game.Shell;
 using Brookmeadow.Game.Tests.Persistence;
 using Brookmeadow.Game.Tests.Testing;
@@ -8,9 +9,13 @@ using Brookmeadow.Game.Tests.Testing;
 namespace Brookmeadow.Game.Tests.Shell;
 
 [Collection(FarmCollection.Name)]
-public sealed class AlmanacTests
+public sealed class AlmanacTests : IDisposable
 {
     private static readonly DateTime Now = new(2026, 6, 15, 14, 0, 0);
+
+    private static readonly TimeZoneInfo Berlin = TimeZoneInfo.FindSystemTimeZoneById("Europe/Berlin");
+
+    public void Dispose() => ElapsedTime.Zone = TimeZoneInfo.Local;
 
     private static MemoryKeyValueStore Farm()
     {
@@ -50,6 +55,46 @@ public sealed class AlmanacTests
         Assert.Matches(@"^Wheat\s+patch 8\s+growing\s+ready 2026-06-15 14:04 \(in 00:04:00\)$", lines[3]);
         Assert.Matches(@"^Corn\s+patch 3\s+growing\s+ready 2026-06-15 14:16 \(in 00:16:00\)$", lines[4]);
         Assert.Equal(5, lines.Length);
+    }
+
+    [Theory]
+    // The spring-forward night: 02:00 to 03:00 never shows on the clock, so an hour from 01:30 reads 03:30.
+    [InlineData("2026-03-29 01:30:00", 3600, "2026-03-29 03:30")]
+    [InlineData("2026-03-29 01:49:10", 3600, "2026-03-29 03:50")]
+    [InlineData("2026-03-29 00:50:00", 180 * 60, "2026-03-29 04:50")]
+    // The fall-back night: 02:00 to 03:00 shows twice, and the offset tells the first from the second.
+    [InlineData("2026-10-25 01:30:00", 3600, "2026-10-25 02:30 UTC+02:00")]
+    [InlineData("2026-10-25 01:30:00", 7200, "2026-10-25 02:30 UTC+01:00")]
+    [InlineData("2026-10-25 01:30:00", 10800, "2026-10-25 03:30")]
+    // The first whole minute by which it is ready; timers count from the whole second they started in.
+    [InlineData("2026-06-15 14:00:00", 90, "2026-06-15 14:02")]
+    [InlineData("2026-06-15 14:00:00.700", 240, "2026-06-15 14:04")]
+    [InlineData("2026-06-15 14:00:00", 0, "2026-06-15 14:00")]
+    // A clock at the calendar's end, or a count as long as an int holds, is no reason to fail.
+    [InlineData("9999-12-31 23:59:59", int.MaxValue, "9999-12-31 01:00")]
+    [InlineData("2026-06-15 14:00:00", int.MaxValue, "2094-07-03 17:15")]
+    public void Ready_times_are_read_off_the_clock_as_it_will_show_then(string now, int secondsLeft, string expected)
+    {
+        ElapsedTime.Zone = Berlin;
+        var local = DateTime.ParseExact(now, ["yyyy-MM-dd HH:mm:ss", "yyyy-MM-dd HH:mm:ss.fff"], System.Globalization.CultureInfo.InvariantCulture);
+
+        Assert.Equal(expected, Almanac.ReadyText(local, secondsLeft));
+    }
+
+    [Fact]
+    public void A_lavender_planted_before_the_clocks_go_forward_is_ready_on_the_clock_after()
+    {
+        var now = new DateTime(2026, 3, 29, 1, 30, 0);
+        var store = LoaderTests.SavedGame();
+        LoaderTests.SavedPatch(store, 0, "Lavender", now.AddMinutes(-10));
+        // Opening the farm starts from the game's statics, the zone among them; the printout is read in Berlin.
+        var report = Almanac.Read(store, new FakeClock(now));
+        ElapsedTime.Zone = Berlin;
+
+        var text = Almanac.Format(report);
+
+        // Three hours from 01:20 are three hours of the real clock: 05:20 after the hour that is skipped.
+        Assert.Matches(@"Lavender\s+patch 1\s+growing\s+ready 2026-03-29 05:20 \(in 02:50:00\)", text);
     }
 
     [Theory]
