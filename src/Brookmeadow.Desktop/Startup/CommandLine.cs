@@ -22,8 +22,11 @@ internal static class CommandLine
           --mute             play no sound
           --farm             open the farm at once, without the splash and the menu
           --almanac          print what is growing, eating and working on the saved farm and when each is ready, then quit
+                             (opens no window: only --data-dir goes with it)
           --bench-draw N     draw a benchmark scene of 2,000 sprites and 200 labels for N frames and print the frame rate
+                             (not with --bench-window, --frames, --screenshot or --farm)
           --bench-window     play the farm, open every board once, print draw calls and managed bytes per frame, quit
+                             (not with --frames or --screenshot)
           --help             show this help
 
         Keys: F11 or Alt+Enter toggles full screen, F12 saves a screenshot, Home brings the view back, Escape goes back.
@@ -36,6 +39,15 @@ internal static class CommandLine
     private const int MinHeight = BrookmeadowGame.MinimumHeight;
     private const int MaxSide = 16384;
 
+    // Each of these runs a mode of its own, which the options after it would be cut short by (--frames ending a
+    // benchmark early) or silently lost on (a window size for a run that opens no window).
+    private static readonly (string Mode, string[] Excludes)[] Exclusive =
+    [
+        ("--almanac", ["--screenshot", "--frames", "--windowed", "--fullscreen", "--size", "--mute", "--farm", "--bench-draw", "--bench-window"]),
+        ("--bench-draw", ["--bench-window", "--frames", "--screenshot", "--farm"]),
+        ("--bench-window", ["--frames", "--screenshot"]),
+    ];
+
     public static ParseOutcome Parse(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
@@ -46,6 +58,7 @@ internal static class CommandLine
         }
         var options = new LaunchOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        var given = new HashSet<string>(StringComparer.Ordinal);
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -55,6 +68,7 @@ internal static class CommandLine
             {
                 return ParseOutcome.Fail(name == arg ? $"{arg} is given twice" : "--windowed and --fullscreen cannot both be given");
             }
+            given.Add(arg);
 
             switch (arg)
             {
@@ -128,6 +142,13 @@ internal static class CommandLine
             }
         }
 
+        foreach (var (mode, excludes) in Exclusive)
+        {
+            if (given.Contains(mode) && excludes.FirstOrDefault(given.Contains) is { } other)
+            {
+                return ParseOutcome.Fail($"{mode} cannot be given with {other}");
+            }
+        }
         if (options.ScreenshotPath is not null && options.Frames is null)
         {
             options = options with { Frames = DefaultScreenshotFrames };

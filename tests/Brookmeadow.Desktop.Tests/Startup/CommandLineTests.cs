@@ -26,6 +26,23 @@ public sealed class CommandLineTests
         { ["--mute", "--mute"], "--mute is given twice" },
         { ["--frames", "5", "--frames", "6"], "--frames is given twice" },
         { ["--bench-draw", "none"], "--bench-draw needs a whole number" },
+        // Modes that cannot run together, or options a mode would cut short or silently drop.
+        { ["--bench-draw", "10", "--bench-window"], "--bench-draw cannot be given with --bench-window" },
+        { ["--bench-window", "--bench-draw", "10"], "--bench-draw cannot be given with --bench-window" },
+        { ["--almanac", "--bench-window"], "--almanac cannot be given with --bench-window" },
+        { ["--almanac", "--bench-draw", "5"], "--almanac cannot be given with --bench-draw" },
+        { ["--almanac", "--frames", "5"], "--almanac cannot be given with --frames" },
+        { ["--screenshot", "a.png", "--almanac"], "--almanac cannot be given with --screenshot" },
+        { ["--almanac", "--fullscreen"], "--almanac cannot be given with --fullscreen" },
+        { ["--almanac", "--windowed"], "--almanac cannot be given with --windowed" },
+        { ["--almanac", "--size", "800x600"], "--almanac cannot be given with --size" },
+        { ["--almanac", "--farm"], "--almanac cannot be given with --farm" },
+        { ["--almanac", "--mute"], "--almanac cannot be given with --mute" },
+        { ["--bench-draw", "600", "--frames", "5"], "--bench-draw cannot be given with --frames" },
+        { ["--bench-draw", "600", "--screenshot", "a.png"], "--bench-draw cannot be given with --screenshot" },
+        { ["--farm", "--bench-draw", "600"], "--bench-draw cannot be given with --farm" },
+        { ["--bench-window", "--frames", "5"], "--bench-window cannot be given with --frames" },
+        { ["--bench-window", "--screenshot", "a.png"], "--bench-window cannot be given with --screenshot" },
     };
 
     [Theory]
@@ -52,6 +69,8 @@ public sealed class CommandLineTests
         { ["--almanac", "--data-dir", "saves"], new LaunchOptions { Almanac = true, DataDir = "saves" } },
         { ["--bench-draw", "600"], new LaunchOptions { BenchDrawFrames = 600 } },
         { ["--bench-window", "--mute"], new LaunchOptions { BenchWindow = true, Mute = true } },
+        { ["--bench-window", "--farm", "--size", "1920x1080", "--fullscreen"], new LaunchOptions { BenchWindow = true, SkipToFarm = true, Width = 1920, Height = 1080, FullScreen = true } },
+        { ["--bench-draw", "60", "--mute", "--windowed", "--data-dir", "d"], new LaunchOptions { BenchDrawFrames = 60, Mute = true, FullScreen = false, DataDir = "d" } },
         { ["--data-dir", "-odd-name"], new LaunchOptions { DataDir = "-odd-name" } },
     };
 
@@ -90,6 +109,8 @@ public sealed class CommandLineTests
     [InlineData("--bogus")]
     [InlineData("--frames", "zero")]
     [InlineData("--size", "big")]
+    [InlineData("--bench-draw", "10", "--bench-window")]
+    [InlineData("--almanac", "--bench-window")]
     public void The_game_exits_with_2_and_the_usage_on_a_wrong_line(params string[] args)
     {
         var (code, output, error) = ChildProcess.Run(ChildProcess.GameDll, args);
