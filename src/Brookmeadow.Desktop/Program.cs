@@ -18,8 +18,8 @@ public static class Program
         }
         if (outcome.Error is { } error)
         {
-            Console.Error.WriteLine($"Brookmeadow: {error}");
-            Console.Error.WriteLine(CommandLine.Usage);
+            Say($"Brookmeadow: {error}");
+            Say(CommandLine.Usage);
             return CommandLine.UsageExitCode;
         }
         return Run(outcome.Options!);
@@ -34,7 +34,7 @@ public static class Program
         }
         catch (DataFolderException ex)
         {
-            Console.Error.WriteLine($"Brookmeadow: {ex.Message}.");
+            Say($"Brookmeadow: {ex.Message}.");
             return 1;
         }
         if (options.Almanac)
@@ -42,12 +42,23 @@ public static class Program
             // Before the log opens: reading the almanac leaves the data folder exactly as it was.
             return AlmanacCommand.Run(dataDir, Console.Out, Console.Error);
         }
+        // Before anything is written there, the log above all: a second start must not rotate the first one's.
+        using var folderLock = DataFolderLock.Take(dataDir);
+        if (folderLock.InUse)
+        {
+            FarmAlreadyOpen.Tell(dataDir, inWindow: !options.RunsUnattended);
+            return FarmAlreadyOpen.ExitCode;
+        }
         // As early as it can: from here on the last start's profile is compiled on a spare core.
         StartupJitProfile.Begin(CacheFolder.Resolve(options.DataDir));
         using var log = HostLog.Open(dataDir);
         if (log.FileProblem is not null)
         {
             log.Warn($"The log file could not be opened in {dataDir} ({log.FileProblem}); logging to the console only.");
+        }
+        if (folderLock.Problem is not null)
+        {
+            log.Warn($"The data folder could not be locked ({folderLock.Problem}); a second start of the game on it would not be stopped.");
         }
         log.Info($"Brookmeadow starting; data folder {dataDir}.");
         StartTrace.Mark("log open");
@@ -62,7 +73,7 @@ public static class Program
         }
         catch (KeyValueStoreException ex)
         {
-            Console.Error.WriteLine($"Brookmeadow cannot keep its saves in {dataDir}: {ex.Message}");
+            Say($"Brookmeadow cannot keep its saves in {dataDir}: {ex.Message}");
             return 1;
         }
 
@@ -95,12 +106,12 @@ public static class Program
             }
             catch (Exception ex) when (NoDisplay(ex))
             {
-                Console.Error.WriteLine($"Brookmeadow could not open its window: {ex.Message}");
+                Say($"Brookmeadow could not open its window: {ex.Message}");
                 return 1;
             }
             catch (Exception ex)
             {
-                log.Error($"The game stopped on an error: {ex}");
+                log.Error($"The game stopped on an error: {Describe(ex)}");
                 TrySave(game, log);
                 return 1;
             }
@@ -159,6 +170,32 @@ public static class Program
         catch (Exception ex)
         {
             log.Error($"Saving after the error failed too: {ex.Message}");
+        }
+    }
+
+    // What the handlers log must not fail in turn: an exception's text is built by its own code, which may throw.
+    private static string Describe(Exception ex)
+    {
+        try
+        {
+            return ex.ToString();
+        }
+        catch (Exception)
+        {
+            return ex.GetType().FullName ?? "an error";
+        }
+    }
+
+    /// <summary>One line to the console's error stream, whatever it holds and whether or not a console is there.</summary>
+    internal static void Say(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(HostLog.Printable(line));
+        }
+        catch (Exception)
+        {
+            // Started from a desktop launcher there may be no console at all.
         }
     }
 }
