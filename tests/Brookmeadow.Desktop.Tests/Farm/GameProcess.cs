@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Runtime.InteropServices;
+using System.Text;
 using Brookmeadow.Desktop.Tests.Support;
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Storage;
@@ -28,6 +29,8 @@ internal sealed class GameProcess : IDisposable
 
     private readonly Process _process;
 
+    private readonly StringBuilder _output = new();
+
     /// <summary>The libfaketime library to preload, or null where it is not installed.</summary>
     public static string? FakeTimeLibrary => FakeTimeLibraries.FirstOrDefault(File.Exists);
 
@@ -45,6 +48,22 @@ internal sealed class GameProcess : IDisposable
     public string LogPath => Path.Combine(DataDir, "brookmeadow.log");
 
     public string Log => File.Exists(LogPath) ? File.ReadAllText(LogPath) : "";
+
+    /// <summary>What the game printed on its standard output so far: the log's lines, whether or not the file got them.</summary>
+    public string Output
+    {
+        get
+        {
+            lock (_output)
+            {
+                return _output.ToString();
+            }
+        }
+    }
+
+    public bool HasExited => _process.HasExited;
+
+    public int ExitCode => _process.ExitCode;
 
     /// <summary>The local time the game believes it is when it starts.</summary>
     public static DateTime Now => DateTime.ParseExact(PlayedAt, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
@@ -95,11 +114,17 @@ internal sealed class GameProcess : IDisposable
             info.Environment[k] = v;
         }
         var process = Process.Start(info) ?? throw new InvalidOperationException("The game did not start.");
-        process.OutputDataReceived += (_, _) => { };
+        var game = new GameProcess(process, dataDir);
+        process.OutputDataReceived += (_, e) =>
+        {
+            lock (game._output)
+            {
+                game._output.Append(e.Data).Append('\n');
+            }
+        };
         process.ErrorDataReceived += (_, _) => { };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        var game = new GameProcess(process, dataDir);
         game.WaitForLog("First frame shown", 60);
         // The farm's own first moments: the loader, the music, the HUD's values.
         Thread.Sleep(1500);
