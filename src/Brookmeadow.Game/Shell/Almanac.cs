@@ -62,7 +62,7 @@ public static class Almanac
                 runtime.Step();
             }
             var game = GameManager.Instance!;
-            return new AlmanacReport(clock.Now, game.level, game.gold, game.ruby, Collect(runtime.CurrentScene!));
+            return new AlmanacReport(clock.Now, game.level, game.gold, game.ruby, Collect(runtime.CurrentScene!)) { FarmNow = FarmClock.Of(runtime).Now };
         }
         finally
         {
@@ -160,13 +160,16 @@ public static class Almanac
             text.Append("Nothing is growing, eating or working.\n");
             return text.ToString();
         }
+        // While the clock is behind the farm's latest moment the farm stands still, and the wait is that much longer.
+        var farmNow = report.FarmNow ?? report.Now;
+        var standing = Math.Max(0, ElapsedTime.Between(report.Now, farmNow));
         foreach (var e in report.Entries)
         {
             var when = e.Activity switch
             {
                 FarmActivity.Ready => "ready now",
                 FarmActivity.Waiting => "waiting for you",
-                _ => $"ready {ReadyText(report.Now, e.SecondsLeft)} (in {Countdown(e.SecondsLeft)})",
+                _ => $"ready {ReadyText(farmNow, e.SecondsLeft)} (in {Countdown((int)Math.Min(int.MaxValue, (long)e.SecondsLeft + standing))})",
             };
             text.Append(c, $"{e.Item,-16} {e.Place,-11} {Verb(e.Activity),-8} {when}").Append('\n');
         }

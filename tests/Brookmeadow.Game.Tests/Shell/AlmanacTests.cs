@@ -97,6 +97,19 @@ public sealed class AlmanacTests : IDisposable
         Assert.Matches(@"Lavender\s+patch 1\s+growing\s+ready 2026-03-29 05:20 \(in 02:50:00\)", text);
     }
 
+    [Fact]
+    public void With_the_clock_set_back_the_farm_waits_for_it_and_so_do_the_ready_times()
+    {
+        var store = LoaderTests.SavedGame();
+        // The farm last saw 15:00; the clock now says 14:00. The corn had grown 4 of its 20 minutes by then.
+        store.SetString("LatestMoment", DateText.Write(Now.AddHours(1)));
+        LoaderTests.SavedPatch(store, 0, "Corn", Now.AddHours(1).AddMinutes(-4));
+
+        var text = Almanac.Format(Almanac.Read(store, new FakeClock(Now)));
+
+        Assert.Matches(@"Corn\s+patch 1\s+growing\s+ready 2026-06-15 15:16 \(in 01:16:00\)", text);
+    }
+
     [Theory]
     [InlineData(0, "00:00:00")]
     [InlineData(59, "00:00:59")]
