@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 
@@ -66,8 +65,8 @@ internal static class StoreFileReader
         }
 
         Span<byte> expected = stackalloc byte[StoreFileFormat.ChecksumHexLength];
-        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
-        SHA256.HashData(file[(int)reader.BytesConsumed..], hash);
+        Span<byte> hash = stackalloc byte[Sha256.HashSizeInBytes];
+        Sha256.HashData(file[(int)reader.BytesConsumed..], hash);
         StoreFileFormat.WriteHexLower(hash, expected);
         if (reader.ValueIsEscaped || !reader.ValueSpan.SequenceEqual(expected))
         {

@@ -1,6 +1,5 @@
 using System.Buffers.Text;
 using System.Globalization;
-using System.Security.Cryptography;
 
 namespace Brookmeadow.Engine.Storage;
 
@@ -32,8 +31,8 @@ internal sealed class StoreFileWriter
         WriteSection(values, StoreValueKind.String, StoreFileFormat.StringsName);
         WriteAscii("}\n");
 
-        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
-        SHA256.HashData(_buffer.AsSpan(payloadAt, _length - payloadAt), hash);
+        Span<byte> hash = stackalloc byte[Sha256.HashSizeInBytes];
+        Sha256.HashData(_buffer.AsSpan(payloadAt, _length - payloadAt), hash);
         StoreFileFormat.WriteHexLower(hash, _buffer.AsSpan(checksumAt, StoreFileFormat.ChecksumHexLength));
         return Written;
     }
