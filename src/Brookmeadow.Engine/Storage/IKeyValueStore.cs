@@ -8,6 +8,9 @@ namespace Brookmeadow.Engine.Storage;
 /// A key holds one kind at a time: setting an int over a text replaces the text. Reading a key
 /// as another kind than the one it holds returns the given default, exactly as if the key were
 /// absent, so a value is never reinterpreted. Without a default an absent key reads 0, 0f or "".
+/// A value of the save file that is of no kind (a null, a list, a number out of range, a text with
+/// half a surrogate pair) is held: the key is there, every kind reads its default, and the value
+/// is written back as it stood until the key is set or deleted.
 /// Use the store from the main thread only.
 /// </remarks>
 public interface IKeyValueStore : IDisposable

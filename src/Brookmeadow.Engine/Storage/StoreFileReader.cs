@@ -6,9 +6,11 @@ using System.Text.Json;
 namespace Brookmeadow.Engine.Storage;
 
 /// <summary>
-/// Reads a save file written by <see cref="StoreFileWriter"/>. Anything else — a truncated,
-/// zero-filled or hand-mangled file, a wrong checksum, a value of the wrong kind, a key given
-/// twice — is refused with a reason, never half read.
+/// Reads a save file written by <see cref="StoreFileWriter"/>. A file whose shape cannot be trusted — truncated,
+/// zero-filled, not JSON, a wrong checksum, a section missing, a key given twice — is refused with a reason, never
+/// half read. In a file that is whole, a value that is not of its section's kind (a null, a list, a 31-digit number,
+/// a bare NaN, a text with half a surrogate pair) spoils only itself: it is kept as its raw JSON under
+/// <see cref="StoreValueKind.Unreadable"/>, reads as absent of every kind, and is written back as it stood.
 /// </summary>
 internal static class StoreFileReader
 {
@@ -24,9 +26,12 @@ internal static class StoreFileReader
             return false;
         }
 
+        // Python and JavaScript write NaN and Infinity bare, which no JSON reader accepts: they are masked as lists of
+        // the same length, so every other byte stays where it was and each such value is held as it stands.
+        byte[]? masked = MaskBareNonNumbers(file);
         try
         {
-            return TryParse(file, values, out reason);
+            return TryParse(file, masked ?? file, values, out reason);
         }
         catch (Exception e) when (e is JsonException or DecoderFallbackException or InvalidOperationException)
         {
@@ -35,9 +40,9 @@ internal static class StoreFileReader
         }
     }
 
-    private static bool TryParse(ReadOnlySpan<byte> file, Dictionary<string, StoreValue> values, out string reason)
+    private static bool TryParse(ReadOnlySpan<byte> file, ReadOnlySpan<byte> json, Dictionary<string, StoreValue> values, out string reason)
     {
-        var reader = new Utf8JsonReader(file, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow });
+        var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow });
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
         {
             reason = "the file does not start with a JSON object";
@@ -74,9 +79,9 @@ internal static class StoreFileReader
             return false;
         }
 
-        if (!ReadSection(ref reader, StoreFileFormat.IntsName, StoreValueKind.Int, values, out reason)
-            || !ReadSection(ref reader, StoreFileFormat.FloatsName, StoreValueKind.Float, values, out reason)
-            || !ReadSection(ref reader, StoreFileFormat.StringsName, StoreValueKind.String, values, out reason))
+        if (!ReadSection(ref reader, file, StoreFileFormat.IntsName, StoreValueKind.Int, values, out reason)
+            || !ReadSection(ref reader, file, StoreFileFormat.FloatsName, StoreValueKind.Float, values, out reason)
+            || !ReadSection(ref reader, file, StoreFileFormat.StringsName, StoreValueKind.String, values, out reason))
         {
             return false;
         }
@@ -102,6 +107,7 @@ internal static class StoreFileReader
 
     private static bool ReadSection(
         ref Utf8JsonReader reader,
+        ReadOnlySpan<byte> file,
         string name,
         StoreValueKind kind,
         Dictionary<string, StoreValue> values,
@@ -116,15 +122,15 @@ internal static class StoreFileReader
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
             string key = ReadText(ref reader);
-            if (!reader.Read() || !TryReadValue(ref reader, kind, out StoreValue value))
+            if (!reader.Read())
             {
-                reason = $"the value of \"{key}\" under \"{name}\" is not of that kind";
-                return false;
+                break;
             }
 
+            StoreValue value = ReadValue(ref reader, file, kind);
             if (!values.TryAdd(key, value))
             {
-                reason = $"the key \"{key}\" is given more than once";
+                reason = $"the key \"{Shown(key)}\" is given more than once";
                 return false;
             }
         }
@@ -137,6 +143,23 @@ internal static class StoreFileReader
 
         reason = string.Empty;
         return true;
+    }
+
+    /// <summary>The value the reader stands on, read as its section's kind, or held as its raw JSON when it is not one.</summary>
+    private static StoreValue ReadValue(ref Utf8JsonReader reader, ReadOnlySpan<byte> file, StoreValueKind kind)
+    {
+        int start = (int)reader.TokenStartIndex;
+        if (TryReadValue(ref reader, kind, out StoreValue value))
+        {
+            return value;
+        }
+
+        if (reader.TokenType is JsonTokenType.StartArray or JsonTokenType.StartObject)
+        {
+            reader.Skip();
+        }
+
+        return StoreValue.OfUnreadable(kind, file[start..(int)reader.BytesConsumed]);
     }
 
     private static bool TryReadValue(ref Utf8JsonReader reader, StoreValueKind kind, out StoreValue value)
@@ -179,9 +202,89 @@ internal static class StoreFileReader
                     return false;
                 }
 
-                value = StoreValue.OfString(ReadText(ref reader));
+                // Half a surrogate pair is no text: shown, logged or drawn it would throw somewhere down the line.
+                string text = ReadText(ref reader);
+                if (!IsWholeText(text))
+                {
+                    return false;
+                }
+
+                value = StoreValue.OfString(text);
                 return true;
         }
+    }
+
+    private static bool IsWholeText(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                i++;
+            }
+            else if (char.IsSurrogate(text[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>A key as a reason for the log may show it: half surrogate pairs become replacement characters.</summary>
+    private static string Shown(string key) => IsWholeText(key) ? key : Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(key));
+
+    /// <summary>
+    /// A copy of <paramref name="file"/> with each bare NaN, Infinity and -Infinity outside the texts turned into a
+    /// list of the same length ("[ ]"), or null when there is none (nearly always: then nothing is copied).
+    /// </summary>
+    private static byte[]? MaskBareNonNumbers(ReadOnlySpan<byte> file)
+    {
+        if (file.IndexOf("NaN"u8) < 0 && file.IndexOf("Infinity"u8) < 0)
+        {
+            return null;
+        }
+
+        byte[]? masked = null;
+        bool inText = false;
+        for (int i = 0; i < file.Length; i++)
+        {
+            byte b = file[i];
+            if (inText)
+            {
+                if (b == (byte)'\\')
+                {
+                    i++;
+                }
+                else if (b == (byte)'"')
+                {
+                    inText = false;
+                }
+
+                continue;
+            }
+
+            if (b == (byte)'"')
+            {
+                inText = true;
+                continue;
+            }
+
+            ReadOnlySpan<byte> rest = file[i..];
+            int length = rest.StartsWith("NaN"u8) ? 3 : rest.StartsWith("Infinity"u8) ? 8 : rest.StartsWith("-Infinity"u8) ? 9 : 0;
+            if (length == 0)
+            {
+                continue;
+            }
+
+            masked ??= file.ToArray();
+            masked[i] = (byte)'[';
+            masked.AsSpan(i + 1, length - 2).Fill((byte)' ');
+            masked[i + length - 1] = (byte)']';
+            i += length - 1;
+        }
+
+        return masked;
     }
 
     /// <summary>

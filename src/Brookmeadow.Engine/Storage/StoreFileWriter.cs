@@ -1,12 +1,14 @@
 using System.Buffers.Text;
 using System.Globalization;
+using System.Text;
 
 namespace Brookmeadow.Engine.Storage;
 
 /// <summary>
 /// Writes the save file into a buffer that is kept and reused from commit to commit.
 /// The JSON is written by hand rather than through Utf8JsonWriter because that writer refuses
-/// texts with unpaired surrogates, and a text the game stored must come back as it was.
+/// texts with unpaired surrogates, which are kept here as escapes, and because a value the reader
+/// could not use goes back into the file byte for byte as it stood.
 /// </summary>
 internal sealed class StoreFileWriter
 {
@@ -45,7 +47,7 @@ internal sealed class StoreFileWriter
         bool first = true;
         foreach (KeyValuePair<string, StoreValue> pair in values)
         {
-            if (pair.Value.Kind != kind)
+            if (pair.Value.Section != kind)
             {
                 continue;
             }
@@ -54,8 +56,11 @@ internal sealed class StoreFileWriter
             first = false;
             WriteText(pair.Key);
             WriteByte((byte)':');
-            switch (kind)
+            switch (pair.Value.Kind)
             {
+                case StoreValueKind.Unreadable:
+                    WriteLatin1(pair.Value.Text!);
+                    break;
                 case StoreValueKind.Int:
                     WriteInt(pair.Value.Bits);
                     break;
@@ -180,6 +185,13 @@ internal sealed class StoreFileWriter
         dest[at++] = StoreFileFormat.HexDigit((c >> 4) & 0xF);
         dest[at++] = StoreFileFormat.HexDigit(c & 0xF);
         return at;
+    }
+
+    /// <summary>Writes one byte a char: the raw bytes of a value the reader could not use.</summary>
+    private void WriteLatin1(string raw)
+    {
+        Reserve(raw.Length);
+        _length += Encoding.Latin1.GetBytes(raw, _buffer.AsSpan(_length));
     }
 
     private void WriteAscii(string text)

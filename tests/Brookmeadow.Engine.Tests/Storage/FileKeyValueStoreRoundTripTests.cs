@@ -25,12 +25,20 @@ public sealed class FileKeyValueStoreRoundTripTests : IDisposable
         "Brookmeadow \u00e9\u00fc\u00df \u4e2d\u6587 \u0e01",
         "\U0001F414\U0001F33E emoji pairs",
         "\u2028\u2029\ufeff\uffff",
+        new string('x', 100_000),
+    };
+
+    /// <summary>
+    /// Texts with half a surrogate pair, which no reader of the game may be handed. Not theory data: the test
+    /// framework would carry them over as replacement characters.
+    /// </summary>
+    private static readonly string[] HalfPairs =
+    [
         "lone high \ud800 in the middle",
         "lone low \udc00",
         "\udbff",
         "reversed pair \udc00\ud800",
-        new string('x', 100_000),
-    };
+    ];
 
     [Theory]
     [MemberData(nameof(Texts))]
@@ -46,6 +54,40 @@ public sealed class FileKeyValueStoreRoundTripTests : IDisposable
         Assert.Equal(StoreLoadStatus.Ok, reopened.LoadReport.Status);
         Assert.Equal(text, reopened.GetString("text", "absent"));
         Assert.Equal(42, reopened.GetInt(text));
+    }
+
+    [Fact]
+    public void AHalfPairIsKeptExactlyButReadAsNoTextAndAsAKeyWorks()
+    {
+        foreach (string text in HalfPairs)
+        {
+            File.Delete(SavePath);
+            File.Delete(SavePath + ".bak");
+            KeptExactlyButReadAsNoText(text);
+        }
+    }
+
+    private void KeptExactlyButReadAsNoText(string text)
+    {
+        using (var store = new FileKeyValueStore(SavePath))
+        {
+            store.SetString("text", text);
+            store.SetInt(text, 42);
+        }
+
+        byte[] written = File.ReadAllBytes(SavePath);
+        using (var reopened = new FileKeyValueStore(SavePath))
+        {
+            Assert.Equal(StoreLoadStatus.Ok, reopened.LoadReport.Status);
+            Assert.True(reopened.HasKey("text"));
+            Assert.Equal("absent", reopened.GetString("text", "absent"));
+            Assert.Equal(42, reopened.GetInt(text));
+            reopened.SetInt("other", 1);
+            reopened.DeleteKey("other");
+            reopened.Flush();
+        }
+
+        Assert.Equal(written, File.ReadAllBytes(SavePath));
     }
 
     public static TheoryData<int> FloatBits

@@ -8,7 +8,8 @@ namespace Brookmeadow.Game.Tests.SaveFile;
 
 /// <summary>
 /// The save reader over busy farms, a file of awkward values, and thousands of copies cut short, flipped, patched and
-/// re-summed by a seeded generator. It never throws; a file it accepts reads to what was written, or, when damaged,
+/// re-summed by a seeded generator. It never throws; a file it accepts reads to what was written (a text with half a
+/// surrogate pair held as it stands), or, when damaged,
 /// to values that write out and read back the same; one cut short is always refused. (Until the game went back to
 /// System.Text.Json, its own scanner's reader judged this reader over the same files, value for value.)
 /// </summary>
@@ -16,6 +17,8 @@ public sealed class SaveReaderDamageTests
 {
     private const int HeaderLength = 25;
     private const int PayloadStart = HeaderLength + 64 + 1;
+
+    private const string HalfPairKey = "lone\ud800high";
 
     private static readonly Dictionary<string, StoreValue>[] FarmValues =
         [.. new[] { 3, 17, 40 }.Select(seed => new Dictionary<string, StoreValue>(SavedFarm.Busy(seed, FarmDriver.DefaultStart).Values, StringComparer.Ordinal))];
@@ -30,7 +33,7 @@ public sealed class SaveReaderDamageTests
         ["Zero"] = StoreValue.OfInt(0),
         ["quote\"back\\slash/"] = StoreValue.OfString("line\nfeed\rtab\t\u0001\u001f\u007f"),
         ["Ünïcode ✓ 🐄"] = StoreValue.OfString("田んぼ 🌾🌾 é"),
-        ["lone\ud800high"] = StoreValue.OfString("low\udc00alone \udbff\udfff"),
+        [HalfPairKey] = StoreValue.OfString("low\udc00alone \udbff\udfff"),
         [""] = StoreValue.OfString(""),
         ["Speed"] = StoreValue.OfFloat(0.1f),
         ["NegZero"] = StoreValue.OfFloat(-0f),
@@ -67,7 +70,14 @@ public sealed class SaveReaderDamageTests
             Assert.Equal(written.Count, values.Count);
             foreach (var (key, value) in written)
             {
-                Assert.True(values.TryGetValue(key, out var read) && read == value, $"\"{key}\" read as {read}, written as {value}");
+                Assert.True(values.TryGetValue(key, out var read), $"\"{key}\" is missing");
+                if (key == HalfPairKey)
+                {
+                    // Half a surrogate pair is no text: held as it stands, written back as it was.
+                    Assert.Equal((StoreValueKind.Unreadable, StoreValueKind.String), (read.Kind, read.Section));
+                    continue;
+                }
+                Assert.True(read == value, $"\"{key}\" read as {read}, written as {value}");
             }
         }
     }
