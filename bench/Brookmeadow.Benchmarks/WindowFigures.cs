@@ -6,7 +6,7 @@ namespace Brookmeadow.Benchmarks;
 
 /// <summary>
 /// What one window run reported about itself, read from its console: when its first frame was shown, its peak
-/// resident memory, and for the farm the most draw calls of a frame and the managed bytes per drawn frame.
+/// resident memory, and for the farm the most draw calls of a frame and the managed bytes per frame of the whole loop, updates and drawing.
 /// BenchmarkDotNet measures in a process of its own, so the runs' figures pass to the summary's columns in a file.
 /// </summary>
 internal sealed partial record WindowFigures(double FirstFrameSeconds, double PeakMegabytes, int? MaxDrawCalls, double? BytesPerFrame)
@@ -50,6 +50,6 @@ internal sealed partial record WindowFigures(double FirstFrameSeconds, double Pe
     [GeneratedRegex(@"(?:peak-memory-mb |Peak memory )([0-9.]+)")]
     private static partial Regex Peak();
 
-    [GeneratedRegex(@"at most (\d+) draw calls in a frame.*?; ([0-9.]+) managed bytes per drawn frame")]
+    [GeneratedRegex(@"at most (\d+) draw calls in a frame.*?; ([0-9.]+) managed bytes per frame")]
     private static partial Regex Tour();
 }

@@ -54,7 +54,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
     private Task? _jitProfileWritten;
     private long _framesRun;
     private long _frameBytes;
-    private long _drawBytes;
+    private long _loopBytes;
     private long _framesDrawn;
 
     public BrookmeadowGame(LaunchOptions options, string dataDir, HostLog log, FileKeyValueStore store)
@@ -110,8 +110,8 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
     /// <summary>Frames drawn and shown so far.</summary>
     public long FramesDrawn => Interlocked.Read(ref _framesDrawn);
 
-    /// <summary>Managed bytes the drawing path (the drawer, the batch, showing the frame) allocated over all frames so far.</summary>
-    public long DrawAllocatedBytes => Interlocked.Read(ref _drawBytes);
+    /// <summary>Managed bytes the loop (the updates, the drawing, showing the frame) allocated over all frames so far.</summary>
+    public long LoopAllocatedBytes => Interlocked.Read(ref _loopBytes);
 
     protected override void LoadContent()
     {
@@ -190,6 +190,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
             StartTrace.Mark("first update");
         }
         var runtime = _runtime!;
+        var before = GC.GetAllocatedBytesForCurrentThread();
         _mainThread.Drain(_reportQueuedFailure);
         _sizing.KeepUp();
         foreach (var key in _input!.Pump(runtime.Input, _box))
@@ -204,6 +205,8 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
             StartTrace.Mark("first step done");
         }
         _input.ShowPointerCursor(runtime.Pointer.Hovered is not null);
+        // What a run does to measure is its own, not the loop's.
+        _frameBytes += GC.GetAllocatedBytesForCurrentThread() - before;
 
         var next = _run?.AfterStep(runtime, _framesRun) ?? RunStep.GoOn;
         if (next == RunStep.Quit)
@@ -275,7 +278,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
             StartTrace.Mark("first frame drawn");
         }
         base.Draw(gameTime);
-        _frameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        _frameBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     protected override void EndDraw()
@@ -288,9 +291,10 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         }
         var before = GC.GetAllocatedBytesForCurrentThread();
         base.EndDraw();
-        // The frame's own allocation: the drawing and the showing, not the screenshot.
+        // The frame's own allocation: the updates since the last frame, the drawing and the showing, not the screenshot.
         var bytes = _frameBytes + GC.GetAllocatedBytesForCurrentThread() - before;
-        Interlocked.Add(ref _drawBytes, bytes);
+        _frameBytes = 0;
+        Interlocked.Add(ref _loopBytes, bytes);
         if (Interlocked.Increment(ref _framesDrawn) == 1)
         {
             StartTrace.Mark("first frame shown");

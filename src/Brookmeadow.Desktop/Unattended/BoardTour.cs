@@ -11,14 +11,15 @@ namespace Brookmeadow.Desktop.Unattended;
 /// <summary>
 /// The window benchmark's walk through the farm (<c>--bench-window</c>): the farm as it starts, then every board of
 /// the farm's registry opened in turn the way the game opens one, shown for a while and closed. It keeps the most
-/// draw calls any frame took and the managed bytes the drawing path allocated in the frames after each board had
-/// laid out its text, which is what a player sitting on a board costs.
+/// draw calls any frame took and the managed bytes the whole loop (the updates, the drawing, the showing) allocated
+/// in the frames after each board had laid out its text, which is what a player sitting on a board costs.
 /// </summary>
 internal sealed class BoardTour : IUnattendedRun
 {
     /// <summary>
     /// Frames of the farm before the first board: the farm loads, its start-up board grows in, and the first start's
-    /// welcome with its fireworks comes and goes, so each board is measured over the farm a player sits on.
+    /// welcome with its fireworks comes and goes, so each board is measured over the farm a player sits on; the farm
+    /// itself is measured over the last <see cref="ShowFrames"/> of them, once the sky is quiet.
     /// </summary>
     public const int StartFrames = (int)((Game.Events.GameEvent.GreetingDelay + 5f) * Engine.Timing.GameTime.FramesPerSecond);
 
@@ -41,6 +42,10 @@ internal sealed class BoardTour : IUnattendedRun
     private long _steadyFramesAllocating;
     private readonly SortedSet<string> _allocatingWith = new(StringComparer.Ordinal);
 
+    private bool _welcome;
+    private bool _welcomeThisStep;
+    private int _quietFrames;
+
     public bool Done { get; private set; }
 
     public bool PlaysTheFarm => true;
@@ -50,6 +55,10 @@ internal sealed class BoardTour : IUnattendedRun
 
     public RunStep AfterStep(GameRuntime runtime, long framesRun)
     {
+        // The step in which the welcome ended still did the welcome's work (its last tween, its last burst).
+        var welcomeBefore = _welcome;
+        _welcome = WelcomeShowing;
+        _welcomeThisStep = welcomeBefore || _welcome;
         Walk(runtime);
         return Done ? RunStep.Quit : RunStep.GoOn;
     }
@@ -65,7 +74,8 @@ internal sealed class BoardTour : IUnattendedRun
         {
             return;
         }
-        if (++_frame < FramesOfShowing || (_index < 0 && GreetingRuns))
+        _quietFrames = _welcomeThisStep ? 0 : _quietFrames + 1;
+        if (++_frame < FramesOfShowing || (_index < 0 && _quietFrames < ShowFrames))
         {
             return;
         }
@@ -92,17 +102,17 @@ internal sealed class BoardTour : IUnattendedRun
     }
 
     /// <summary>
-    /// A new farm's welcome and its fireworks play over the farm for the first seconds; the boards are shown once it
-    /// is over, so when each comes up does not hang on where the rockets happen to be, and those frames are the
-    /// welcome's own figures, not a board's.
+    /// A new farm's welcome and its fireworks play over the farm for the first seconds; the boards are shown once the
+    /// last firework has faded, so when each comes up does not hang on where the rockets happen to be, and those
+    /// frames are the welcome's own figures, not a board's: its bursts are made as the sky first needs them.
     /// </summary>
-    private static bool GreetingRuns => GameEvent.Instance is { isStartGameEvent: true };
+    private static bool WelcomeShowing => GameEvent.Instance is { } welcome && (welcome.isStartGameEvent || welcome.FireworksShowing);
 
     public void AfterDraw(in ShownFrame frame)
     {
         var drawCalls = frame.DrawCalls;
         var managedBytes = frame.ManagedBytes;
-        if (Done || _frame == 0 && _index < 0 || GreetingRuns)
+        if (Done || _frame == 0 && _index < 0 || _welcomeThisStep)
         {
             return;
         }
@@ -129,5 +139,5 @@ internal sealed class BoardTour : IUnattendedRun
         && frame < (Game.Events.GameEvent.GreetingDelay + 0.5f) * Engine.Timing.GameTime.FramesPerSecond;
 
     public void Report(GameRuntime runtime, TextWriter output) => output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"bench-window: boards shown {_shown.Count} ({string.Join(", ", _shown)}); at most {_maxDrawCalls} draw calls in a frame (with {_maxWith}); {_steadyBytes / (double)Math.Max(1, _steadyFrames):F1} managed bytes per drawn frame over {_steadyFrames} steady frames ({_steadyFramesAllocating} of them allocating{(_allocatingWith.Count > 0 ? ", with " + string.Join(", ", _allocatingWith) : "")})"));
+        $"bench-window: boards shown {_shown.Count} ({string.Join(", ", _shown)}); at most {_maxDrawCalls} draw calls in a frame (with {_maxWith}); {_steadyBytes / (double)Math.Max(1, _steadyFrames):F1} managed bytes per frame, updates and drawing, over {_steadyFrames} steady frames ({_steadyFramesAllocating} of them allocating{(_allocatingWith.Count > 0 ? ", with " + string.Join(", ", _allocatingWith) : "")})"));
 }

@@ -53,12 +53,16 @@ public sealed class GameEvent : Behaviour
     private readonly List<ThanPhao> _inFlight = [];
     private readonly List<ThanPhao> _idleLaunchers = [];
     private readonly List<PhaoHoa> _idleBursts = [];
+    private int _burstsMade;
 
     /// <summary>
     /// One more than the launchers in flight. Counted from the launchers that exist, so leaving the farm while
     /// fireworks fly cannot leave the count stuck high for the rest of the run.
     /// </summary>
     public static int countPhaohoa => 1 + (Instance?._inFlight.Count ?? 0);
+
+    /// <summary>True while a firework is in the sky: a launcher still climbing or a burst still fading.</summary>
+    public bool FireworksShowing => _inFlight.Count > 0 || _idleBursts.Count < _burstsMade;
 
     /// <summary>The greeting chosen at this start, or null.</summary>
     public string? Greeting { get; private set; }
@@ -235,6 +239,7 @@ public sealed class GameEvent : Behaviour
         {
             phao.template = template;
             phao.pool = this;
+            _burstsMade++;
         }
         return made;
     }

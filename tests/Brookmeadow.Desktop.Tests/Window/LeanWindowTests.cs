@@ -55,7 +55,7 @@ public sealed partial class LeanWindowTests
         Assert.StartsWith("read from the cache", Start(), StringComparison.Ordinal);
     }
 
-    [GeneratedRegex(@"bench-window: boards shown \d+ \((?<boards>[^)]*)\); at most (?<calls>\d+) draw calls in a frame \(with (?<with>[^)]*)\); (?<bytes>[0-9.]+) managed bytes per drawn frame over (?<frames>\d+) steady frames \((?<allocating>\d+) of them allocating[^)]*\)")]
+    [GeneratedRegex(@"bench-window: boards shown \d+ \((?<boards>[^)]*)\); at most (?<calls>\d+) draw calls in a frame \(with (?<with>[^)]*)\); (?<bytes>[0-9.]+) managed bytes per frame, updates and drawing, over (?<frames>\d+) steady frames \((?<allocating>\d+) of them allocating[^)]*\)")]
     private static partial Regex Tour();
 
     [GeneratedRegex(@"Sprite atlas: [^,]*, ([^.\n]*)")]
