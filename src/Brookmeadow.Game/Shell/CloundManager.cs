@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Rendering;
+using Brookmeadow.Engine.Tweening;
 
 namespace Brookmeadow.Game.Shell;
 
@@ -23,6 +24,8 @@ public sealed class CloundManager : Behaviour
 
     private SpriteRenderer? _own;
     private SpriteRenderer? _child;
+    private float _driftAge;
+    private Vector3 _driftFrom;
 
     /// <summary>Minutes, with their fraction, since 1970 on the UTC clock.</summary>
     public double MinuteClock => (Runtime.Clock.UtcNow - Jan1st1970).TotalMinutes;
@@ -38,6 +41,7 @@ public sealed class CloundManager : Behaviour
     {
         if (isMove)
         {
+            Drift();
             return;
         }
         var now = MinuteClock;
@@ -52,15 +56,24 @@ public sealed class CloundManager : Behaviour
     {
         ChangleAlpha(1f);
         isMove = true;
+        _driftAge = 0f;
+        _driftFrom = GameObject.LocalPosition;
+    }
+
+    // The cloud moves itself rather than through a tween: a drift starting costs no allocation.
+    private void Drift()
+    {
         var go = GameObject;
-        var at = go.LocalPosition;
-        Runtime.Tweens.MoveLocalTo(go, new Vector3(TargetX, at.Y, at.Z), DriftSeconds, Engine.Tweening.Ease.InOutSine).OnComplete(() =>
+        _driftAge += Runtime.Time.DeltaTime;
+        if (_driftAge >= DriftSeconds)
         {
-            var end = go.LocalPosition;
-            go.LocalPosition = new Vector3(ResetX, end.Y, end.Z);
+            go.LocalPosition = _driftFrom with { X = ResetX };
             ChangleAlpha(0f);
             isMove = false;
-        });
+            return;
+        }
+        var eased = Easing.Apply(Ease.InOutSine, _driftAge / DriftSeconds);
+        go.LocalPosition = Vector3.Lerp(_driftFrom, _driftFrom with { X = TargetX }, eased);
     }
 
     /// <summary>The opacity of the cloud and of its first child.</summary>
