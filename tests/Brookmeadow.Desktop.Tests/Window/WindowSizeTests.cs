@@ -60,6 +60,9 @@ public sealed class WindowSizeTests
         using var data = new TempFolder();
         using var game = StartGame(x, data.Path);
         WaitForWindow(x);
+        // SDL shows a first window while the game starts and may replace it before the first frame; the one to
+        // shrink is the one the game draws in.
+        WaitForLog(data.File("brookmeadow.log"), "First frame shown");
 
         x.Run("xdotool", "search", "--name", "^Brookmeadow$", "windowsize", "%1", "200", "100");
         WaitForGeometry(x, g => g.W >= 640 && g.H >= 360, "the window held at 640 x 360 or more");
