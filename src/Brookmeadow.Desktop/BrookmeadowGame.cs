@@ -245,6 +245,9 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
             case HostKey.ViewHome:
                 runtime.Input.ReportHome();
                 break;
+            case HostKey.PutDown:
+                runtime.Input.ReportPutDown();
+                break;
         }
     }
 

@@ -14,4 +14,7 @@ internal enum HostKey
 
     /// <summary>Home: the farm view back to where it starts, unzoomed.</summary>
     ViewHome,
+
+    /// <summary>The right mouse button: put down what is carried.</summary>
+    PutDown,
 }

@@ -5,7 +5,8 @@ using Brookmeadow.Engine.Core;
 namespace Brookmeadow.Desktop.Hosting;
 
 /// <summary>
-/// Every press and release of the left mouse button, and every press of the game's keys, as SDL reports them.
+/// Every press and release of the left mouse button, every press of the right one, and every press of the game's
+/// keys, as SDL reports them.
 /// Reading the mouse and keyboard once a frame misses a click or a key tap that is over within one frame (a
 /// touchpad tap often is); watching the events keeps every one.
 /// </summary>
@@ -15,6 +16,7 @@ internal sealed class SdlInputEvents : IDisposable
     private const uint MouseButtonDown = 0x401;
     private const uint MouseButtonUp = 0x402;
     private const byte LeftButton = 1;
+    private const byte RightButton = 3;
     private const int ScancodeReturn = 40;
     private const int ScancodeEscape = 41;
     private const int ScancodeF11 = 68;
@@ -74,6 +76,10 @@ internal sealed class SdlInputEvents : IDisposable
         if ((type == MouseButtonDown || type == MouseButtonUp) && Marshal.ReadByte(e, 16) == LeftButton)
         {
             _edges.Enqueue(new ButtonEdge(type == MouseButtonDown, Marshal.ReadInt32(e, 20), Marshal.ReadInt32(e, 24)));
+        }
+        else if (type == MouseButtonDown && Marshal.ReadByte(e, 16) == RightButton)
+        {
+            _keys.Enqueue(HostKey.PutDown);
         }
         else if (type == KeyDown && Marshal.ReadByte(e, 13) == 0)
         {

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Brookmeadow.Engine.Input;
 
 /// <summary>
-/// One finger, the wheel and the back key, as the host reports them. The host pushes every change as it
+/// One finger, the wheel, the back key and the put-down key, as the host reports them. The host pushes every change as it
 /// happens; each frame takes one snapshot, so a press and release between two frames still make a tap
 /// over two frames instead of being lost.
 /// </summary>
@@ -15,7 +15,9 @@ public sealed class InputState
     private float _wheelAccum;
     private bool _backAccum;
     private bool _homeAccum;
+    private bool _putDownAccum;
     private bool _wasDown;
+    private Vector2 _pressedAt;
 
     // ---- host side ----
 
@@ -39,6 +41,9 @@ public sealed class InputState
 
     /// <summary>The key that brings the view home (Home on the desktop).</summary>
     public void ReportHome() => _homeAccum = true;
+
+    /// <summary>Put down what is carried (the right mouse button on the desktop).</summary>
+    public void ReportPutDown() => _putDownAccum = true;
 
     // ---- game side ----
 
@@ -68,6 +73,20 @@ public sealed class InputState
 
     public bool HomePressed { get; private set; }
 
+    public bool PutDownPressed { get; private set; }
+
+    /// <summary>How far, in canvas pixels, a press may wander and still end as a click.</summary>
+    public const float ClickSlop = 8f;
+
+    /// <summary>
+    /// True once the current press has wandered more than <see cref="ClickSlop"/> from where it went down, and in
+    /// the frame it is released. A release with this false is a click: a press and release without moving.
+    /// </summary>
+    public bool PressTravelled { get; private set; }
+
+    /// <summary>The release in this frame ends a press that never moved.</summary>
+    public bool ReleasedAsClick => Phase == PointerPhase.Ended && !PressTravelled;
+
     /// <summary>True when this frame's press went to a widget, so the farm below should ignore it.</summary>
     public bool PressIsOnUi { get; internal set; }
 
@@ -94,6 +113,8 @@ public sealed class InputState
         {
             Phase = PointerPhase.Began;
             previous = pos;
+            _pressedAt = pos;
+            PressTravelled = false;
         }
         else if (down)
         {
@@ -108,6 +129,14 @@ public sealed class InputState
             Phase = PointerPhase.None;
         }
         _wasDown = down;
+        if (down && Vector2.Distance(pos, _pressedAt) > ClickSlop)
+        {
+            PressTravelled = true;
+        }
+        else if (Phase == PointerPhase.None)
+        {
+            PressTravelled = false;
+        }
         PointerPosition = pos;
         PointerDelta = pos - previous;
         Wheel = _wheelAccum;
@@ -116,5 +145,10 @@ public sealed class InputState
         _backAccum = false;
         HomePressed = _homeAccum;
         _homeAccum = false;
+        PutDownPressed = _putDownAccum;
+        _putDownAccum = false;
     }
+
+    /// <summary>The back key was spent on something else this frame; no board sees it.</summary>
+    internal void ConsumeBack() => BackPressed = false;
 }

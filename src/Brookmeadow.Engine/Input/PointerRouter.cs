@@ -16,7 +16,14 @@ public sealed class PointerRouter
     private readonly PointerEvent _event = new();
     private readonly List<GameObject> _canvases = [];
 
-    internal PointerRouter(GameRuntime runtime) => _runtime = runtime;
+    internal PointerRouter(GameRuntime runtime)
+    {
+        _runtime = runtime;
+        Carry = new Carry(runtime.Time);
+    }
+
+    /// <summary>What the player carries by click, if anything; presses on the farm are its while it lasts.</summary>
+    public Carry Carry { get; }
 
     private static readonly Dictionary<Type, bool> TapHandlingTypes = [];
 
@@ -79,6 +86,7 @@ public sealed class PointerRouter
     internal void Route(Scene? scene)
     {
         var input = _runtime.Input;
+        Carry.BeginFrame(input);
         UpdateHover(scene, input);
         if (scene is null || input.Phase == PointerPhase.None)
         {
@@ -99,6 +107,13 @@ public sealed class PointerRouter
                 {
                     CapturedIsUi = true;
                     Captured = uiTarget;
+                }
+                else if (Carry.IsCarrying)
+                {
+                    // The carried item acts where this press lands; the object under it must not take it as its own.
+                    CapturedIsUi = false;
+                    Captured = null;
+                    Carry.OwnsPress = true;
                 }
                 else
                 {
@@ -146,6 +161,7 @@ public sealed class PointerRouter
         if (input.Phase == PointerPhase.Ended)
         {
             input.PressIsOnUi = false;
+            Carry.OwnsPress = false;
         }
     }
 
@@ -162,6 +178,11 @@ public sealed class PointerRouter
         {
             Hovered = widget;
             HoveredIsUi = widget is not null;
+            return;
+        }
+        if (Carry.IsCarrying)
+        {
+            // A click on the farm now goes to the carried item: what it would act on lights up as a drop target.
             return;
         }
         var world = _runtime.Camera.ScreenToWorld(screen);
@@ -282,6 +303,7 @@ public sealed class PointerRouter
 
     internal void Reset()
     {
+        Carry.Reset();
         Captured = null;
         CapturedIsUi = false;
         Hovered = null;

@@ -43,7 +43,9 @@ public sealed class DropHint : Behaviour
     {
         var was = Spot;
         var wasTaken = Taken;
-        Spot = _area is { Enabled: true } ? SpotUnder(Runtime.Camera.ScreenToWorld(Runtime.Input.PointerPosition)) : null;
+        // A carried item shows what a click would do before any press; a dragged one only once it has moved.
+        var looking = _area is { Enabled: true } || Runtime.Pointer.Carry.Holds(GameObject);
+        Spot = looking ? SpotUnder(Runtime.Camera.ScreenToWorld(Runtime.Input.PointerPosition)) : null;
         Taken = Spot?.GetComponent<IDropTarget>() is { } target && target.Takes(GameObject.Name);
         if (Spot is not null && ReferenceEquals(Spot, was) && wasTaken && !Taken)
         {
@@ -79,6 +81,9 @@ public sealed class DropHint : Behaviour
         }
         _lit = spot;
     }
+
+    /// <summary>The drop target a press at a canvas point would reach, or null over bare ground.</summary>
+    public GameObject? SpotAt(Vector2 screen) => SpotUnder(Runtime.Camera.ScreenToWorld(screen));
 
     /// <summary>The drop target whose area holds <paramref name="at"/>, else the nearest one within reach of it.</summary>
     private GameObject? SpotUnder(Vector3 at)

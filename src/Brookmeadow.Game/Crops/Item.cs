@@ -9,7 +9,9 @@ namespace Brookmeadow.Game.Crops;
 
 /// <summary>
 /// An item dragged out of the action panel. It follows the finger and is named with the item it stands for, so
-/// whatever farm object it passes over can read what it is; it goes when the finger lifts.
+/// whatever farm object it passes over can read what it is; it goes when the finger lifts. A click on the entry
+/// (no drag) picks it up instead: it rides on the pointer, and each press on the farm lets it act there exactly
+/// as a drag passing over that spot does, until it is put down.
 /// </summary>
 public sealed class Item : Behaviour
 {
@@ -42,11 +44,18 @@ public sealed class Item : Behaviour
     public SpriteRenderer? spriteRender;
 
     private Collider2D? _area;
+    private DropHint? _hint;
+    private bool _puttingDown;
+    private static readonly List<Item> Others = [];
+
+    /// <summary>Picked up by a click: it stays on the pointer between presses.</summary>
+    public bool IsCarried => Runtime.Pointer.Carry.Holds(GameObject);
 
     protected override void Start()
     {
         spriteRender = GameObject.GetComponent<SpriteRenderer>();
         _area = GameObject.GetComponent<Collider2D>();
+        _hint = GameObject.GetComponent<DropHint>();
         state = true;
         var ui = UiControl.Instance;
         if (ui is not null)
@@ -62,25 +71,124 @@ public sealed class Item : Behaviour
         ChangedItem();
     }
 
+    /// <summary>
+    /// The click on the entry that made this item ended without a drag: the item is picked up and stays on the
+    /// pointer. Returns false when it was not (it is gone already).
+    /// </summary>
+    public bool PickUp()
+    {
+        if (GameObject.IsDestroyed || !IsActiveAndEnabled)
+        {
+            return false;
+        }
+        Runtime.Pointer.Carry.Begin(GameObject);
+        if (_area is not null)
+        {
+            _area.Enabled = false;
+        }
+        return true;
+    }
+
+    /// <summary>Puts the carried item down at once; nothing is done with it.</summary>
+    public void PutDown() => GameObject.Destroy();
+
     protected override void Update()
     {
         var input = Runtime.Input;
         if (state)
         {
             FollowPointer();
-            if (_area is { Enabled: false } && input.Phase == Engine.Input.PointerPhase.Moved)
-            {
-                _area.Enabled = true;
-            }
+        }
+        var carry = Runtime.Pointer.Carry;
+        if (carry.Holds(GameObject))
+        {
+            Carried(input, carry);
+            return;
+        }
+        if (state && _area is { Enabled: false } && input.Phase == Engine.Input.PointerPhase.Moved)
+        {
+            _area.Enabled = true;
         }
         if (input.PointerReleasedThisFrame)
         {
-            var ui = UiControl.Instance;
-            if (ui is not null)
+            if (UiControl.Instance is { } ui)
             {
                 ui.isCheckUI = false;
             }
             GameObject.Destroy();
+        }
+    }
+
+    private void Carried(Engine.Input.InputState input, Engine.Input.Carry carry)
+    {
+        if (carry.StartedFrame == Runtime.Time.FrameCount)
+        {
+            // The release of the click that picked it up.
+            return;
+        }
+        if (carry.PutDownAsked)
+        {
+            PutDown();
+            return;
+        }
+        if (input.PointerPressedThisFrame)
+        {
+            if (input.PressIsOnUi)
+            {
+                // A press on the HUD or a board (another entry of the panel among them) lets this item go.
+                PutDown();
+                return;
+            }
+            // A press where nothing would take the item puts it down when it is let go; anywhere else the item
+            // acts as a drag would, for as long as the button stays down.
+            _puttingDown = _hint?.SpotAt(input.PointerPosition) is null;
+            if (_area is not null)
+            {
+                _area.Enabled = !_puttingDown;
+            }
+        }
+        else if (carry.OwnsPress && input.Phase == Engine.Input.PointerPhase.Moved && !_puttingDown && _area is not null)
+        {
+            _area.Enabled = true;
+        }
+        if (input.PointerReleasedThisFrame)
+        {
+            if (_puttingDown)
+            {
+                PutDown();
+                return;
+            }
+            if (_area is not null)
+            {
+                _area.Enabled = false;
+            }
+        }
+    }
+
+    // Any release clears the farm's lock (a HUD button lets go of it so); a carried item holds it between presses.
+    protected override void LateUpdate()
+    {
+        if (IsCarried && UiControl.Instance is { } ui)
+        {
+            ui.isCheckUI = true;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        Runtime.Pointer.Carry.End(GameObject);
+        // Another item may already be on its way (the press on the next entry that let this one go).
+        Others.Clear();
+        Scene?.FindComponents(Others);
+        var another = false;
+        foreach (var other in Others)
+        {
+            another |= !ReferenceEquals(other, this) && !other.GameObject.IsDestroyed;
+        }
+        Others.Clear();
+        if (!another && UiControl.Instance is { } ui)
+        {
+            ui.isCheckUI = false;
         }
     }
 

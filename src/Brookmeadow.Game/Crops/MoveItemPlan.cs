@@ -40,9 +40,16 @@ public sealed class MoveItemPlan : Behaviour
         }
     }
 
-    /// <summary>A press and release without a drag: the item goes at once.</summary>
+    /// <summary>
+    /// A press and release over the entry. Without a drag between them it is a click, which picks the item up to
+    /// carry; after a drag that came back onto the entry the item goes at once.
+    /// </summary>
     public void OnClickUI()
     {
+        if (Runtime.Input.ReleasedAsClick && go?.GetComponent<Item>() is { } item && item.PickUp())
+        {
+            return;
+        }
         var ui = UiControl.Instance;
         if (ui is not null)
         {

@@ -45,8 +45,9 @@ public sealed class GizmosController : Singleton<GizmosController>
         switch (input.Phase)
         {
             case PointerPhase.Began:
-                // A press on a board or the HUD belongs to the widget, not to the farm below it.
-                _gripped = !input.PressIsOnUi;
+                // A press on a board or the HUD belongs to the widget, not to the farm below it; one made while
+                // something is carried belongs to what is carried.
+                _gripped = !input.PressIsOnUi && !Runtime.Pointer.Carry.OwnsPress;
                 var p = GameObject.Position;
                 var s = camera.WorldToScreen(p);
                 screenSpace = new Vector3(s.X, s.Y, p.Z);

@@ -11,7 +11,8 @@ namespace Brookmeadow.Game.Shop;
 /// <summary>
 /// Lets the player move a placed object: held for about a hundred frames it lifts above everything and follows
 /// the finger, half transparent over anything it may not overlap; let go on free ground it stays there, over
-/// something it jumps back. Only its position changes, so whatever grows or works on it keeps its time.
+/// something it jumps back. Only its position changes, so whatever grows or works on it keeps its time. Lifted
+/// and let go without a drag, it stays on the pointer instead, and the next click sets it down there.
 /// </summary>
 public sealed class Move : Behaviour
 {
@@ -79,7 +80,12 @@ public sealed class Move : Behaviour
     protected override void Update()
     {
         var input = Runtime.Input;
-        if (_held && input.IsPointerHeld)
+        var carry = Runtime.Pointer.Carry;
+        if (state && carry.Holds(GameObject))
+        {
+            Carried(input, carry);
+        }
+        else if (_held && input.IsPointerHeld)
         {
             Dragged(input.PointerPosition);
         }
@@ -111,47 +117,107 @@ public sealed class Move : Behaviour
             _sprite.SortingLayer = Math.Max(_sortingLayer, SortingLayers.Objects);
             _sprite.Order = LiftedOrder;
         }
+        Follow(pointer);
+    }
+
+    private void Follow(Vector2 pointer)
+    {
         curScreenPoint = new Vector3(pointer.X, pointer.Y, screenPoint.Z);
         curPosition = PointerWorld(pointer) + offset;
         GameObject.Position = curPosition;
     }
 
+    // Lifted by a hold and let go without a drag: the object rides on the pointer until a click sets it down.
+    private void Carried(InputState input, Carry carry)
+    {
+        if (carry.StartedFrame == Runtime.Time.FrameCount)
+        {
+            return;
+        }
+        Follow(input.PointerPosition);
+        if (carry.PutDownAsked || (input.PointerPressedThisFrame && input.PressIsOnUi))
+        {
+            // Escape, the right button or a press on the HUD: the move is called off.
+            curPosition = scanPos;
+            GameObject.Position = scanPos;
+            SetDown();
+        }
+        else if (input.PointerPressedThisFrame)
+        {
+            SetDown();
+        }
+    }
+
     protected override void OnPointerUp(PointerEvent e)
     {
         _held = false;
+        if (!CheckUI && state && Runtime.Input.ReleasedAsClick && !e.Cancelled)
+        {
+            // The hold lifted it and the press never moved: it stays on the pointer, and a click puts it down.
+            Runtime.Pointer.Carry.Begin(GameObject);
+            SwallowTap();
+            return;
+        }
         if (!CheckUI && state)
         {
-            state = false;
-            count = 0f;
-            // What the object overlaps where it is let go decides, whatever it passed over on the way.
-            check = Blocked();
-            if (check)
-            {
-                GameObject.Position = scanPos;
-            }
-            else
-            {
-                GameObject.Position = new Vector3(curPosition.X, curPosition.Y, scanPos.Z);
-            }
-            if (_sprite is not null)
-            {
-                _sprite.Color = Color.White;
-            }
-            if (GizmosController.Instance is { } gizmos)
-            {
-                gizmos.state = false;
-            }
+            SetDown();
             // The release ends the move; the object's own tap must not open its panel as well.
-            _swallowTap = true;
-            if (UiControl.Instance is { } ui)
-            {
-                ui.isCheckUI = true;
-            }
+            SwallowTap();
         }
+        RestoreOrder();
+    }
+
+    /// <summary>Ends a move where the object stands, or back where it came from when it overlaps something there.</summary>
+    private void SetDown()
+    {
+        state = false;
+        count = 0f;
+        Runtime.Pointer.Carry.End(GameObject);
+        // What the object overlaps where it is let go decides, whatever it passed over on the way.
+        check = Blocked();
+        if (check)
+        {
+            GameObject.Position = scanPos;
+        }
+        else
+        {
+            GameObject.Position = new Vector3(curPosition.X, curPosition.Y, scanPos.Z);
+        }
+        if (_sprite is not null)
+        {
+            _sprite.Color = Color.White;
+        }
+        if (GizmosController.Instance is { } gizmos)
+        {
+            gizmos.state = false;
+        }
+        RestoreOrder();
+    }
+
+    private void SwallowTap()
+    {
+        _swallowTap = true;
+        if (UiControl.Instance is { } ui)
+        {
+            ui.isCheckUI = true;
+        }
+    }
+
+    private void RestoreOrder()
+    {
         if (_sprite is not null)
         {
             _sprite.Order = sortingOrder;
             _sprite.SortingLayer = _sortingLayer;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (Runtime.Pointer.Carry.Holds(GameObject))
+        {
+            GameObject.Position = scanPos;
+            SetDown();
         }
     }
 

@@ -60,6 +60,8 @@ public abstract class ShopCopy : Behaviour
         _sprite = GameObject.GetComponent<SpriteRenderer>();
         Area = GameObject.GetComponent<Collider2D>();
         Hold(true);
+        // Carried from the start, so presses on the farm are the copy's and Escape or the right button call it off.
+        Runtime.Pointer.Carry.Begin(GameObject);
     }
 
     protected override void Update()
@@ -69,9 +71,9 @@ public abstract class ShopCopy : Behaviour
             return;
         }
         var input = Runtime.Input;
-        if (input.BackPressed)
+        if (Runtime.Pointer.Carry.PutDownAsked || input.BackPressed)
         {
-            // Escape (the back key) calls the purchase off; the exit panel waits while a copy is carried.
+            // Escape or the right button calls the purchase off; the exit panel waits while a copy is carried.
             _done = true;
             Discard();
             return;
@@ -137,7 +139,11 @@ public abstract class ShopCopy : Behaviour
         GameObject.Destroy();
     }
 
-    protected override void OnDestroy() => Hold(false);
+    protected override void OnDestroy()
+    {
+        Runtime.Pointer.Carry.End(GameObject);
+        Hold(false);
+    }
 
     private bool OverWidget()
     {

@@ -12,7 +12,7 @@ public sealed class DraggedItemTests
     private static GameObject? DraggedItem(FarmDriver farm) => farm.Scene.Roots.FirstOrDefault(r => r.GetComponent<Item>() is not null && !r.IsDestroyed);
 
     [Fact]
-    public void Tapping_a_seed_without_dragging_makes_and_drops_an_item_and_plants_nothing()
+    public void Tapping_a_seed_without_dragging_picks_the_item_up_and_plants_nothing_until_it_is_put_down()
     {
         using var farm = FarmDriver.Playing();
         Crop.numberLuaMi = 5;
@@ -25,6 +25,10 @@ public sealed class DraggedItemTests
         Assert.True(farm.Ui.isCheckUI);
         farm.Driver.PointerUp(farm.ScreenOf(entry));
         farm.Step();
+        Assert.Same(item, DraggedItem(farm));
+        Assert.True(farm.Ui.isCheckUI);
+        farm.Runtime.Input.ReportBack();
+        farm.Step(2);
         Assert.Null(DraggedItem(farm));
         Assert.False(farm.Ui.isCheckUI);
         Assert.All(Enumerable.Range(0, 6), i => Assert.False(farm.Dat(i).state));

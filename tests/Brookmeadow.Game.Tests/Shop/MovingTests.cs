@@ -132,6 +132,69 @@ public sealed class MovingTests
     }
 
     [Fact]
+    public void Lifted_by_a_hold_and_let_go_still_it_rides_on_the_pointer_and_a_click_sets_it_down_there()
+    {
+        using var farm = FarmDriver.Playing();
+        var bench = Place(farm, "TrangTri", ConstGame.BENCH, ShopFarm.OpenGround);
+        var move = bench.GetComponent<Move>()!;
+        var at = Hold(farm, bench, 101);
+        farm.Driver.PointerUp(at);
+        farm.Step();
+        Assert.True(move.state);
+        Assert.Same(bench, farm.Runtime.Pointer.Carry.Item);
+        // Letting go did not tap it: no panel for the bench.
+        Assert.False(Plan.Instance!.IsOpen);
+
+        var to = ShopFarm.OpenGround + new Vector3(0f, 2f, 0f);
+        farm.Runtime.Input.ReportPointer(false, Screen(farm, to));
+        farm.Step(2);
+        Assert.True(Vector3.Distance(to, bench.LocalPosition) < 0.05f);
+        farm.Driver.TapAt(Screen(farm, to));
+        farm.Step();
+        Assert.False(move.state);
+        Assert.Null(farm.Runtime.Pointer.Carry.Item);
+        Assert.True(Vector3.Distance(to, bench.LocalPosition) < 0.05f);
+        Assert.False(GizmosController.Instance!.state);
+        Assert.False(Plan.Instance.IsOpen);
+        Assert.Equal(move.sortingOrder, bench.GetComponent<SpriteRenderer>()!.Order);
+    }
+
+    [Theory]
+    [InlineData("escape")]
+    [InlineData("right button")]
+    [InlineData("occupied spot")]
+    public void A_carried_object_goes_back_where_it_stood_on_escape_the_right_button_or_a_click_over_something(string how)
+    {
+        using var farm = FarmDriver.Playing();
+        var bench = Place(farm, "TrangTri", ConstGame.BENCH, ShopFarm.OpenGround);
+        var other = Place(farm, "TrangTri", ConstGame.BENCH, ShopFarm.OpenGround + new Vector3(0f, 3f, 0f));
+        var at = Hold(farm, bench, 101);
+        farm.Driver.PointerUp(at);
+        farm.Runtime.Input.ReportPointer(false, farm.ScreenOf(other));
+        farm.Step(2);
+        switch (how)
+        {
+            case "escape":
+                farm.Runtime.Input.ReportBack();
+                farm.Step();
+                break;
+            case "right button":
+                farm.Runtime.Input.ReportPutDown();
+                farm.Step();
+                break;
+            default:
+                farm.Driver.TapAt(farm.ScreenOf(other));
+                break;
+        }
+        farm.Step();
+        Assert.False(bench.GetComponent<Move>()!.state);
+        Assert.Equal(ShopFarm.OpenGround, bench.LocalPosition);
+        Assert.Null(farm.Runtime.Pointer.Carry.Item);
+        // Escape put the bench back and did nothing else: no exit panel.
+        Assert.False(Brookmeadow.Game.Persistence.Save.Instance!.isExit);
+    }
+
+    [Fact]
     public void Nothing_moves_while_an_item_from_the_action_panel_is_dragged()
     {
         using var farm = FarmDriver.Playing();
