@@ -1,8 +1,8 @@
 using System.Numerics;
 using Brookmeadow.Desktop.Tests.Support;
 using Brookmeadow.Engine.Core;
-using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Crops;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Storage;
 
 namespace Brookmeadow.Desktop.Tests.Farm;
