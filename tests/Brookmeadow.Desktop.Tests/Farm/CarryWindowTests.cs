@@ -1,9 +1,11 @@
 using System.Numerics;
 using Brookmeadow.Desktop.Tests.Support;
-using Brookmeadow.Engine.Core;
+using Brookmeadow.Engine.Storage;
+using Brookmeadow.Engine.Testing;
+using Brookmeadow.Game;
+using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Crops;
 using Brookmeadow.Game.Hud;
-using Brookmeadow.Game.Storage;
 
 namespace Brookmeadow.Desktop.Tests.Farm;
 
@@ -14,62 +16,67 @@ public sealed class CarryWindowTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private static Vector2 ScreenOf(GameRuntime runtime, GameObject go) => runtime.Camera.WorldToScreen(go.Position);
+    /// <summary>Where the things to press are in a 1280 x 720 window, found on the same new farm run headless.</summary>
+    private sealed record Spots(Vector2 RewardOk, Vector2[] Patches, Vector2 WheatSeed);
 
-    private static void Click(XDisplay x, Vector2 at, string button = "1")
+    private static Spots Find()
     {
-        x.MoveMouse(at.X, at.Y);
-        Thread.Sleep(100);
-        x.Run("xdotool", "click", button);
-        Thread.Sleep(200);
+        GameStatics.Reset();
+        var d = HeadlessDriver.Create(new MemoryKeyValueStore(), new Brookmeadow.Engine.Audio.RecordingAudio(), GameProcess.Now);
+        GameSetup.Register(d.Runtime);
+        d.Runtime.Scenes.LoadImmediately(GameSetup.FarmScene);
+        d.StepUntil(() => RewardManager.isShowReward, "the level-1 panel");
+        d.StepSeconds(0.5f);
+        var ok = d.ScreenPointOf(d.Scene.Find("PanelReward")!.Find("ButtonOk")!);
+        RewardManager.Instance!.ButtonExit();
+        d.Step(30);
+        var group = d.Scene.Find("Farm")!.Find("Dat")!;
+        Vector2[] patches = [.. Enumerable.Range(0, 6).Select(i => d.ScreenPointOf(group.GetChild(i)))];
+        d.Tap(group.GetChild(0));
+        d.StepSeconds(0.6f);
+        var seed = Plan.Instance!.dat.Find(ConstGame.LUA_MI)!.Position;
+        d.Runtime.Shutdown();
+        GameStatics.Reset();
+        return new Spots(ok, patches, new Vector2(seed.X, seed.Y));
     }
 
-    /// <summary>The first game's panel closed with the back key; the farm waits for a click.</summary>
-    private static void PastTheGreeting(FarmWindow window, XDisplay x)
-    {
-        window.WaitUntil(() => RewardManager.isShowReward, "the level-1 panel", 20);
-        Thread.Sleep(500);
-        x.Run("xdotool", "key", "Escape");
-        window.WaitUntil(() => !RewardManager.isShowReward, "the panel to close");
-        Thread.Sleep(300);
-    }
+    private static bool Cream((double R, double G, double B) c) => c.R > 200 && c.G > 190 && c.B > 150;
 
     [XDisplayFact]
-    public void A_patch_is_planted_by_clicks_alone_and_the_right_button_puts_the_seed_down()
+    public void Two_patches_are_planted_by_clicks_alone_and_the_right_button_puts_the_seed_down()
     {
+        var spots = Find();
         using var x = XDisplay.Start();
-        using var window = FarmWindow.Open(x, _folder.Path);
-        var runtime = window.Runtime;
-        PastTheGreeting(window, x);
-        var silo = CropManager.Instance!;
-        var plan = Plan.Instance!;
-        var patches = runtime.CurrentScene!.Find("Farm")!.Find("Dat")!;
-        var wheatBefore = silo.numberLuaMi;
+        var screen = _folder.File("screen.png");
+        using var game = GameProcess.Start(x, _folder.Path);
+        _ = x.ScreenUntil(screen, p => Cream(p.Mean(640, 300, 20)), "the level-1 panel");
+        GameProcess.Click(x, spots.RewardOk);
+        _ = x.ScreenUntil(screen, p => !Cream(p.Mean(640, 300, 20)), "the level-1 panel to close");
+        x.Screenshot(screen);
+        var before = Picture.Load(screen);
+        GameProcess.Click(x, spots.Patches[0]);
+        _ = x.ScreenUntil(screen, p => p.ChangedShare(before, (int)spots.WheatSeed.X, (int)spots.WheatSeed.Y, 16) > 0.4, "the seed tray");
+        Thread.Sleep(300);
 
-        Click(x, ScreenOf(runtime, patches.GetChild(0)));
-        window.WaitUntil(() => plan.dat.ActiveInHierarchy, "the seed tray");
-        Thread.Sleep(400);
-        var wheat = plan.dat.Find("Wheat")!.Position;
-        Click(x, new Vector2(wheat.X, wheat.Y));
-        window.WaitUntil(() => runtime.Pointer.Carry.IsCarrying, "the seed to be picked up");
-        Click(x, ScreenOf(runtime, patches.GetChild(1)));
-        window.WaitUntil(() => patches.GetChild(1).GetComponent<Dat>()!.state, "patch 1 to be planted");
-        Click(x, ScreenOf(runtime, patches.GetChild(4)));
-        window.WaitUntil(() => patches.GetChild(4).GetComponent<Dat>()!.state, "patch 4 to be planted");
-        Click(x, new Vector2(1100f, 650f), button: "3");
-        window.WaitUntil(() => !runtime.Pointer.Carry.IsCarrying, "the right button to put the seed down");
+        GameProcess.Click(x, spots.WheatSeed);
+        Thread.Sleep(200);
+        GameProcess.Click(x, spots.Patches[1]);
+        Thread.Sleep(200);
+        GameProcess.Click(x, spots.Patches[4]);
+        Thread.Sleep(200);
+        x.MoveMouse(1100f, 650f);
+        Thread.Sleep(100);
+        x.Run("xdotool", "click", "3");
+        Thread.Sleep(300);
+        // Put down, the seed plants nothing more: this click lands on a free patch as a plain tap.
+        GameProcess.Click(x, spots.Patches[5]);
+        Thread.Sleep(300);
+        game.Close();
 
-        var states = new bool[6];
-        var wheatLeft = -1;
-        window.Close(_ =>
-        {
-            for (var i = 0; i < states.Length; i++)
-            {
-                states[i] = patches.GetChild(i).GetComponent<Dat>()!.state;
-            }
-            wheatLeft = silo.numberLuaMi;
-        });
-        Assert.Equal([false, true, false, false, true, false], states);
-        Assert.Equal(wheatBefore - 2, wheatLeft);
+        using var saved = game.OpenSave();
+        Assert.Equal(
+            ["False", "True", "False", "False", "True", "False"],
+            Enumerable.Range(0, 6).Select(i => saved.GetString($"Patch{i}state")).ToArray());
+        Assert.Equal(4, saved.GetInt("luami"));
     }
 }
