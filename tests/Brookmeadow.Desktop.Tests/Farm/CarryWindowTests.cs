@@ -10,6 +10,7 @@ using Brookmeadow.Game.Hud;
 namespace Brookmeadow.Desktop.Tests.Farm;
 
 /// <summary>Playing without a drag in the real window: clicks that carry, through X and the host's input path.</summary>
+[Collection(GameStaticsCollection.Name)]
 public sealed class CarryWindowTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -13,6 +13,7 @@ namespace Brookmeadow.Desktop.Tests.Farm;
 /// The farm goes on while the game is closed: wheat sown with the mouse in one run is ripe when the game is
 /// started again on a clock twelve minutes on, and the sickle cuts it into the silo.
 /// </summary>
+[Collection(GameStaticsCollection.Name)]
 public sealed class FarmComebackWindowTests : IDisposable
 {
     private static readonly string[] FakeTime =

@@ -13,6 +13,7 @@ namespace Brookmeadow.Desktop.Tests.Farm;
 /// The first steps of a new farm in the real window: the mouse goes through X and the host's input path, the
 /// screen is read back as a picture, and the farm's state is looked at when the window closes.
 /// </summary>
+[Collection(GameStaticsCollection.Name)]
 public sealed class FarmWindowTests : IDisposable
 {
     private readonly TempFolder _folder = new();
