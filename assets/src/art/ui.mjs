@@ -153,6 +153,11 @@ export const sprites = [
   ui('Slot', 128, 128, (s) => {
     s.rect(4, 4, 120, 120, 24, '#ffffff', { opts: { top: 0, bottom: -0.08 }, stroke: '#d2b27a', sw: 4 });
   }, [32, 32, 32, 32]),
+  // The keys' focus: a bright band edged dark on both sides, so it shows on grass, soil and cream boards alike.
+  ui('FocusRing', 96, 96, (s) => {
+    s.add(`<path d="${roundRect(6, 6, 84, 84, 22)}" fill="none" stroke="#2b1a06" stroke-width="11" opacity="0.8"/>`);
+    s.add(`<path d="${roundRect(6, 6, 84, 84, 22)}" fill="none" stroke="#ffd84a" stroke-width="5"/>`);
+  }, [34, 34, 34, 34]),
   ui('Ribbon', 480, 112, (s) => {
     s.path('M8 40H80V100H8L30 70Z', '#c0392b', { sw: 4 });
     s.path('M472 40H400V100H472L450 70Z', '#c0392b', { sw: 4 });

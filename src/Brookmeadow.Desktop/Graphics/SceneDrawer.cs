@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Brookmeadow.Desktop.Graphics.Atlas;
 using Brookmeadow.Engine.Core;
+using Brookmeadow.Engine.Physics;
 using Brookmeadow.Engine.Rendering;
 using Brookmeadow.Engine.Ui;
 using FontStashSharp;
@@ -81,6 +82,7 @@ internal sealed class SceneDrawer : IDisposable
         {
             DrawWorld(scene);
             DrawCanvases(scene);
+            DrawFocus(runtime);
         }
         _batch.End();
         _atlas.EndFrame();
@@ -249,6 +251,41 @@ internal sealed class SceneDrawer : IDisposable
         {
             DrawNode(_canvases[i], 1f);
         }
+    }
+
+    public const string FocusRing = "ui/FocusRing";
+
+    /// <summary>Canvas pixels the focus ring stands out from what it goes round.</summary>
+    private const float FocusPadding = 6f;
+
+    // The ring of the keys' focus goes over everything, round the widget's rectangle or the world object's area:
+    // one more picture from the same atlas, so the frame's draw calls stay what they were.
+    private void DrawFocus(GameRuntime runtime)
+    {
+        var focus = runtime.Pointer.Focus;
+        if (!focus.IsShown || focus.Shown is not { } go)
+        {
+            return;
+        }
+        RectF rect;
+        if (go.GetComponent<Widget>() is { } widget && go.GetComponent<Collider2D>() is null)
+        {
+            var (x, y, w, h) = widget.ScreenRect;
+            rect = new RectF(x, y, w, h);
+        }
+        else if (go.GetComponent<Collider2D>() is { } area)
+        {
+            var (minX, minY, maxX, maxY) = area.Bounds;
+            var topLeft = _camera.WorldToScreen(new System.Numerics.Vector3(minX, maxY, 0f));
+            var bottomRight = _camera.WorldToScreen(new System.Numerics.Vector3(maxX, minY, 0f));
+            rect = new RectF(topLeft.X, topLeft.Y, bottomRight.X - topLeft.X, bottomRight.Y - topLeft.Y);
+        }
+        else
+        {
+            return;
+        }
+        rect = new RectF(rect.X - FocusPadding, rect.Y - FocusPadding, rect.Width + (2f * FocusPadding), rect.Height + (2f * FocusPadding));
+        DrawImage(FocusRing, rect, EngineColor.White, 1f, sliced: true, fill: 1f, preserveAspect: false);
     }
 
     private void DrawNode(GameObject go, float parentAlpha)

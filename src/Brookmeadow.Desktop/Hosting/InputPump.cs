@@ -13,6 +13,7 @@ namespace Brookmeadow.Desktop.Hosting;
 internal sealed class InputPump : IDisposable
 {
     private readonly SdlInputEvents _events = new();
+    private readonly KeyboardIntents _keyboard = new();
     private readonly List<ButtonEdge> _edges = [];
     private readonly List<HostKey> _hostKeys = [];
     private PointerInput _pointer;
@@ -33,6 +34,7 @@ internal sealed class InputPump : IDisposable
         {
             PollKeys();
         }
+        _keyboard.Pump(input);
         _pointer = PointerInput.Read(_pointer, Mouse.GetState(), watching ? _edges : null, box, input);
         return _hostKeys;
     }
@@ -72,5 +74,9 @@ internal sealed class InputPump : IDisposable
         }
     }
 
-    public void Dispose() => _events.Dispose();
+    public void Dispose()
+    {
+        _keyboard.Dispose();
+        _events.Dispose();
+    }
 }

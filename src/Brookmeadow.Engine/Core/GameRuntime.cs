@@ -132,6 +132,8 @@ public sealed class GameRuntime
         var scene = Scenes.Current;
 
         Enter(FrameStep.Input);
+        // The focus turns the keys into the pointer first, so a key and the mouse reach this frame alike.
+        Pointer.Focus.Step(scene);
         Input.BeginFrame();
         MainThread.Drain(this);
 

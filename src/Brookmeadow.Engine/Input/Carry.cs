@@ -32,8 +32,14 @@ public sealed class Carry
     /// <summary>Raised when something is picked up and when it is put down, with what it was.</summary>
     public event Action<GameObject>? Changed;
 
+    /// <summary>
+    /// True when what is carried may stand anywhere (a placed object, a bought copy): the keys then move it in
+    /// steps; an item that acts on objects goes from one to the next.
+    /// </summary>
+    public bool Freely { get; private set; }
+
     /// <summary>Picks <paramref name="item"/> up; anything carried before is let go first.</summary>
-    public void Begin(GameObject item)
+    public void Begin(GameObject item, bool freely = false)
     {
         ArgumentNullException.ThrowIfNull(item);
         if (ReferenceEquals(Item, item))
@@ -46,6 +52,7 @@ public sealed class Carry
             Changed?.Invoke(previous);
         }
         Item = item;
+        Freely = freely;
         StartedFrame = _time.FrameCount;
         Changed?.Invoke(item);
     }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Brookmeadow.Engine.Input;
 
 /// <summary>
-/// One finger, the wheel, the back key and the put-down key, as the host reports them. The host pushes every change as it
+/// One finger, the wheel, the back key and the put-down key, and the focus that the keys and a gamepad move, as the host reports them. The host pushes every change as it
 /// happens; each frame takes one snapshot, so a press and release between two frames still make a tap
 /// over two frames instead of being lost.
 /// </summary>
@@ -18,11 +18,37 @@ public sealed class InputState
     private bool _putDownAccum;
     private bool _wasDown;
     private Vector2 _pressedAt;
+    private readonly Queue<FocusIntent> _focusIntents = new();
+    private float _zoomAccum;
+    private Vector2 _panAccum;
+    private bool _mouseDown;
+    private Vector2 _mouseAt;
+    private bool _mouseInCanvas = true;
 
     // ---- host side ----
 
     /// <summary>The host reports the pointer: whether the button is down and where (canvas pixels).</summary>
     public void ReportPointer(bool down, Vector2 canvasPosition)
+    {
+        if (FocusOwnsPointer && down == _mouseDown && canvasPosition == _mouseAt)
+        {
+            // The mouse rests where it was: the keys or the gamepad keep the pointer until it moves or clicks.
+            return;
+        }
+        FocusOwnsPointer = false;
+        _mouseDown = down;
+        _mouseAt = canvasPosition;
+        Transition(down, canvasPosition);
+    }
+
+    /// <summary>The focus of the keys or the gamepad takes the pointer: pressed or not, at a canvas point.</summary>
+    internal void ReportFocusPointer(bool down, Vector2 canvasPosition)
+    {
+        FocusOwnsPointer = true;
+        Transition(down, canvasPosition);
+    }
+
+    private void Transition(bool down, Vector2 canvasPosition)
     {
         if (down != _hostDown)
         {
@@ -35,7 +61,7 @@ public sealed class InputState
     public void ReportWheel(float notches) => _wheelAccum += notches;
 
     /// <summary>Whether the mouse is over the picture at all; a mouse outside the window hovers over nothing.</summary>
-    public void ReportPointerInCanvas(bool inside) => PointerInCanvas = inside;
+    public void ReportPointerInCanvas(bool inside) => _mouseInCanvas = inside;
 
     public void ReportBack() => _backAccum = true;
 
@@ -44,6 +70,23 @@ public sealed class InputState
 
     /// <summary>Put down what is carried (the right mouse button on the desktop).</summary>
     public void ReportPutDown() => _putDownAccum = true;
+
+    /// <summary>Move the focus one step (an arrow key, the d-pad, a push of the stick).</summary>
+    public void ReportFocusMove(FocusDirection direction) => _focusIntents.Enqueue(new FocusIntent(FocusIntentKind.Move, Direction: direction));
+
+    /// <summary>Go to the next (+1) or previous (-1) button of what is on top (Tab, Shift+Tab, the shoulder buttons).</summary>
+    public void ReportFocusCycle(int step) => _focusIntents.Enqueue(new FocusIntent(FocusIntentKind.Cycle, Step: Math.Sign(step)));
+
+    /// <summary>The key that taps at the focus went down or up (Enter or Space, the gamepad's A); held, it holds.</summary>
+    public void ReportActivate(bool down) => _focusIntents.Enqueue(new FocusIntent(FocusIntentKind.Activate, Down: down));
+
+    /// <summary>Zoom the farm by notches, as the wheel does (+ and -, the triggers).</summary>
+    public void ReportZoom(float notches) => _zoomAccum += notches;
+
+    /// <summary>Slide the farm under the view by canvas pixels (the right stick, the focus nearing the edge).</summary>
+    public void ReportPan(Vector2 canvasPixels) => _panAccum += canvasPixels;
+
+    internal bool TryTakeFocusIntent(out FocusIntent intent) => _focusIntents.TryDequeue(out intent);
 
     // ---- game side ----
 
@@ -67,7 +110,16 @@ public sealed class InputState
     public float Wheel { get; private set; }
 
     /// <summary>False once the host says the mouse has left the picture; a touch screen never says so.</summary>
-    public bool PointerInCanvas { get; private set; } = true;
+    public bool PointerInCanvas => FocusOwnsPointer || _mouseInCanvas;
+
+    /// <summary>True while the keys or the gamepad drive the pointer through the focus; the mouse takes it back by moving.</summary>
+    public bool FocusOwnsPointer { get; private set; }
+
+    /// <summary>Notches of zoom asked for by keys or buttons this frame (the wheel is <see cref="Wheel"/>).</summary>
+    public float Zoom { get; private set; }
+
+    /// <summary>Canvas pixels the farm is to slide under the view this frame.</summary>
+    public Vector2 Pan { get; private set; }
 
     public bool BackPressed { get; private set; }
 
@@ -147,6 +199,10 @@ public sealed class InputState
         _homeAccum = false;
         PutDownPressed = _putDownAccum;
         _putDownAccum = false;
+        Zoom = _zoomAccum;
+        _zoomAccum = 0f;
+        Pan = _panAccum;
+        _panAccum = Vector2.Zero;
     }
 
     /// <summary>The back key was spent on something else this frame; no board sees it.</summary>

@@ -20,7 +20,11 @@ public sealed class PointerRouter
     {
         _runtime = runtime;
         Carry = new Carry(runtime.Time);
+        Focus = new Focus(runtime);
     }
+
+    /// <summary>The focus the keys and a gamepad move and press at.</summary>
+    public Focus Focus { get; }
 
     /// <summary>What the player carries by click, if anything; presses on the farm are its while it lasts.</summary>
     public Carry Carry { get; }
@@ -304,6 +308,7 @@ public sealed class PointerRouter
     internal void Reset()
     {
         Carry.Reset();
+        Focus.Reset();
         Captured = null;
         CapturedIsUi = false;
         Hovered = null;

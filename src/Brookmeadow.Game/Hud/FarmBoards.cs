@@ -41,6 +41,20 @@ public static class FarmBoards
         BoardRow.Of<SettingsBoard>(SettingsBoard.BoardName, m => m.panel, m => m.Close()),
     ];
 
+    /// <summary>The open board drawn on top of the others (the one the back key closes first), or null.</summary>
+    public static BoardRow? Topmost()
+    {
+        BoardRow? top = null;
+        foreach (var row in All)
+        {
+            if (row.IsOpen && row.Root is { } root && (top?.Root is not { } other || DrawOrder.Compare(root, other) > 0))
+            {
+                top = row;
+            }
+        }
+        return top;
+    }
+
     /// <summary>The board registered under <paramref name="name"/>, or null.</summary>
     public static BoardRow? Find(string name)
     {

@@ -76,9 +76,10 @@ public sealed class FarmZoom : Behaviour
             target = 1f;
             _homing = true;
         }
-        else if (input.Wheel != 0f && !InputLocks.Pan.Holds && !input.IsPointerHeld)
+        else if (input.Wheel + input.Zoom != 0f && !InputLocks.Pan.Holds && !input.IsPointerHeld)
         {
-            target = Math.Clamp(target * MathF.Pow(NotchFactor, input.Wheel), MinScale, MaxScale);
+            // The wheel, and + and - on the keys, zoom toward the pointer (for the keys, the focus).
+            target = Math.Clamp(target * MathF.Pow(NotchFactor, input.Wheel + input.Zoom), MinScale, MaxScale);
             _anchor = input.PointerPosition;
             _homing = false;
         }

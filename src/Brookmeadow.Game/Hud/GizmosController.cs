@@ -37,6 +37,14 @@ public sealed class GizmosController : Singleton<GizmosController>
             _gripped = false;
             return;
         }
+        if (input.Pan != Vector2.Zero && !(Car.Instance?.isMove ?? false))
+        {
+            // The keys and a gamepad slide the farm by canvas pixels; at the edge of its bounds it stops there.
+            var ppu = Runtime.Camera.PixelsPerUnit;
+            var at = GameObject.Position;
+            var slid = new Vector3(at.X + (input.Pan.X / ppu), at.Y - (input.Pan.Y / ppu), at.Z);
+            GameObject.Position = FarmZoom.Clamp(slid, GameObject.LocalScale.X);
+        }
         if (input.TouchCount != 1)
         {
             return;

@@ -79,6 +79,8 @@ public sealed class UiControl : Singleton<UiControl>
     {
         // Hovering shows only what a tap would act on now.
         Runtime.Pointer.WorldHoverFilter = static _ => !InputLocks.FarmObjectTap.Holds;
+        // The keys' focus goes into the board on top, as the back key closes it first.
+        Runtime.Pointer.Focus.FrontBoard = static () => FarmBoards.Topmost()?.Root;
         ButtonMoveDown?.SetActive(false);
         game = GameManager.Instance;
         shopManager = ShopGUIManager.Instance;

@@ -163,25 +163,12 @@ public sealed class Save : Singleton<Save>
             NoSave();
             return;
         }
-        if (TopmostOpenBoard() is { } board)
+        if (FarmBoards.Topmost() is { } board)
         {
             board.Close();
             return;
         }
         ShowPanelExit();
-    }
-
-    private static BoardRow? TopmostOpenBoard()
-    {
-        BoardRow? top = null;
-        foreach (var row in FarmBoards.All)
-        {
-            if (row.IsOpen && row.Root is { } root && (top?.Root is not { } other || DrawOrder.Compare(root, other) > 0))
-            {
-                top = row;
-            }
-        }
-        return top;
     }
 
     /// <summary>The back key and the pause button: opens or closes the exit panel, unless a board holds the screen.</summary>

@@ -154,7 +154,7 @@ public sealed class Move : Behaviour
         if (!CheckUI && state && Runtime.Input.ReleasedAsClick && !e.Cancelled)
         {
             // The hold lifted it and the press never moved: it stays on the pointer, and a click puts it down.
-            Runtime.Pointer.Carry.Begin(GameObject);
+            Runtime.Pointer.Carry.Begin(GameObject, freely: true);
             SwallowTap();
             return;
         }

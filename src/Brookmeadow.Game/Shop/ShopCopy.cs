@@ -61,7 +61,7 @@ public abstract class ShopCopy : Behaviour
         Area = GameObject.GetComponent<Collider2D>();
         Hold(true);
         // Carried from the start, so presses on the farm are the copy's and Escape or the right button call it off.
-        Runtime.Pointer.Carry.Begin(GameObject);
+        Runtime.Pointer.Carry.Begin(GameObject, freely: true);
     }
 
     protected override void Update()
