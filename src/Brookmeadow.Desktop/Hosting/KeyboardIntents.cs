@@ -1,5 +1,5 @@
+using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
-using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Input;
 using Microsoft.Xna.Framework.Input;
 
@@ -16,7 +16,7 @@ internal sealed class KeyboardIntents : IDisposable
     private const uint KeyDownEvent = 0x300;
     private const uint KeyUpEvent = 0x301;
 
-    private readonly HandoffQueue<KeyEdge> _edges = new();
+    private readonly ConcurrentQueue<KeyEdge> _edges = new();
     private readonly EventFilter? _filter;
     private readonly Action<EventFilter>? _remove;
     private KeyboardState _polled;
