@@ -80,7 +80,8 @@ public sealed class Focus
         {
             Target = null;
         }
-        var front = FrontBoard?.Invoke();
+        // Asked only while the keys hold the pointer: a frame played with the mouse costs nothing here.
+        var front = input.FocusOwnsPointer ? FrontBoard?.Invoke() : null;
         if (!ReferenceEquals(front, _front))
         {
             _front = front;
