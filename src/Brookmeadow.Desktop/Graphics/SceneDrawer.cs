@@ -347,8 +347,8 @@ internal sealed class SceneDrawer : IDisposable
             case ProgressBar bar:
                 DrawBar(bar, rect, alpha);
                 break;
-            case Label label when label.Text.Length > 0:
-                DrawText(label, label.Text, label.Bold, label.FontSize, rect, label.Align, label.Wrap,
+            case Label label when label.Shown.Length > 0:
+                DrawText(label, label.Shown, label.Bold, label.FontSize, rect, label.Align, label.Wrap,
                     Colors.Premultiplied(label.Color, alpha), label.Outline ? Colors.Premultiplied(label.OutlineColor, alpha * label.Color.A) : null);
                 break;
         }
@@ -565,7 +565,7 @@ internal sealed class SceneDrawer : IDisposable
         scene.FindComponents(_labelScratch, includeInactive: true);
         foreach (var label in _labelScratch)
         {
-            Add(label.Bold, label.FontSize, label.Text);
+            Add(label.Bold, label.FontSize, label.Shown);
         }
         _worldTexts.Clear();
         scene.FindComponents(_worldTexts, includeInactive: true);

@@ -15,6 +15,8 @@ public sealed class Label : Widget
     private int _lastA;
     private int _lastB;
     private bool _hasPair;
+    private Func<string, string>? _words;
+    private string? _shown;
 
     public Label()
     {
@@ -28,10 +30,28 @@ public sealed class Label : Widget
         set
         {
             _text = value ?? "";
+            _shown = null;
             _hasInt = false;
             _hasPair = false;
         }
     }
+
+    /// <summary>
+    /// Puts <see cref="Text"/> into the player's words (a table of shown texts), for a label whose text is a value the
+    /// game keeps as it is, an item's name or a status; null shows the text as it stands.
+    /// </summary>
+    public Func<string, string>? Words
+    {
+        get => _words;
+        set
+        {
+            _words = value;
+            _shown = null;
+        }
+    }
+
+    /// <summary>What the screen shows: <see cref="Text"/> as <see cref="Words"/> puts it, worked out once per change.</summary>
+    public string Shown => _shown ??= _words is { } words ? words(_text) ?? "" : _text;
 
     public Color Color { get; set; } = Color.White;
 
@@ -58,6 +78,7 @@ public sealed class Label : Widget
             return;
         }
         _text = value.ToString(CultureInfo.InvariantCulture);
+        _shown = null;
         _lastInt = value;
         _hasInt = true;
         _hasPair = false;
@@ -71,6 +92,7 @@ public sealed class Label : Widget
             return;
         }
         _text = string.Create(CultureInfo.InvariantCulture, $"{a}/{b}");
+        _shown = null;
         _lastA = a;
         _lastB = b;
         _hasPair = true;

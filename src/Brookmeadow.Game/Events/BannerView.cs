@@ -69,6 +69,7 @@ public sealed class BannerView
             FontSize = h * 0.42f,
             Color = new Color(0.36f, 0.22f, 0.1f, 0.85f),
             RaycastTarget = false,
+            Words = Core.Words.Show,
         });
         root.SetActive(false);
         return new BannerView(root, line, adUnitId, size, position);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Input;
 using Brookmeadow.Engine.Physics;
@@ -22,20 +21,11 @@ public sealed class FarmTooltip : Singleton<FarmTooltip>
     /// <summary>Canvas pixels between the thing and the box.</summary>
     public const float Gap = 10f;
 
-    private static readonly Dictionary<string, string> BuildingNames = new(StringComparer.Ordinal)
-    {
-        ["Nhaluongthuc"] = "Silo",
-        ["Nhathucpham"] = "Barn",
-        ["Car"] = "Delivery truck",
-        ["OrderBoard"] = "Order board",
-    };
-
     public Panel? box;
     public Label? title;
     public Label? detail;
 
     private readonly List<ItemHint> _hints = [];
-    private readonly StringBuilder _text = new(64);
     private object? _target;
     private Vector2 _restAt;
     private int _restFrames;
@@ -148,7 +138,7 @@ public sealed class FarmTooltip : Singleton<FarmTooltip>
             if (fresh)
             {
                 title.Text = DisplayName(hint.item);
-                detail.Text = hint.count is { Text.Length: > 0 } c ? "In store: " + c.Text : "";
+                detail.Text = hint.count is { Text.Length: > 0 } c ? Words.Format("In store: {0}", c.Text) : "";
                 Arrange();
                 Place(Rect(hint.Area!));
             }
@@ -165,7 +155,7 @@ public sealed class FarmTooltip : Singleton<FarmTooltip>
         if (fresh || seconds != _shownSeconds)
         {
             _shownSeconds = seconds;
-            detail.Text = progress is null ? "" : Describe(progress, _text);
+            detail.Text = progress is null ? "" : Describe(progress);
             Arrange();
         }
     }
@@ -196,10 +186,9 @@ public sealed class FarmTooltip : Singleton<FarmTooltip>
     }
 
     /// <summary>The second line for something that grows, eats, works or drives: "Growing, ready in 00:03:12".</summary>
-    public static string Describe(IFarmProgress progress, StringBuilder scratch)
+    public static string Describe(IFarmProgress progress)
     {
         ArgumentNullException.ThrowIfNull(progress);
-        ArgumentNullException.ThrowIfNull(scratch);
         var verb = progress.Activity switch
         {
             FarmActivity.Growing => "Growing",
@@ -211,36 +200,17 @@ public sealed class FarmTooltip : Singleton<FarmTooltip>
         };
         if (progress.Activity is FarmActivity.Ready or FarmActivity.Waiting)
         {
-            return verb;
+            return Words.Show(verb);
         }
-        scratch.Clear();
-        scratch.Append(verb).Append(progress.Activity == FarmActivity.Travelling ? ", back in " : ", ready in ").Append(Almanac.Countdown(progress.SecondsLeft));
-        return scratch.ToString();
+        return Words.Format(progress.Activity == FarmActivity.Travelling ? "{0}, back in {1}" : "{0}, ready in {1}", Words.Show(verb),
+            Almanac.Countdown(progress.SecondsLeft));
     }
 
-    /// <summary>"AppleTree" reads "Apple Tree"; the two storage buildings go by what they are, bought things by their shop title.</summary>
+    /// <summary>"AppleTree" reads "Apple Tree", the two storage buildings go by what they are: the table of player texts says.</summary>
     public static string DisplayName(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (BuildingNames.TryGetValue(name, out var building))
-        {
-            return building;
-        }
-        // What the shop sells reads as its card does ("Scanecrow" is a scarecrow).
-        if (Shop.ShopCatalog.Find(name) is { } sold)
-        {
-            return sold.Title;
-        }
-        var text = new StringBuilder(name.Length + 4);
-        for (var i = 0; i < name.Length; i++)
-        {
-            if (i > 0 && char.IsUpper(name[i]) && char.IsLower(name[i - 1]))
-            {
-                text.Append(' ');
-            }
-            text.Append(name[i]);
-        }
-        return text.ToString();
+        return Words.Show(name);
     }
 
     private static (float X, float Y, float W, float H) Rect(Widget area) => area.ScreenRect;

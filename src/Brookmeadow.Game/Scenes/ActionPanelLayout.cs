@@ -179,7 +179,7 @@ internal static class ActionPanelLayout
         }
         var count = scene.CreateObject("Label", panel);
         count.LocalPosition = new Vector3(GridSpot(1, 2, 1).X, 0f, 0f);
-        count.AddComponent(new Label { Size = new Vector2(Entry, Entry), FontSize = 34f, Bold = true, Outline = true });
+        count.AddComponent(new Label { Size = new Vector2(Entry, Entry), FontSize = 34f, Bold = true, Outline = true, Words = Words.Show });
         return panel;
     }
 
@@ -205,7 +205,8 @@ internal static class ActionPanelLayout
         text.LocalPosition = new Vector3(0f, 24f, 0f);
         text.AddComponent(new Label
         {
-            Text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Lv {level}"),
+            Text = Words.Format("Lv {0}", level),
+            Words = Words.Show,
             Size = new Vector2(Entry, 24f),
             FontSize = 20f,
             Bold = true,
@@ -248,14 +249,14 @@ internal static class ActionPanelLayout
         }
         var o = scene.CreateObject("Count", entry);
         o.LocalPosition = new Vector3(7f, 22f, 0f);
-        return o.AddComponent(new Label { Size = new Vector2(52f, 28f), FontSize = 24f, Bold = true, Outline = true, Align = TextAlign.Right });
+        return o.AddComponent(new Label { Size = new Vector2(52f, 28f), FontSize = 24f, Bold = true, Outline = true, Align = TextAlign.Right, Words = Words.Show });
     }
 
     private static Label Text(Scene scene, GameObject parent, string name, Vector2 at, Vector2 size, float fontSize, bool bold)
     {
         var o = scene.CreateObject(name, parent);
         o.LocalPosition = new Vector3(at.X, at.Y, 0f);
-        return o.AddComponent(new Label { Size = size, FontSize = fontSize, Bold = bold, Outline = true });
+        return o.AddComponent(new Label { Size = size, FontSize = fontSize, Bold = bold, Outline = true, Words = Words.Show });
     }
 
     /// <summary>Centre of cell <paramref name="i"/> of a grid of entries centred on its board.</summary>

@@ -31,6 +31,7 @@ public sealed class SplashLayout : ISceneLayout
         var caption = scene.CreateObject("Loading", canvas);
         caption.LocalPosition = new Vector3(Camera.CanvasWidth / 2f, 560f, 0f);
         var label = caption.AddComponent<Label>();
+        label.Words = Core.Words.Show;
         label.Text = "Loading the farm…";
         label.Size = new Vector2(600f, 48f);
         label.FontSize = 30f;

@@ -89,6 +89,7 @@ public static class UiKit
             Bold = bold,
             Color = color ?? Color.White,
             Outline = outline,
+            Words = Words.Show,
         });
     }
 

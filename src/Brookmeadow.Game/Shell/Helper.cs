@@ -8,7 +8,7 @@ namespace Brookmeadow.Game.Shell;
 /// </summary>
 public static class Helper
 {
-    public const string ResourceName = "cod_strings";
+    public const string ResourceName = Core.Words.ResourceName;
 
     /// <summary>The parsed table, language code to key to text; null until <see cref="Init"/> has run.</summary>
     public static TextTable? Node { get; private set; }

@@ -284,19 +284,18 @@ public sealed class TruckTests
     {
         using var farm = OrdersFarm.WithParkedTruck();
         var car = farm.Truck();
-        var scratch = new System.Text.StringBuilder();
-        Assert.Equal("Waiting for you", FarmTooltip.Describe(car, scratch));
+        Assert.Equal("Waiting for you", FarmTooltip.Describe(car));
 
         SendPork(farm);
         farm.StepSeconds(40f);
-        Assert.Equal("On the road, back in 00:02:04", FarmTooltip.Describe(car, scratch));
+        Assert.Equal("On the road, back in 00:02:04", FarmTooltip.Describe(car));
         farm.StepUntil(() => car.IsParked, 130f);
-        Assert.Equal("Ready", FarmTooltip.Describe(car, scratch));
+        Assert.Equal("Ready", FarmTooltip.Describe(car));
 
         // A truck driving home with nothing on it is still on its way.
         car.Restore(false, 0, 0, 100f);
         farm.Step();
         Assert.Equal(FarmActivity.Travelling, car.Activity);
-        Assert.Equal("On the road, back in 00:01:04", FarmTooltip.Describe(car, scratch));
+        Assert.Equal("On the road, back in 00:01:04", FarmTooltip.Describe(car));
     }
 }
