@@ -110,16 +110,15 @@ public static class AwayReport
     /// <summary>"3 h 20 min", "45 min", "2 d 5 h": how long the farm was left, for the board's first line.</summary>
     public static string Duration(TimeSpan away)
     {
-        var c = CultureInfo.InvariantCulture;
         if (away.TotalDays >= 1)
         {
-            return string.Create(c, $"{(int)away.TotalDays} d {away.Hours} h");
+            return Words.Format("{0} d {1} h", (int)away.TotalDays, away.Hours);
         }
         if (away.TotalHours >= 1)
         {
-            return string.Create(c, $"{(int)away.TotalHours} h {away.Minutes} min");
+            return Words.Format("{0} h {1} min", (int)away.TotalHours, away.Minutes);
         }
-        return string.Create(c, $"{Math.Max(1, (int)away.TotalMinutes)} min");
+        return Words.Format("{0} min", Math.Max(1, (int)away.TotalMinutes));
     }
 
     private static bool IsBusy(FarmActivity activity) =>

@@ -73,7 +73,7 @@ public static class Words
         {
             0 => "",
             1 => shown[0],
-            _ => Format("{0} and {1}", string.Join(Show(", "), shown.Take(shown.Count - 1)), shown[^1]),
+            _ => Format("{0} and {1}", shown.Take(shown.Count - 1).Aggregate((a, b) => Format("{0}, {1}", a, b)), shown[^1]),
         };
     }
 

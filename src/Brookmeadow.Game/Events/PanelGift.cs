@@ -144,7 +144,7 @@ public sealed class PanelGift : Behaviour
         {
             var amount = DrawAmount(Runtime.Random);
             LastAmount = amount;
-            ShowMessangeEvent("+" + amount.ToString(CultureInfo.InvariantCulture) + "$");
+            ShowMessangeEvent(Core.Words.Format("+{0}$", amount));
             StartRoutine(CountEnd());
             SetBox(listHopQua[0]);
             effectGift?.SetActive(false);

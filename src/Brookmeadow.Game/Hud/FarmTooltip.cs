@@ -1,10 +1,10 @@
+using System.Globalization;
 using System.Numerics;
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Input;
 using Brookmeadow.Engine.Physics;
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
-using Brookmeadow.Game.Shell;
 
 namespace Brookmeadow.Game.Hud;
 
@@ -203,7 +203,15 @@ public sealed class FarmTooltip : Singleton<FarmTooltip>
             return Words.Show(verb);
         }
         return Words.Format(progress.Activity == FarmActivity.Travelling ? "{0}, back in {1}" : "{0}, ready in {1}", Words.Show(verb),
-            Almanac.Countdown(progress.SecondsLeft));
+            Countdown(progress.SecondsLeft));
+    }
+
+    /// <summary>"00:03:12", or "2 d 03:04:05" once there are days.</summary>
+    public static string Countdown(int seconds)
+    {
+        var t = TimeSpan.FromSeconds(Math.Max(0, seconds));
+        var clock = string.Create(CultureInfo.InvariantCulture, $"{t.Hours:00}:{t.Minutes:00}:{t.Seconds:00}");
+        return t.Days > 0 ? Words.Format("{0} d {1}", t.Days, clock) : clock;
     }
 
     /// <summary>"AppleTree" reads "Apple Tree", the two storage buildings go by what they are: the table of player texts says.</summary>

@@ -25,6 +25,14 @@ public sealed class RewardManager : Singleton<RewardManager>
     public Label? item4;
     public Label? item5;
 
+    /// <summary>The board's heading: the level reached, or <see cref="Title"/> for the daily bonus.</summary>
+    public Label? title;
+
+    /// <summary>Under the gifts: what the level opens in the shop.</summary>
+    public Label? unlocked;
+
+    public const string Title = "Rewards";
+
     /// <summary>When the first game was set up (local time).</summary>
     public DateTime timeBegin;
 
@@ -77,8 +85,23 @@ public sealed class RewardManager : Singleton<RewardManager>
         {
             var l = reward.Lines;
             ShowReward(Line(l, 0), Line(l, 1), Line(l, 2), Line(l, 3), Line(l, 4));
+            if (title is not null)
+            {
+                title.Text = Words.Format("Level {0}!", level);
+            }
+            if (unlocked is not null)
+            {
+                unlocked.Text = NewInShop(level);
+            }
             Runtime.Audio.Play("LevelUp");
         }
+    }
+
+    /// <summary>"New in the shop: Cow Pen and Cow", for what the shop opens at <paramref name="level"/>; empty when nothing.</summary>
+    public static string NewInShop(int level)
+    {
+        var names = ShopCatalog.Entries.Where(e => e.UnlockLevel == level).Select(e => e.Title).ToList();
+        return names.Count == 0 ? "" : Words.Format("New in the shop: {0}", Words.List(names));
     }
 
     private static string Line(IReadOnlyList<string> lines, int i) => i < lines.Count ? lines[i] : "";
@@ -162,6 +185,9 @@ public sealed class RewardManager : Singleton<RewardManager>
         SetLine(item3, name3);
         SetLine(item4, name4);
         SetLine(item5, name5);
+        // A level's own heading and news follow when a level opened the board; the daily bonus has neither.
+        SetLine(title, Title);
+        SetLine(unlocked, "");
     }
 
     private static void SetLine(Label? label, string? text)

@@ -119,7 +119,7 @@ public sealed class SettingsBoard : Singleton<SettingsBoard>
         if (sizeText is not null && percent != _shownPercent)
         {
             _shownPercent = percent;
-            sizeText.Text = percent.ToString(CultureInfo.InvariantCulture) + " %";
+            sizeText.Text = Words.Format("{0} %", percent);
         }
     }
 

@@ -108,7 +108,7 @@ public sealed class WelcomeBack : Singleton<WelcomeBack>
     {
         if (awayLabel is not null)
         {
-            awayLabel.Text = "You were away " + AwayReport.Duration(away);
+            awayLabel.Text = Words.Format("You were away {0}", AwayReport.Duration(away));
         }
         var shown = Math.Min(Lines.Count, cards.Length);
         for (var i = 0; i < cards.Length; i++)
@@ -140,7 +140,7 @@ public sealed class WelcomeBack : Singleton<WelcomeBack>
         }
         if (card.Find("Count")?.GetComponent<Label>() is { } count)
         {
-            count.Text = folded ? "+" + (Lines.Count - shown + 1) : "x" + line.Count;
+            count.Text = folded ? Words.Format("+{0}", Lines.Count - shown + 1) : Words.Format("x{0}", line.Count);
         }
         if (card.Find("Verb")?.GetComponent<Label>() is { } verb)
         {

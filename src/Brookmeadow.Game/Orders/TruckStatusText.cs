@@ -15,7 +15,7 @@ public sealed class TruckStatusText
 
     // Every countdown text made up front, so the board's countdown costs nothing while it ticks.
     private static readonly string[] s_backIn = [.. Enumerable.Range(0, (int)TruckRoute.Length(TruckRoute.Delivery) + 2)
-        .Select(s => string.Create(CultureInfo.InvariantCulture, $"The truck is back in {s / 60}:{s % 60:00}"))];
+        .Select(s => Core.Words.Format("The truck is back in {0}:{1:00}", s / 60, s % 60))];
 
     private string? _shown;
 

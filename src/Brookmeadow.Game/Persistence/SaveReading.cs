@@ -1,3 +1,5 @@
+using Brookmeadow.Game.Core;
+
 namespace Brookmeadow.Game.Persistence;
 
 /// <summary>Everything the loader read and checked, before any of it is put back.</summary>
@@ -19,14 +21,14 @@ public sealed class SaveReading
         {
             if (group.First().Index < 0)
             {
-                parts.Add("the " + group.Key);
+                parts.Add(Words.Format("the {0}", Words.Show(group.Key)));
                 continue;
             }
             var n = group.Select(p => (p.Index, p.SubIndex)).Distinct().Count();
-            parts.Add(n == 1 ? "one " + group.Key : $"{n} {Plural(group.Key)}");
+            parts.Add(n == 1 ? Words.Format("one {0}", Words.Show(group.Key)) : Words.Format("{0} {1}", n, Words.Show(Plural(group.Key))));
         }
-        return "Part of your farm could not be read from the save (" + string.Join(", ", parts)
-            + "). That part was left as it was, and its saved data is kept untouched; everything else is back.";
+        return Words.Format("Part of your farm could not be read from the save ({0}). That part was left as it was, and its saved data is kept untouched; everything else is back.",
+            parts.Aggregate((a, b) => Words.Format("{0}, {1}", a, b)));
     }
 
     private static string Plural(string name) => name.EndsWith('h') ? name + "es" : name.EndsWith('s') ? name : name + "s";

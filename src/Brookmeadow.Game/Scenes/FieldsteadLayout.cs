@@ -304,16 +304,23 @@ public sealed class FieldsteadLayout : ISceneLayout
         var ribbon = UiKit.Image(root, "Ribbon", "ui/Ribbon", new Vector2(0f, -232f), new Vector2(420f, 98f));
         ribbon.PreserveAspect = false;
         ribbon.Sliced = true;
-        UiKit.Label(ribbon.GameObject, "Title", "Rewards", new Vector2(0f, -6f), new Vector2(380f, 60f), 40f, bold: true, outline: true);
+        reward.title = UiKit.Label(ribbon.GameObject, "Title", RewardManager.Title, new Vector2(0f, -6f), new Vector2(380f, 60f), 40f, bold: true, outline: true);
 
         var color = new Color(0.36f, 0.22f, 0.1f);
-        Label Line(string name, float y) =>
-            UiKit.Label(root, name, "", new Vector2(0f, y), new Vector2(480f, 48f), 34f, bold: true, color: color);
-        reward.item1 = Line("Item1", -140f);
-        reward.item2 = Line("Item2", -82f);
-        reward.item3 = Line("Item3", -24f);
-        reward.item4 = Line("Item4", 34f);
-        reward.item5 = Line("Item5", 92f);
+        Label Line(string name, float y)
+        {
+            var line = UiKit.Label(root, name, "", new Vector2(0f, y), new Vector2(480f, 48f), 34f, bold: true, color: color);
+            // The lines are the level's own fixed texts; they are put into the player's words as they are shown.
+            line.Words = Words.Line;
+            return line;
+        }
+        reward.item1 = Line("Item1", -150f);
+        reward.item2 = Line("Item2", -100f);
+        reward.item3 = Line("Item3", -50f);
+        reward.item4 = Line("Item4", 0f);
+        reward.item5 = Line("Item5", 50f);
+        reward.unlocked = UiKit.Label(root, "Unlocked", "", new Vector2(0f, 104f), new Vector2(520f, 56f), 24f, color: color);
+        reward.unlocked.Wrap = true;
 
         UiKit.TextButton(root, "ButtonOk", "OK", "ui/ButtonGreen", new Vector2(0f, 180f), new Vector2(220f, 80f), reward.ButtonExit);
         UiKit.Button(root, "ButtonExit", "ui/Close", new Vector2(262f, -212f), new Vector2(72f, 72f), reward.ButtonExit);

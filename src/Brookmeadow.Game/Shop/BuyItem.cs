@@ -157,9 +157,9 @@ public sealed class BuyItem : Behaviour
         if (entry.Tab == ShopTab.Animals && ShopCatalog.PenOf(entry.Name) is { } pen && ShopCatalog.Find(pen) is { } penEntry)
         {
             return FarmSlots.HasPen(FarmSlots.Group(scene, "Chuong"), pen)
-                ? "Every " + penEntry.Title + " is full"
-                : "Build a " + penEntry.Title + " first";
+                ? Words.Format("Every {0} is full", penEntry.Title)
+                : Words.Format("Build a {0} first", penEntry.Title);
         }
-        return "No room for another " + entry.Title;
+        return Words.Format("No room for another {0}", entry.Title);
     }
 }

@@ -247,7 +247,7 @@ public sealed class ShopGUIManager : Singleton<ShopGUIManager>
             label.SetInt(owned[i]);
             if (number.ChildCount > 0 && number.GetChild(0).GetComponent<Label>() is { } cap && _capShown[i] != caps[i])
             {
-                cap.Text = "/" + caps[i].ToString(CultureInfo.InvariantCulture);
+                cap.Text = Words.Format("/{0}", caps[i]);
                 _capShown[i] = caps[i];
             }
         }

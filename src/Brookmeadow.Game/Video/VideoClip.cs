@@ -150,7 +150,7 @@ public sealed class VideoClip : Singleton<VideoClip>
             _shownSecond = left;
             if (countdown is not null)
             {
-                countdown.Text = left > 0 ? "Reward in " + left.ToString(CultureInfo.InvariantCulture) : "Reward earned!";
+                countdown.Text = left > 0 ? Core.Words.Format("Reward in {0}", left) : "Reward earned!";
             }
         }
         if (progress is not null)

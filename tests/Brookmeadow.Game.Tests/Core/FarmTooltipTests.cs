@@ -129,5 +129,7 @@ public sealed class FarmTooltipTests
     [InlineData("Scanecrow", "Scarecrow")]
     [InlineData("RaspbenyTree", "Raspberry Tree")]
     [InlineData("Pamilion", "Pavilion")]
+    [InlineData("StoneBig", "Boulder")]
+    [InlineData("FeedMill", "Feed Mill")]
     public void Names_read_as_words(string name, string shown) => Assert.Equal(shown, FarmTooltip.DisplayName(name));
 }

@@ -115,6 +115,7 @@ public sealed class FruitTreeTests
         farm.Tap(tree.GameObject);
         Assert.Equal(["progress"], ShownSubPanels());
         Assert.Equal("CoffeeTree", ActionPanel.nameObject.Text);
+        Assert.Equal("Coffee Tree", ActionPanel.nameObject.Shown);
         Assert.Equal("10:00:00", ActionPanel.timeEnd.Text);
         farm.StepSeconds(1f);
         Assert.Equal("09:59:59", ActionPanel.timeEnd.Text);

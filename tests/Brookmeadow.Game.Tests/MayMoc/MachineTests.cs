@@ -118,6 +118,7 @@ public sealed class MachineTests
         Crop.numberNgo = 5;
         farm.TapMachine(m);
         Assert.Equal("Null", ActionPanel.timeEnd.Text);
+        Assert.Equal(("Feed Mill", "Idle"), (ActionPanel.nameObject.Shown, ActionPanel.timeEnd.Shown));
 
         farm.DragOnto(m, "Chicken Feed");
         Assert.Equal(3, Crop.numberNgo);

@@ -206,8 +206,10 @@ public sealed class AnimalTests
         farm.TapAnimal("GoatPen", 0);
         Assert.Equal(["progress"], ShownSubPanels());
         Assert.Equal(("Goat", "Hunger", 0), (ActionPanel.nameObject.Text, ActionPanel.timeEnd.Text, ActionPanel.priceRuby));
+        Assert.Equal("Hungry", ActionPanel.timeEnd.Shown);
         farm.TapAnimal("GoatPen", 2);
         Assert.Equal(("Goat", "Finish"), (ActionPanel.nameObject.Text, ActionPanel.timeEnd.Text));
+        Assert.Equal("Ready to collect", ActionPanel.timeEnd.Shown);
         farm.AdvanceClock(TimeSpan.FromMinutes(30));
         farm.Step();
         farm.TapAnimal("GoatPen", 1);

@@ -133,6 +133,9 @@ public sealed class WalkthroughTests
         Assert.Equal(10, silo.numberLuaMi);
         Assert.True(RewardManager.isShowReward);
         Assert.Equal("Chicken Crop: 1", farm.Reward.item1!.Text);
+        // The board says which level it is and what the shop now sells, and its lines read as the things they name.
+        Assert.Equal(("Level 2!", "Chicken Coop: 1", "Feed Mill: 1", "New in the shop: Chicken Coop, Chicken and Feed Mill"),
+            (farm.Reward.title!.Shown, farm.Reward.item1.Shown, farm.Reward.item3!.Shown, farm.Reward.unlocked!.Shown));
         Assert.Contains("LevelUp", farm.Audio.Played);
         farm.SettleBoards();
         Assert.Equal("2", farm.Ui.star!.Text);

@@ -79,9 +79,16 @@ public sealed class BarnTests
         Assert.True(barn.panelFood!.ActiveInHierarchy);
         Assert.False(barn.panelUpgrade!.ActiveSelf);
         Assert.Equal(" Food Storage ", barn.labelNameStorage!.Text);
+        Assert.Equal("Barn Storage", barn.labelNameStorage.Shown);
 
         farm.Click(StorageFarm.Child(barn.panelFood, "ButtonUpgrade"));
         Assert.Equal(" Silo Storage ", barn.labelNameStorage.Text);
+        // The page keeps its given title and reads as what it is; its materials go by their names and pictures.
+        Assert.Equal("Barn Upgrade", barn.labelNameStorage.Shown);
+        Assert.Equal(
+            [("Plank", "ui/SmallWooden"), ("Duct Tape", "ui/Bandage"), ("Nail", "ui/Nail")],
+            new[] { barn.buttonBigWooden!, barn.buttBangade!, barn.buttonScrew! }.Select(b =>
+                (b.GetChild(0).GetComponent<Brookmeadow.Engine.Ui.Label>()!.Shown, b.Find("Picture")!.GetComponent<Brookmeadow.Engine.Ui.Image>()!.Sprite)));
         Assert.True(barn.panelUpgrade.ActiveSelf);
         Assert.False(barn.panelFood.ActiveSelf);
         Assert.Equal("50", barn.labelBefor!.Text);

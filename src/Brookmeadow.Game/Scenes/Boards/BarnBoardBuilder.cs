@@ -73,7 +73,7 @@ internal static class BarnBoardBuilder
 
         breed.buttonBigWooden = Material(page, "buttonBigWooden", "ui/SmallWooden", "SmallWooden", new Vector2(-220f, 50f), breed.BuySmallWooden);
         breed.buttBangade = Material(page, "buttBangade", "ui/Bandage", "Bandage", new Vector2(0f, 50f), breed.Bangdage);
-        breed.buttonScrew = Material(page, "buttonScrew", "ui/Screw", "Nail", new Vector2(220f, 50f), breed.Screw);
+        breed.buttonScrew = Material(page, "buttonScrew", "ui/Nail", "Nail", new Vector2(220f, 50f), breed.Screw);
 
         breed.buttonCheck = UiKit.TextButton(page, "buttonCheck", "Upgrade", "ui/ButtonOrange", new Vector2(0f, 235f), new Vector2(280f, 84f), breed.CheckUpgrade).GameObject;
         page.SetActive(false);

@@ -71,16 +71,20 @@ internal static class BoardKit
     public static Label Text(GameObject parent, string name, string text, Vector2 position, float fontSize, float width = 420f, bool bold = false) =>
         UiKit.Label(parent, name, text, position, new Vector2(width, fontSize * 1.5f), fontSize, bold: bold, color: Ink);
 
-    /// <summary>A stock cell: its count label is the first child (the storages write it), the item picture the second.</summary>
-    public static GameObject Cell(GameObject parent, string name, string sprite, Vector2 position, float size)
+    /// <summary>
+    /// A stock cell named <paramref name="name"/> for the item <paramref name="item"/>: its count label is the first
+    /// child (the storages write it), the item's picture the second. Its tooltip speaks of the item, whatever the
+    /// cell is called.
+    /// </summary>
+    public static GameObject Cell(GameObject parent, string name, string item, Vector2 position, float size)
     {
         var cell = UiKit.Object(parent, name, position);
         cell.AddComponent(new Image { Sprite = "ui/Slot", Sliced = true, Size = new Vector2(size, size), RaycastTarget = false });
         var count = UiKit.Label(cell, "Count", "0", new Vector2(0f, size * 0.34f), new Vector2(size - 6f, size * 0.3f), size * 0.25f, bold: true, color: Ink);
-        UiKit.Image(cell, "Icon", sprite, new Vector2(0f, -size * 0.08f), new Vector2(size * 0.66f, size * 0.66f));
-        if (name != "Empty")
+        UiKit.Image(cell, "Icon", item, new Vector2(0f, -size * 0.08f), new Vector2(size * 0.66f, size * 0.66f));
+        if (item != "Empty")
         {
-            cell.AddComponent(new ItemHint { item = name, count = count });
+            cell.AddComponent(new ItemHint { item = item, count = count });
         }
         return cell;
     }

@@ -159,7 +159,7 @@ internal static class ShopBoardBuilder
             var hide = UiKit.Object(card.GameObject, ShopGUIManager.HideName, Vector2.Zero);
             hide.AddComponent(new Image { Sprite = "ui/PanelInner", Sliced = true, Color = LockDim, Size = size - new Vector2(8f, 8f), RaycastTarget = false });
             UiKit.Image(hide, "Lock", "ui/Lock", new Vector2(0f, -26f), new Vector2(52f, 52f));
-            UiKit.Label(hide, "Level", "Level " + entry.UnlockLevel.ToString(CultureInfo.InvariantCulture), new Vector2(0f, 26f), new Vector2(size.X - 10f, 34f), 28f, bold: true, outline: true);
+            UiKit.Label(hide, "Level", Words.Format("Level {0}", entry.UnlockLevel), new Vector2(0f, 26f), new Vector2(size.X - 10f, 34f), 28f, bold: true, outline: true);
         }
         return card.GameObject;
     }
