@@ -22,6 +22,11 @@ public sealed class GameManager : Singleton<GameManager>
 
     public int ruby;
 
+    /// <summary>Gold and ruby the load added to a purse found below its floor, for the welcome-back board to tell; never saved.</summary>
+    public int toppedUpGold;
+
+    public int toppedUpRuby;
+
     public ShopGUIManager? shopGui;
     public BuyItemManager? buy;
     public BreedManager? breed;

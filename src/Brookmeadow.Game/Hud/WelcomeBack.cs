@@ -40,6 +40,9 @@ public sealed class WelcomeBack : Singleton<WelcomeBack>
     /// <summary>"You were away 3 h 20 min".</summary>
     public Label? awayLabel;
 
+    /// <summary>"Your gold was below 100, so 500 gold were added.", when the load topped up the purse.</summary>
+    public Label? topUpLabel;
+
     /// <summary>The cards, each with an "Icon" image and a "Count" and "Verb" label.</summary>
     public GameObject?[] cards = [];
 
@@ -68,13 +71,17 @@ public sealed class WelcomeBack : Singleton<WelcomeBack>
         {
             yield return null;
         }
-        if (savedAt is not { } then || Save.Instance is not { IsRestored: true }
-            || (Runtime.Clock.Now - then).TotalSeconds < MinimumAwaySeconds)
+        if (Save.Instance is not { IsRestored: true })
         {
             yield break;
         }
-        Lines = AwayReport.Since(watch, farm);
-        if (Lines.Count == 0)
+        var away = savedAt is { } then ? Runtime.Clock.Now - then : (TimeSpan?)null;
+        if (away is { TotalSeconds: >= MinimumAwaySeconds })
+        {
+            Lines = AwayReport.Since(watch, farm);
+        }
+        TopUp = TopUpText(GameManager.Instance);
+        if (Lines.Count == 0 && TopUp.Length == 0)
         {
             yield break;
         }
@@ -83,8 +90,20 @@ public sealed class WelcomeBack : Singleton<WelcomeBack>
         {
             yield return null;
         }
-        Show(Runtime.Clock.Now - then);
+        Show(Lines.Count > 0 ? away : null);
     }
+
+    /// <summary>What the load added to a low purse, in a sentence; empty when it added nothing.</summary>
+    public string TopUp { get; private set; } = "";
+
+    private static string TopUpText(GameManager? game) => game switch
+    {
+        { toppedUpGold: > 0, toppedUpRuby: > 0 } =>
+            Words.Format("Your gold and ruby were below {0}, so {1} of each were added.", FarmSaveRows.TopUpBelow, FarmSaveRows.TopUp),
+        { toppedUpGold: > 0 } => Words.Format("Your gold was below {0}, so {1} gold were added.", FarmSaveRows.TopUpBelow, game.toppedUpGold),
+        { toppedUpRuby: > 0 } => Words.Format("Your ruby was below {0}, so {1} ruby were added.", FarmSaveRows.TopUpBelow, game.toppedUpRuby),
+        _ => "",
+    };
 
     /// <summary>Nothing else asks for the player: no board, no lock, no notice, no finger on the screen.</summary>
     private bool FarmIsFree()
@@ -104,11 +123,15 @@ public sealed class WelcomeBack : Singleton<WelcomeBack>
         return true;
     }
 
-    private void Show(TimeSpan away)
+    private void Show(TimeSpan? away)
     {
         if (awayLabel is not null)
         {
-            awayLabel.Text = Words.Format("You were away {0}", AwayReport.Duration(away));
+            awayLabel.Text = away is { } time ? Words.Format("You were away {0}", AwayReport.Duration(time)) : "";
+        }
+        if (topUpLabel is not null)
+        {
+            topUpLabel.Text = TopUp;
         }
         var shown = Math.Min(Lines.Count, cards.Length);
         for (var i = 0; i < cards.Length; i++)

@@ -11,7 +11,11 @@ public static class FarmSaveRows
 
     public const int TopUp = 500;
 
-    private static int TopUpIfLow(int value) => value < TopUpBelow ? value + TopUp : value;
+    private static int TopUpIfLow(int value, ref int added)
+    {
+        added = value < TopUpBelow ? TopUp : 0;
+        return value + added;
+    }
 
     public static readonly SaveFamily Game = new()
     {
@@ -19,8 +23,8 @@ public static class FarmSaveRows
         Rows =
         [
             Int(SaveKeys.Level, e => ref e.Scope.Game.level),
-            Int(SaveKeys.Gold, e => e.Scope.Game.gold, (e, v) => e.Scope.Game.gold = TopUpIfLow(v)),
-            Int(SaveKeys.Ruby, e => e.Scope.Game.ruby, (e, v) => e.Scope.Game.ruby = TopUpIfLow(v)),
+            Int(SaveKeys.Gold, e => e.Scope.Game.gold, (e, v) => e.Scope.Game.gold = TopUpIfLow(v, ref e.Scope.Game.toppedUpGold)),
+            Int(SaveKeys.Ruby, e => e.Scope.Game.ruby, (e, v) => e.Scope.Game.ruby = TopUpIfLow(v, ref e.Scope.Game.toppedUpRuby)),
             Int("Experiecce", e => ref e.Scope.Game.experience),
             Int(SaveKeys.Hasexperiece, e => ref e.Scope.Game.hasExperienced),
         ],

@@ -209,4 +209,27 @@ public sealed class WelcomeBackTests
     [InlineData((2 * 86400) + (5 * 3600), "2 d 5 h")]
     public void Time_away_reads_in_plain_words(int seconds, string text) =>
         Assert.Equal(text, AwayReport.Duration(TimeSpan.FromSeconds(seconds)));
+
+    [Theory]
+    [InlineData(99, 150, 599, 150, "Your gold was below 100, so 500 gold were added.")]
+    [InlineData(150, 0, 150, 500, "Your ruby was below 100, so 500 ruby were added.")]
+    [InlineData(0, 99, 500, 599, "Your gold and ruby were below 100, so 500 of each were added.")]
+    [InlineData(100, 100, 100, 100, "")]
+    public void A_purse_topped_up_by_the_load_is_told_on_the_board(int gold, int ruby, int loadedGold, int loadedRuby, string told)
+    {
+        // A farm saved a moment ago, with nothing under way: only the purse can have news.
+        var store = LoaderTests.SavedGame(gold: gold, ruby: ruby, timeBegin: Now.AddHours(-1));
+        FarmDriver.StartedBefore(store);
+        using var farm = FarmDriver.OpenWith(store, Now);
+        farm.StepSeconds(WelcomeBack.ShowDelay + 0.5f);
+
+        Assert.Equal((loadedGold, loadedRuby), (farm.Game.gold, farm.Game.ruby));
+        Assert.Equal(told, WelcomeBack.Instance!.TopUp);
+        Assert.Equal(told.Length > 0, BoardOpen);
+        if (told.Length > 0)
+        {
+            Assert.Equal(told, WelcomeBack.Instance.topUpLabel!.Shown);
+            Assert.Equal("", WelcomeBack.Instance.awayLabel!.Shown);
+        }
+    }
 }
