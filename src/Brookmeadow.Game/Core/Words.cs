@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Text.Json;
+using Brookmeadow.Engine.Json;
 
 namespace Brookmeadow.Game.Core;
 
@@ -77,19 +77,20 @@ public static class Words
         };
     }
 
+    // The game's own JSON reader, as for every file it reads at start: the platform's would cost the start its load.
     private static Dictionary<string, string> Load()
     {
         using var stream = typeof(Words).Assembly.GetManifestResourceStream(ResourceName)
             ?? throw new InvalidOperationException($"The table of player texts '{ResourceName}' is missing from the game.");
-        using var document = JsonDocument.Parse(stream, new JsonDocumentOptions
-        {
-            CommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-        });
+        using var reader = new StreamReader(stream);
+        var root = JsonItem.Parse(reader.ReadToEnd(), JsonScanOptions.Lenient);
         var table = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var entry in document.RootElement.GetProperty(Language).EnumerateObject())
+        if (root.TryGetProperty(Language, out var texts))
         {
-            table[entry.Name] = entry.Value.GetString() ?? "";
+            foreach (var entry in texts.Members)
+            {
+                table[entry.Key] = entry.Value.GetString() ?? "";
+            }
         }
         return table;
     }
