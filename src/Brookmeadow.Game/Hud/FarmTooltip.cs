@@ -138,7 +138,8 @@ public sealed class FarmTooltip : Singleton<FarmTooltip>
             if (fresh)
             {
                 title.Text = DisplayName(hint.item);
-                detail.Text = hint.count is { Text.Length: > 0 } c ? Words.Format("In store: {0}", c.Text) : "";
+                detail.Text = hint.detail.Length > 0 ? hint.detail
+                    : hint.count is { Text.Length: > 0 } c ? Words.Format("In store: {0}", c.Text) : "";
                 Arrange();
                 Place(Rect(hint.Area!));
             }
@@ -163,9 +164,18 @@ public sealed class FarmTooltip : Singleton<FarmTooltip>
     // A name alone sits in the middle of the box; with a second line the two share it.
     private void Arrange()
     {
-        var single = detail!.Text.Length == 0;
-        title!.GameObject.LocalPosition = new Vector3(0f, single ? 0f : -14f, 0f);
+        var lines = detail!.Text.Length == 0 ? 0 : detail.Text.Count(c => c == '\n') + 1;
+        var extra = Math.Max(0, lines - 1) * LineHeight;
+        box!.Size = new Vector2(box.Size.X, BoxHeight + extra);
+        detail.Size = new Vector2(detail.Size.X, LineHeight + 2f + extra);
+        title!.GameObject.LocalPosition = new Vector3(0f, lines == 0 ? 0f : -14f - (extra / 2f), 0f);
+        detail.GameObject.LocalPosition = new Vector3(0f, 16f, 0f);
     }
+
+    /// <summary>The box's height for a name and one line, and what each further line adds.</summary>
+    public const float BoxHeight = 76f;
+
+    public const float LineHeight = 24f;
 
     private static IFarmProgress? ProgressOf(GameObject go)
     {

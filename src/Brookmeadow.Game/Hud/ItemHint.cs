@@ -11,6 +11,9 @@ public sealed class ItemHint : Behaviour
 {
     public string item = "";
 
+    /// <summary>A line or two about the entry (a product's ingredients and time); when empty, the count beside it.</summary>
+    public string detail = "";
+
     /// <summary>The label that shows the entry's count, read as it is drawn.</summary>
     public Label? count;
 

@@ -43,6 +43,11 @@ public sealed class WelcomeBack : Singleton<WelcomeBack>
     /// <summary>"Your gold was below 100, so 500 gold were added.", when the load topped up the purse.</summary>
     public Label? topUpLabel;
 
+    /// <summary>Where the top-up's sentence stands: under the time away above the cards, or alone in the middle.</summary>
+    public const float TopUpY = -118f;
+
+    public const float TopUpAloneY = 0f;
+
     /// <summary>The cards, each with an "Icon" image and a "Count" and "Verb" label.</summary>
     public GameObject?[] cards = [];
 
@@ -132,6 +137,9 @@ public sealed class WelcomeBack : Singleton<WelcomeBack>
         if (topUpLabel is not null)
         {
             topUpLabel.Text = TopUp;
+            // Alone on the board, the sentence takes the cards' place in the middle.
+            var at = topUpLabel.GameObject.LocalPosition;
+            topUpLabel.GameObject.LocalPosition = new Vector3(at.X, Lines.Count == 0 ? TopUpAloneY : TopUpY, 0f);
         }
         var shown = Math.Min(Lines.Count, cards.Length);
         for (var i = 0; i < cards.Length; i++)

@@ -20,8 +20,11 @@ public sealed class MachinePanelArrangement : Behaviour
 
     public static readonly Vector3 QueueSpot = new(0f, 14f, 0f);
 
+    /// <summary>Under each row of products, the room for what they need.</summary>
+    public const float CaptionHeight = 26f;
+
     /// <summary>How far the block reaches above and below its spots' origin, in canvas pixels.</summary>
-    public const float BlockTop = -220f;
+    public const float BlockTop = -220f - (2 * CaptionHeight);
 
     public const float BlockBottom = 60f;
 
@@ -56,18 +59,18 @@ public sealed class MachinePanelArrangement : Behaviour
                 shift.Y = MathF.Min(0f, at.Y - halfHeight - Clearance - BlockBottom - anchor.Y);
             }
         }
-        plan.maymoc.LocalPosition = ProductsSpot + shift;
-        FitProducts();
+        // A taller board grows upward, away from the queue row under it.
+        plan.maymoc.LocalPosition = ProductsSpot + shift - new Vector3(0f, FitProducts() * CaptionHeight / 2f, 0f);
         plan.wait.LocalPosition = QueueSpot + shift;
         plan.panelProgress.LocalPosition = machine is not null ? ProgressSpot + shift : Vector3.Zero;
     }
 
     // The products board is as tall as the shown machine's rows of four entries.
-    private void FitProducts()
+    private int FitProducts()
     {
         if (plan!.maymoc.GetComponent<Widget>() is not { } board)
         {
-            return;
+            return 0;
         }
         var entries = 0;
         for (var c = 0; c < plan.maymoc.ChildCount; c++)
@@ -80,11 +83,12 @@ public sealed class MachinePanelArrangement : Behaviour
             }
         }
         var rows = Math.Max(1, (entries + ProductsPerRow - 1) / ProductsPerRow);
-        var height = (rows * EntrySize) + ((rows + 1) * EntryGap);
+        var height = (rows * (EntrySize + CaptionHeight)) + ((rows + 1) * EntryGap);
         if (board.Size.Y != height)
         {
             board.Size = new Vector2(board.Size.X, height);
         }
+        return rows;
     }
 
     public const int ProductsPerRow = 4;

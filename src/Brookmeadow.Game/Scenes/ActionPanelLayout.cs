@@ -4,6 +4,7 @@ using Brookmeadow.Engine.Rendering;
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Crops;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.MayMoc;
 
 namespace Brookmeadow.Game.Scenes;
@@ -140,12 +141,16 @@ internal static class ActionPanelLayout
             for (var i = 0; i < products.Count; i++)
             {
                 var spot = GridSpot(i, 4, rows);
+                // Each row leaves room under its slots for what the products need.
+                spot.Y = (spot.Y / (Entry + Gap) * (Entry + Gap + MachinePanelArrangement.CaptionHeight)) - (MachinePanelArrangement.CaptionHeight / 2f);
                 var level = PanelUnlockTable.LevelOf(products[i]);
                 if (level > 0)
                 {
                     LockedSpot(scene, group, products[i], level, spot);
                 }
-                DragEntry(scene, group, products[i], products[i], spot).SetActive(level == 0);
+                var entry = DragEntry(scene, group, products[i], products[i], spot);
+                RecipeFacts(scene, entry, MachineRecipeTable.Find(products[i])!);
+                entry.SetActive(level == 0);
             }
             group.SetActive(false);
         }
@@ -168,6 +173,47 @@ internal static class ActionPanelLayout
         uiPlant.beanie = Product(ConstGame.LOOM, ConstGame.BEANIE);
         uiPlant.sweather = Product(ConstGame.LOOM, ConstGame.SWEATER);
         return panel;
+    }
+
+    /// <summary>
+    /// A product's facts on its slot, so the choice is made before the drag: its period along the slot's foot, how
+    /// many it makes in the corner, what it needs under the slot, and all of it in words on the tooltip.
+    /// </summary>
+    private static void RecipeFacts(Scene scene, GameObject entry, MachineRecipe recipe)
+    {
+        entry.AddComponent(new ItemHint { item = recipe.Product, detail = recipe.Facts() });
+        var time = scene.CreateObject("Time", entry);
+        time.LocalPosition = new Vector3(0f, 27f, 0f);
+        time.AddComponent(new Label { Text = MachineRecipe.ShortDuration(recipe.Minutes), Size = new Vector2(Entry, 22f), FontSize = 18f, Bold = true, Outline = true, Words = Words.Show });
+        if (recipe.Collected > 1)
+        {
+            var makes = scene.CreateObject("Makes", entry);
+            makes.LocalPosition = new Vector3(20f, -25f, 0f);
+            makes.AddComponent(new Label { Text = Words.Format("x{0}", recipe.Collected), Size = new Vector2(40f, 24f), FontSize = 20f, Bold = true, Outline = true, Align = TextAlign.Right, Words = Words.Show });
+        }
+        var needs = scene.CreateObject("Needs", entry);
+        needs.LocalPosition = new Vector3(0f, (Entry / 2f) + (MachinePanelArrangement.CaptionHeight / 2f) + 1f, 0f);
+        (string Item, int Amount)[] ingredients = recipe.HasSecondIngredient
+            ? [(recipe.Ingredient1, recipe.Need1), (recipe.Ingredient2, recipe.Need2)]
+            : [(recipe.Ingredient1, recipe.Need1)];
+        for (var k = 0; k < ingredients.Length; k++)
+        {
+            var x = (k - ((ingredients.Length - 1) / 2f)) * 42f;
+            var icon = scene.CreateObject("Icon" + k, needs);
+            icon.LocalPosition = new Vector3(x - 9f, 0f, 0f);
+            icon.AddComponent(new Image { Sprite = ingredients[k].Item, Size = new Vector2(22f, 22f), PreserveAspect = true, RaycastTarget = false });
+            var amount = scene.CreateObject("Amount" + k, needs);
+            amount.LocalPosition = new Vector3(x + 11f, 0f, 0f);
+            amount.AddComponent(new Label
+            {
+                Text = ingredients[k].Amount.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                Size = new Vector2(20f, 24f),
+                FontSize = 20f,
+                Bold = true,
+                Color = new Color(0.36f, 0.22f, 0.1f),
+                Words = Words.Show,
+            });
+        }
     }
 
     private static GameObject BuildTools(Scene scene, GameObject parent)

@@ -16,7 +16,7 @@ public sealed class MachineWindowTests : IDisposable
     private static readonly Vector2 MillAt = new(2f, -3.6f);
 
     // Spots of the action panel's parts for a machine, from the point the panel hangs from (canvas pixels).
-    private static readonly Vector2 ChickenFeed = new(176f - 126f, -130f - 42f);
+    private static readonly Vector2 ChickenFeed = new(176f - 126f, -156f - 68f);
     private static readonly Vector2 ThirdQueueSlot = new(0f, 14f);
     private static readonly Vector2 SpeedUp = new(-176f + 36f, -130f + 42f);
     private static readonly Vector2 BoardAdd = new(640f, 360f + 140f);

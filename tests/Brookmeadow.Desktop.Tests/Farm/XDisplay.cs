@@ -38,6 +38,8 @@ internal sealed class XDisplay : IDisposable
         return null;
     }
 
+    public static bool HasTool(string tool) => FindOnPath(tool) is not null;
+
     private static string? FindOnPath(string tool)
     {
         var path = Environment.GetEnvironmentVariable("PATH") ?? "";

@@ -259,4 +259,20 @@ public sealed class PlayerTextsTests
     [InlineData("Growing, ready in 00:03:12")]
     [InlineData("New in the shop: Chicken Coop, Chicken and Feed Mill")]
     public void The_judge_of_texts_lets_the_tables_patterns_and_figures_pass(string text) => Assert.Null(ShownTexts.Fault(text));
+
+    [Theory]
+    [InlineData("FeedMill", "Cow Feed", "Needs 2 Corn, 1 Soybean\nMakes 3 in 25 min", "25m", "1")]
+    [InlineData("FeedMill", "Goat Feed", "Needs 3 Corn, 2 Sugarcane\nMakes 3 in 2 h", "2h", "2")]
+    [InlineData("Loom", "Sweater", "Needs 2 Fleece\nMakes 1 in 1 h 40 min", "1h 40m", null)]
+    [InlineData("DailyMaker", "Cream", "Needs 1 Milk\nMakes 1 in 20 min", "20m", null)]
+    public void A_machines_product_tells_its_ingredients_time_and_yield_before_the_drag(string machine, string product, string facts, string onSlot, string? secondNeed)
+    {
+        using var farm = FarmDriver.Playing();
+        var entry = Plan.Instance!.maymoc.Find(machine)!.Find(product)!;
+        Assert.Equal((product, facts), (entry.GetComponent<ItemHint>()!.item, entry.GetComponent<ItemHint>()!.detail));
+        Assert.Equal(onSlot, entry.Find("Time")!.GetComponent<Engine.Ui.Label>()!.Shown);
+        Assert.Equal(secondNeed, entry.Find("Needs")!.Find("Amount1")?.GetComponent<Engine.Ui.Label>()!.Shown);
+        Assert.Equal(product.EndsWith("Feed", StringComparison.Ordinal), entry.Find("Makes") is not null);
+        Assert.Null(ShownTexts.Fault(facts));
+    }
 }

@@ -91,7 +91,8 @@ internal static class BarnBoardBuilder
         var go = UiKit.Object(frame, name, Vector2.Zero);
         var tap = go.AddComponent(new TapArea { Size = size });
         tap.Tapped += buy;
-        UiKit.Label(go, "Marker", title, new Vector2(0f, -62f), new Vector2(160f, 32f), 22f, bold: true, outline: true);
+        // Coloured red or green by the barn as a marker; an outline would muddy those colours on the light slot.
+        UiKit.Label(go, "Marker", title, new Vector2(0f, -62f), new Vector2(160f, 32f), 22f, bold: true);
         UiKit.Label(go, "Count", "0", new Vector2(0f, 56f), new Vector2(150f, 40f), 30f, bold: true);
         UiKit.Image(go, "Picture", sprite, new Vector2(0f, -4f), new Vector2(80f, 80f));
         BoardKit.RubyTag(go, "Price", StorageTable.MaterialPrice, new Vector2(0f, 112f));

@@ -18,7 +18,7 @@ internal static class WelcomeBackBuilder
         var root = BoardKit.Root(boards, "PanelWelcomeBack", WindowSize);
         BoardKit.Window(root, WindowSize, "Welcome back!");
         welcome.awayLabel = BoardKit.Text(root, "Away", "", new Vector2(0f, -160f), 30f, width: 600f, bold: true);
-        welcome.topUpLabel = BoardKit.Text(root, "TopUp", "", new Vector2(0f, -118f), 22f, width: 640f);
+        welcome.topUpLabel = BoardKit.Text(root, "TopUp", "", new Vector2(0f, WelcomeBack.TopUpY), 24f, width: 640f);
         var list = UiKit.Object(root, "Cards", Vector2.Zero);
         welcome.cards = new GameObject?[WelcomeBack.CardCount];
         for (var i = 0; i < WelcomeBack.CardCount; i++)
