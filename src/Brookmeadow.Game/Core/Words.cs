@@ -77,19 +77,18 @@ public static class Words
         };
     }
 
-    // The game's own JSON reader, as for every file it reads at start: the platform's would cost the start its load.
     private static Dictionary<string, string> Load()
     {
         using var stream = typeof(Words).Assembly.GetManifestResourceStream(ResourceName)
             ?? throw new InvalidOperationException($"The table of player texts '{ResourceName}' is missing from the game.");
         using var reader = new StreamReader(stream);
-        var root = JsonItem.Parse(reader.ReadToEnd(), JsonScanOptions.Lenient);
+        using var document = LenientJson.Parse(reader.ReadToEnd());
         var table = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (root.TryGetProperty(Language, out var texts))
+        if (document.RootElement.TryGetProperty(Language, out var texts))
         {
-            foreach (var entry in texts.Members)
+            foreach (var entry in texts.EnumerateObject())
             {
-                table[entry.Key] = entry.Value.GetString() ?? "";
+                table[entry.Name] = entry.Value.GetString() ?? "";
             }
         }
         return table;
