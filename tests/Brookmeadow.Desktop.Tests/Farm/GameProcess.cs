@@ -34,10 +34,15 @@ internal sealed class GameProcess : IDisposable
     /// <summary>The libfaketime library to preload, or null where it is not installed.</summary>
     public static string? FakeTimeLibrary => FakeTimeLibraries.FirstOrDefault(File.Exists);
 
-    private GameProcess(Process process, string dataDir)
+    // What the folder's log held before this run: a second start on the same folder finds the first run's log
+    // (with its "First frame shown") until the game sets it aside, so waits read only what this run wrote.
+    private readonly string _logBefore;
+
+    private GameProcess(Process process, string dataDir, string logBefore)
     {
         _process = process;
         DataDir = dataDir;
+        _logBefore = logBefore;
     }
 
     public string DataDir { get; }
@@ -47,7 +52,23 @@ internal sealed class GameProcess : IDisposable
 
     public string LogPath => Path.Combine(DataDir, "brookmeadow.log");
 
-    public string Log => File.Exists(LogPath) ? File.ReadAllText(LogPath) : "";
+    /// <summary>What this run has written to the log so far.</summary>
+    public string Log
+    {
+        get
+        {
+            var text = ReadLog(LogPath);
+            if (text == _logBefore)
+            {
+                return "";
+            }
+            return _logBefore.Length > 0 && text.StartsWith(_logBefore, StringComparison.Ordinal)
+                ? text[_logBefore.Length..]
+                : text;
+        }
+    }
+
+    private static string ReadLog(string path) => File.Exists(path) ? File.ReadAllText(path) : "";
 
     /// <summary>What the game printed on its standard output so far: the log's lines, whether or not the file got them.</summary>
     public string Output
@@ -113,8 +134,9 @@ internal sealed class GameProcess : IDisposable
         {
             info.Environment[k] = v;
         }
+        var logBefore = ReadLog(Path.Combine(dataDir, "brookmeadow.log"));
         var process = Process.Start(info) ?? throw new InvalidOperationException("The game did not start.");
-        var game = new GameProcess(process, dataDir);
+        var game = new GameProcess(process, dataDir, logBefore);
         process.OutputDataReceived += (_, e) =>
         {
             lock (game._output)

@@ -51,6 +51,7 @@ public sealed class SelfFiguresTests
         var after = (DateTime.Now - self.StartTime).TotalSeconds;
 
         Assert.InRange(seconds, before - 0.1, after + 0.1);
-        Assert.InRange(SelfFigures.PeakResidentBytes(), peak, peak + (64L << 20));
+        // The library and the status file are read a moment apart and round differently: a megabyte either way.
+        Assert.InRange(SelfFigures.PeakResidentBytes(), peak - (1L << 20), peak + (64L << 20));
     }
 }
