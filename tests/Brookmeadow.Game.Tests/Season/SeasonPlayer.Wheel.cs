@@ -124,6 +124,13 @@ internal sealed partial class SeasonPlayer
         var go = tree.GameObject;
         var to = _movedSlot is null ? SpareSpot : _movedFrom;
         var from = go.LocalPosition;
+        if (Vector3.Distance(from, to) < 0.05f)
+        {
+            // A crash took back the commit that held the move: the tree already stands where it was going. Held
+            // and let go where it stands it would stay on the pointer, waiting for a click.
+            _movedSlot = null;
+            return;
+        }
         var started = tree.timeStart;
         var press = Farm.ScreenOf(go);
         var drop = press + (Farm.ScreenOf(Farm.Farm.LocalToWorld(to)) - Farm.ScreenOf(Farm.Farm.LocalToWorld(from)));
