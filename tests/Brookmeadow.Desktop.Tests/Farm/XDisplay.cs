@@ -90,6 +90,8 @@ internal sealed class XDisplay : IDisposable
             UseShellExecute = false,
         };
         info.Environment["DISPLAY"] = Name;
+        // tesseract would spread one small crop over every core; the window tests run side by side.
+        info.Environment["OMP_THREAD_LIMIT"] = "1";
         using var p = Process.Start(info) ?? throw new InvalidOperationException($"{tool} did not start.");
         var output = p.StandardOutput.ReadToEnd();
         var error = p.StandardError.ReadToEnd();
