@@ -46,6 +46,10 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
     private SceneDrawer? _drawer;
     private DesktopAudio? _audio;
     private IUnattendedRun? _run;
+    private readonly FramePacer _pacer = new();
+    private WindowView _view = WindowView.Focused;
+    private Game.Shell.FrameRateCap _cap = Game.Shell.FrameRateCap.Sixty;
+    private int? _displayRate;
     private Letterbox _box;
     private string? _screenshotTo;
     private bool _closeAfterScreenshot;
@@ -106,6 +110,9 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
     public int ExitCode { get; private set; }
 
     public GameRuntime? Runtime => _runtime;
+
+    /// <summary>What the player could see of the window at the last wake, which sets how often it draws.</summary>
+    internal WindowView View => _view;
 
     /// <summary>Frames drawn and shown so far.</summary>
     public long FramesDrawn => Interlocked.Read(ref _framesDrawn);
@@ -181,6 +188,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         base.BeginRun();
         // The scene was warmed for the back buffer LoadContent saw; this catches a window that came up another size.
         _sizing.Begun();
+        _displayRate = WindowGeometry.DisplayRefreshRate(Window.Handle);
     }
 
     protected override void Update(GameTime gameTime)
@@ -198,11 +206,16 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
             OnHostKey(key, runtime);
         }
 
-        runtime.Step();
-        _framesRun++;
-        if (_framesRun == 1)
+        // An unattended run steps once a frame and draws every frame, as fast as the machine goes.
+        var steps = _options.RunsUnattended ? 1 : _pacer.StepsFor(gameTime.ElapsedGameTime);
+        for (var i = 0; i < steps && !_host.QuitRequested; i++)
         {
-            StartTrace.Mark("first step done");
+            runtime.Step();
+            _framesRun++;
+            if (_framesRun == 1)
+            {
+                StartTrace.Mark("first step done");
+            }
         }
         _input.ShowPointerCursor(runtime.Pointer.Hovered is not null);
         // What a run does to measure is its own, not the loop's.
@@ -225,7 +238,39 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
             _screenshotTo = Path.GetFullPath(_options.ScreenshotPath!);
             _closeAfterScreenshot = true;
         }
+        if (!_options.RunsUnattended)
+        {
+            Pace(steps);
+        }
         base.Update(gameTime);
+    }
+
+    // Decides when the loop wakes next and whether this wake draws.
+    private void Pace(int steps)
+    {
+        // Until its first frame the window may not be shown yet; that frame is drawn all the same.
+        var hidden = _framesDrawn > 0 && WindowGeometry.IsMinimizedOrHidden(Window.Handle);
+        var view = hidden ? WindowView.Minimized : IsActive ? WindowView.Focused : WindowView.Unfocused;
+        var cap = Game.Shell.PlayerSettings.FrameRate;
+        if (view != _view || cap != _cap)
+        {
+            _view = view;
+            _cap = cap;
+            TargetElapsedTime = FramePacer.WakeInterval(view, cap, _displayRate);
+            var told = view switch
+            {
+                WindowView.Minimized => "The window is minimized: the farm goes on, nothing is drawn",
+                WindowView.Unfocused => $"The window lost the focus: {FramePacer.UnfocusedFramesPerSecond} frames a second",
+                _ => cap == Game.Shell.FrameRateCap.Display
+                    ? $"The window has the focus: a frame for each of the screen's pictures ({_displayRate?.ToString(CultureInfo.InvariantCulture) ?? "rate unknown"}), at most {Engine.Timing.GameTime.FramesPerSecond} a second"
+                    : $"The window has the focus: {(int)cap} frames a second",
+            };
+            _log.Info(string.Create(CultureInfo.InvariantCulture, $"{told} ({_framesDrawn} frames drawn, {_framesRun} steps run)."));
+        }
+        if (!FramePacer.Draws(view, steps))
+        {
+            SuppressDraw();
+        }
     }
 
     private void OnHostKey(HostKey key, GameRuntime runtime)

@@ -50,6 +50,43 @@ internal static unsafe class WindowGeometry
         return (mode[1], mode[2]);
     }
 
+    /// <summary>
+    /// The refresh rate of the display the window is on, in frames a second; null when SDL cannot say or does not
+    /// know (some drivers report 0).
+    /// </summary>
+    public static int? DisplayRefreshRate(IntPtr sdlWindow)
+    {
+        if (sdlWindow == IntPtr.Zero || !SdlLibrary.TryGetExport("SDL_GetWindowDisplayIndex", out var index)
+            || !SdlLibrary.TryGetExport("SDL_GetCurrentDisplayMode", out var current))
+        {
+            return null;
+        }
+        var display = ((delegate* unmanaged[Cdecl]<IntPtr, int>)index)(sdlWindow);
+        var mode = stackalloc int[8];
+        if (display < 0 || ((delegate* unmanaged[Cdecl]<int, int*, int>)current)(display, mode) != 0 || mode[3] <= 0)
+        {
+            return null;
+        }
+        return mode[3];
+    }
+
+    private const uint WindowHidden = 0x8;
+    private const uint WindowMinimized = 0x40;
+
+    // Asked every frame: looked up once.
+    private static readonly Lazy<IntPtr> GetWindowFlags = new(() => SdlLibrary.TryGetExport("SDL_GetWindowFlags", out var f) ? f : IntPtr.Zero);
+
+    /// <summary>True while the window is minimized or hidden, so nothing drawn into it could be seen.</summary>
+    public static bool IsMinimizedOrHidden(IntPtr sdlWindow)
+    {
+        var flags = GetWindowFlags.Value;
+        if (sdlWindow == IntPtr.Zero || flags == IntPtr.Zero)
+        {
+            return false;
+        }
+        return (((delegate* unmanaged[Cdecl]<IntPtr, uint>)flags)(sdlWindow) & (WindowHidden | WindowMinimized)) != 0;
+    }
+
     /// <summary>The window's place and size as the X server has them, or false off X11.</summary>
     public static bool TryGetX11Bounds(IntPtr sdlWindow, out Microsoft.Xna.Framework.Rectangle bounds)
     {

@@ -7,7 +7,8 @@ using Brookmeadow.Game.Shell;
 namespace Brookmeadow.Game.Hud;
 
 /// <summary>
-/// The settings board, opened from the HUD: music and effects volume, the size of boards and HUD, full screen.
+/// The settings board, opened from the HUD: music and effects volume, the size of boards and HUD, full screen and
+/// the frame rate.
 /// Every change takes effect at once and is kept in the settings store.
 /// </summary>
 public sealed class SettingsBoard : Singleton<SettingsBoard>
@@ -21,6 +22,7 @@ public sealed class SettingsBoard : Singleton<SettingsBoard>
     public Slider? size;
     public Label? sizeText;
     public Label? fullScreenText;
+    public Label? frameRateText;
 
     private bool _filling;
     private bool _fullScreen;
@@ -83,6 +85,22 @@ public sealed class SettingsBoard : Singleton<SettingsBoard>
         ShowFullScreen(_fullScreen);
     }
 
+    /// <summary>The frame-rate button: the next of 30, 60 and the screen's own rate.</summary>
+    public void NextFrameRate()
+    {
+        var choices = PlayerSettings.FrameRateChoices;
+        var at = 0;
+        for (var i = 0; i < choices.Count; i++)
+        {
+            if (choices[i] == PlayerSettings.FrameRate)
+            {
+                at = i;
+            }
+        }
+        PlayerSettings.SetFrameRate(Runtime, choices[(at + 1) % choices.Count]);
+        ShowFrameRate();
+    }
+
     private void Fill()
     {
         _filling = true;
@@ -103,6 +121,7 @@ public sealed class SettingsBoard : Singleton<SettingsBoard>
         ShowSize();
         _fullScreen = Runtime.Host.IsFullScreen;
         ShowFullScreen(_fullScreen);
+        ShowFrameRate();
     }
 
     private void Changed(Action apply)
@@ -122,6 +141,21 @@ public sealed class SettingsBoard : Singleton<SettingsBoard>
             sizeText.Text = Words.Format("{0} %", percent);
         }
     }
+
+    private void ShowFrameRate()
+    {
+        if (frameRateText is not null)
+        {
+            frameRateText.Text = FrameRateWords(PlayerSettings.FrameRate);
+        }
+    }
+
+    public static string FrameRateWords(FrameRateCap cap) => cap switch
+    {
+        FrameRateCap.Thirty => "30",
+        FrameRateCap.Display => "Screen",
+        _ => "60",
+    };
 
     private void ShowFullScreen(bool on)
     {

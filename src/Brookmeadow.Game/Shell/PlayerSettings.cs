@@ -6,7 +6,7 @@ namespace Brookmeadow.Game.Shell;
 
 /// <summary>
 /// The player's own settings, kept in the settings store and applied at every start: the music and effects
-/// volumes, the size of the boards and the HUD, and full screen.
+/// volumes, the size of the boards and the HUD, full screen, and the frame rate.
 /// </summary>
 public static class PlayerSettings
 {
@@ -16,6 +16,12 @@ public static class PlayerSettings
 
     /// <summary>1 for full screen, 0 for a window; absent until the player has chosen on the settings board.</summary>
     public const string KEY_FULL_SCREEN = "FULL_SCREEN";
+
+    /// <summary>30, 60, or 0 for the display's own rate; anything else reads as 60.</summary>
+    public const string KEY_FRAME_RATE = "FRAME_RATE";
+
+    /// <summary>The choices in the order the settings board steps through them.</summary>
+    public static readonly IReadOnlyList<FrameRateCap> FrameRateChoices = [FrameRateCap.Thirty, FrameRateCap.Sixty, FrameRateCap.Display];
 
     public const float MinUiScale = 0.8f;
     public const float MaxUiScale = 1.5f;
@@ -33,6 +39,20 @@ public static class PlayerSettings
         ArgumentNullException.ThrowIfNull(prefs);
         var v = prefs.GetFloat(KEY_UI_SCALE, 1f);
         return float.IsFinite(v) ? Math.Clamp(v, MinUiScale, MaxUiScale) : 1f;
+    }
+
+    /// <summary>The frame rate the window draws at now, read by the host every frame.</summary>
+    public static FrameRateCap FrameRate { get; private set; } = FrameRateCap.Sixty;
+
+    public static FrameRateCap StoredFrameRate(IKeyValueStore prefs)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        return prefs.GetInt(KEY_FRAME_RATE, (int)FrameRateCap.Sixty) switch
+        {
+            (int)FrameRateCap.Thirty => FrameRateCap.Thirty,
+            (int)FrameRateCap.Display => FrameRateCap.Display,
+            _ => FrameRateCap.Sixty,
+        };
     }
 
     /// <summary>Whether the player chose full screen (true), a window (false), or has not chosen (null).</summary>
@@ -53,6 +73,7 @@ public static class PlayerSettings
             mix.EffectsVolume = EffectsVolume(prefs);
         }
         UiScale = StoredUiScale(prefs);
+        FrameRate = StoredFrameRate(prefs);
     }
 
     public static void SetMusicVolume(GameRuntime runtime, float volume) => SetVolume(runtime, KEY_MUSIC_VOLUME, volume);
@@ -76,8 +97,20 @@ public static class PlayerSettings
         runtime.Host.SetFullScreen(on);
     }
 
-    /// <summary>Back to 100 %; a new run starts with the layout's size until the store says otherwise.</summary>
-    internal static void Reset() => UiScale = 1f;
+    public static void SetFrameRate(GameRuntime runtime, FrameRateCap cap)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.Prefs.SetInt(KEY_FRAME_RATE, (int)cap);
+        runtime.Prefs.Flush();
+        Apply(runtime);
+    }
+
+    /// <summary>Back to 100 % and 60 frames a second; a new run starts so until the store says otherwise.</summary>
+    internal static void Reset()
+    {
+        UiScale = 1f;
+        FrameRate = FrameRateCap.Sixty;
+    }
 
     private static float Volume(IKeyValueStore prefs, string key)
     {

@@ -12,6 +12,8 @@ internal sealed class XDisplay : IDisposable
     private static readonly string[] Tools = ["Xvfb", "xdotool", "import"];
 
     private readonly Process _server;
+    private Process? _windowManager;
+    private string? _windowManagerHome;
 
     private XDisplay(Process server, string name)
     {
@@ -21,6 +23,36 @@ internal sealed class XDisplay : IDisposable
 
     /// <summary>The DISPLAY value, for example ":153".</summary>
     public string Name { get; }
+
+    /// <summary>The window manager <see cref="StartWindowManager"/> runs, when it is installed.</summary>
+    public static bool HasWindowManager => OperatingSystem.IsLinux() && FindOnPath("fluxbox") is not null && FindOnPath("xprop") is not null;
+
+    /// <summary>
+    /// Puts a window manager on the display, so windows can be minimized and lose the focus as on a desktop. It is
+    /// ready once it has claimed the screen, which xprop shows on the root window.
+    /// </summary>
+    public void StartWindowManager()
+    {
+        var info = new ProcessStartInfo("fluxbox") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.Environment["DISPLAY"] = Name;
+        // It writes its settings into the home folder: a folder of its own, not the user's.
+        _windowManagerHome = Directory.CreateTempSubdirectory("brookmeadow-wm-").FullName;
+        info.Environment["HOME"] = _windowManagerHome;
+        _windowManager = Process.Start(info) ?? throw new InvalidOperationException("fluxbox did not start.");
+        _windowManager.OutputDataReceived += (_, _) => { };
+        _windowManager.ErrorDataReceived += (_, _) => { };
+        _windowManager.BeginOutputReadLine();
+        _windowManager.BeginErrorReadLine();
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        while (!Run("xprop", "-root", "_NET_SUPPORTING_WM_CHECK").Contains("window id", StringComparison.Ordinal))
+        {
+            if (DateTime.UtcNow > deadline || _windowManager.HasExited)
+            {
+                throw new InvalidOperationException("fluxbox did not take the display.");
+            }
+            Thread.Sleep(100);
+        }
+    }
 
     public static string? MissingTool()
     {
@@ -166,6 +198,16 @@ internal sealed class XDisplay : IDisposable
 
     public void Dispose()
     {
+        if (_windowManager is { HasExited: false })
+        {
+            _windowManager.Kill();
+            _windowManager.WaitForExit(5000);
+        }
+        _windowManager?.Dispose();
+        if (_windowManagerHome is not null)
+        {
+            Directory.Delete(_windowManagerHome, recursive: true);
+        }
         if (!_server.HasExited)
         {
             _server.Kill();

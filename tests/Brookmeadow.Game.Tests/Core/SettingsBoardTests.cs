@@ -50,8 +50,31 @@ public sealed class SettingsBoardTests
         Assert.Equal(1, farm.Prefs.GetInt(PlayerSettings.KEY_FULL_SCREEN));
         Assert.Equal("On", Board.fullScreenText!.Text);
 
+        // The frame rate steps through 30, 60 and the screen's own rate, from the 60 a new farm starts with.
+        var rate = Board.panel.Find("FrameRate")!.GetComponent<Button>()!;
+        Assert.Equal("60", Board.frameRateText!.Text);
+        foreach (var (stored, words) in new[] { (0, "Screen"), (30, "30"), (60, "60") })
+        {
+            farm.Click(rate);
+            Assert.Equal(stored, farm.Prefs.GetInt(PlayerSettings.KEY_FRAME_RATE));
+            Assert.Equal(words, Board.frameRateText.Text);
+            Assert.Equal((FrameRateCap)stored, PlayerSettings.FrameRate);
+        }
+
         farm.Click(Board.panel.Find("ButtonClose")!.GetComponent<Button>()!);
         Assert.False(Board.IsOpen);
+    }
+
+    [Theory]
+    [InlineData(30, FrameRateCap.Thirty)]
+    [InlineData(0, FrameRateCap.Display)]
+    [InlineData(60, FrameRateCap.Sixty)]
+    [InlineData(144, FrameRateCap.Sixty)]
+    [InlineData(-1, FrameRateCap.Sixty)]
+    public void A_stored_frame_rate_is_applied_at_start_and_anything_else_reads_as_60(int stored, FrameRateCap expected)
+    {
+        using var farm = FarmDriver.Playing(prepare: p => p.SetInt(PlayerSettings.KEY_FRAME_RATE, stored));
+        Assert.Equal(expected, PlayerSettings.FrameRate);
     }
 
     public static TheoryData<float, float> StoredSizes => new()

@@ -8,10 +8,11 @@ using Brookmeadow.Game.Shell;
 
 namespace Brookmeadow.Game.Scenes.Boards;
 
-/// <summary>The settings board: three sliders and the full-screen switch in a window, and its HUD button.</summary>
+/// <summary>The settings board: three sliders, the full-screen switch and the frame rate in a window, and its HUD button.</summary>
 internal static class SettingsBoardBuilder
 {
-    public static readonly Vector2 WindowSize = new(640f, 470f);
+    // Wide enough for full screen and the frame rate side by side: a taller board would not grow to 150 %.
+    public static readonly Vector2 WindowSize = new(800f, 470f);
 
     public static readonly Vector2 ButtonSize = new(58f, 58f);
 
@@ -28,9 +29,13 @@ internal static class SettingsBoardBuilder
         board.size.MaxValue = PlayerSettings.MaxUiScale;
         board.sizeText = BoardKit.Text(root, "SizeValue", "100 %", new Vector2(235f, 50f), 26f, width: 110f, bold: true);
 
-        BoardKit.Text(root, "FullScreenTitle", "Full screen", new Vector2(-120f, 140f), 28f, width: 300f, bold: true);
-        var toggle = UiKit.TextButton(root, "FullScreen", "Off", "ui/ButtonBlue", new Vector2(140f, 140f), new Vector2(150f, 64f), board.ToggleFullScreen);
+        BoardKit.Text(root, "FullScreenTitle", "Full screen", new Vector2(-250f, 140f), 28f, width: 200f, bold: true);
+        var toggle = UiKit.TextButton(root, "FullScreen", "Off", "ui/ButtonBlue", new Vector2(-85f, 140f), new Vector2(120f, 64f), board.ToggleFullScreen);
         board.fullScreenText = toggle.GameObject.Find("Text")?.GetComponent<Label>();
+
+        BoardKit.Text(root, "FrameRateTitle", "Frames a second", new Vector2(110f, 140f), 28f, width: 230f, bold: true);
+        var rate = UiKit.TextButton(root, "FrameRate", SettingsBoard.FrameRateWords(FrameRateCap.Sixty), "ui/ButtonBlue", new Vector2(300f, 140f), new Vector2(130f, 64f), board.NextFrameRate);
+        board.frameRateText = rate.GameObject.Find("Text")?.GetComponent<Label>();
 
         board.panel = root;
         root.SetActive(false);
