@@ -150,12 +150,13 @@ public sealed class SettingsBoard : Singleton<SettingsBoard>
         }
     }
 
-    public static string FrameRateWords(FrameRateCap cap) => cap switch
+    /// <summary>The frame rate's button in the player's words: the number, or the screen's own rate.</summary>
+    public static string FrameRateWords(FrameRateCap cap) => Words.Show(cap switch
     {
         FrameRateCap.Thirty => "30",
         FrameRateCap.Display => "Screen",
         _ => "60",
-    };
+    });
 
     private void ShowFullScreen(bool on)
     {

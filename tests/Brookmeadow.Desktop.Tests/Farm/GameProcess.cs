@@ -153,10 +153,14 @@ internal sealed class GameProcess : IDisposable
         return game;
     }
 
+    /// <summary>
+    /// Waits for this game to log <paramref name="text"/>. It reads what the game printed, not the file: until the
+    /// new game opens its log, the file still holds the last game's lines.
+    /// </summary>
     public void WaitForLog(string text, double seconds)
     {
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
-        while (!Log.Contains(text, StringComparison.Ordinal))
+        while (!Output.Contains(text, StringComparison.Ordinal))
         {
             if (_process.HasExited)
             {

@@ -45,7 +45,7 @@ public sealed partial class RestingWindowTests
 
     private static (DateTime At, long Frames, long Steps) Told(GameProcess game, string what)
     {
-        var line = game.Log.Split('\n').Last(l => l.Contains(what, StringComparison.Ordinal));
+        var line = game.Output.Split('\n').Last(l => l.Contains(what, StringComparison.Ordinal));
         var m = Told().Match(line);
         Assert.True(m.Success, $"no figures in: {line}");
         return (DateTime.ParseExact(m.Groups["at"].Value, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture),
