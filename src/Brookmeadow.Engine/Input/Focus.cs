@@ -192,8 +192,8 @@ public sealed class Focus
         input.ReportFocusPointer(_down, Point);
     }
 
-    // The nearest thing that way, straight ahead counting more than off to the side, so the focus runs along rows
-    // and columns.
+    // The nearest thing that way, what lies off to the side counting as farther, so the focus runs along rows and
+    // columns.
     private Candidate? BestToward(Scene scene, Vector2 from, Vector2 step)
     {
         Collect(scene, uiOnly: false);
@@ -217,7 +217,7 @@ public sealed class Focus
                 // Far more to the side than ahead: that is another way, not this one.
                 continue;
             }
-            var score = along + (across * 2.5f);
+            var score = d.Length() + across;
             if (score < bestScore)
             {
                 bestScore = score;

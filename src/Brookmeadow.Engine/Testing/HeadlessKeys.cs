@@ -1,0 +1,199 @@
+using System.Numerics;
+using Brookmeadow.Engine.Core;
+using Brookmeadow.Engine.Input;
+
+namespace Brookmeadow.Engine.Testing;
+
+/// <summary>
+/// The headless driver played with keys only, as a player without a mouse plays: the arrows step the focus
+/// toward what is wanted, looking at where it is each time, Tab goes through buttons when the arrows do not
+/// reach one, Enter taps and carries. Each key is held for a frame and let go, with a few frames between keys.
+/// </summary>
+public static class HeadlessKeys
+{
+    /// <summary>Frames stepped after each key: enough for the focus and a press to land, not for a board to grow in.</summary>
+    public const int FramesPerKey = 3;
+
+    /// <summary>Most keys spent reaching one thing before the player is judged lost.</summary>
+    public const int MaxKeys = 80;
+
+    public static Focus Focus(this HeadlessDriver driver)
+    {
+        ArgumentNullException.ThrowIfNull(driver);
+        return driver.Runtime.Pointer.Focus;
+    }
+
+    public static void Key(this HeadlessDriver driver, FocusDirection direction)
+    {
+        ArgumentNullException.ThrowIfNull(driver);
+        driver.Runtime.Input.ReportFocusMove(direction);
+        driver.StepKeys();
+    }
+
+    /// <summary>Enter, pressed and let go.</summary>
+    public static void Enter(this HeadlessDriver driver)
+    {
+        ArgumentNullException.ThrowIfNull(driver);
+        driver.Runtime.Input.ReportActivate(true);
+        driver.StepKeys(1);
+        driver.Runtime.Input.ReportActivate(false);
+        driver.StepKeys();
+    }
+
+    /// <summary>Enter held down for <paramref name="frames"/> frames, then let go.</summary>
+    public static void HoldEnter(this HeadlessDriver driver, int frames)
+    {
+        ArgumentNullException.ThrowIfNull(driver);
+        driver.Runtime.Input.ReportActivate(true);
+        driver.StepKeys(frames);
+        driver.Runtime.Input.ReportActivate(false);
+        driver.StepKeys();
+    }
+
+    public static void Tab(this HeadlessDriver driver, int step = 1)
+    {
+        ArgumentNullException.ThrowIfNull(driver);
+        driver.Runtime.Input.ReportFocusCycle(step);
+        driver.StepKeys();
+    }
+
+    /// <summary>Escape.</summary>
+    public static void Back(this HeadlessDriver driver)
+    {
+        ArgumentNullException.ThrowIfNull(driver);
+        driver.Runtime.Input.ReportBack();
+        driver.StepKeys();
+    }
+
+    private static void StepKeys(this HeadlessDriver driver, int frames = FramesPerKey) => driver.StepSeconds(frames / (float)Timing.GameTime.FramesPerSecond);
+
+    /// <summary>
+    /// Moves the focus onto <paramref name="target"/> with the arrows (and Tab for a button the arrows do not
+    /// reach). Returns false when no number of keys gets there.
+    /// </summary>
+    public static bool TryFocusOn(this HeadlessDriver driver, GameObject target)
+    {
+        ArgumentNullException.ThrowIfNull(driver);
+        ArgumentNullException.ThrowIfNull(target);
+        var focus = driver.Focus();
+        var stuck = 0;
+        var visits = new Dictionary<GameObject, int>();
+        var isWidget = target.GetComponent<Ui.Widget>() is not null;
+        for (var keys = 0; keys < MaxKeys; keys++)
+        {
+            if (focus.IsShown && ReferenceEquals(focus.Target, target))
+            {
+                return true;
+            }
+            if (stuck >= 2 && isWidget)
+            {
+                // The arrows lead elsewhere: a button is also one Tab after another.
+                driver.Tab();
+                continue;
+            }
+            if (focus.Target is { } at && (visits[at] = visits.GetValueOrDefault(at) + 1) > 2)
+            {
+                // Back where it has been: the arrows go round, so the other way is tried.
+                stuck = Math.Max(stuck, 1);
+            }
+            var before = focus.Target;
+            var from = focus.IsShown ? focus.Point : driver.Runtime.Input.PointerPosition;
+            var to = focus.PointOf(driver.Scene, target) ?? driver.ScreenPointOf(target);
+            var d = to - from;
+            // The longer way first; when that leads nowhere new, the other.
+            var alongX = MathF.Abs(d.X) >= MathF.Abs(d.Y);
+            if (stuck == 1)
+            {
+                alongX = !alongX;
+            }
+            var direction = alongX ? (d.X >= 0f ? FocusDirection.Right : FocusDirection.Left) : (d.Y >= 0f ? FocusDirection.Down : FocusDirection.Up);
+            driver.Key(direction);
+            stuck = ReferenceEquals(focus.Target, before) && focus.IsShown ? stuck + 1 : 0;
+            if (stuck >= 2 && !isWidget)
+            {
+                stuck = 0;
+            }
+        }
+        return focus.IsShown && ReferenceEquals(focus.Target, target);
+    }
+
+    public static void FocusOn(this HeadlessDriver driver, GameObject target)
+    {
+        if (!driver.TryFocusOn(target))
+        {
+            throw new InvalidOperationException($"The keys did not bring the focus to '{target.Name}'; it is on '{driver.Focus().Target?.Name}'.");
+        }
+    }
+
+    /// <summary>Taps <paramref name="target"/> with the keys: the focus goes there, and Enter.</summary>
+    public static void TapByKeys(this HeadlessDriver driver, GameObject target)
+    {
+        driver.FocusOn(target);
+        driver.Enter();
+    }
+
+    /// <summary>
+    /// What a drag from <paramref name="from"/> through <paramref name="through"/> does, with keys: Enter on what
+    /// lies at the start picks it up, and it is taken to each point in turn, an item by Enter on the object there,
+    /// a thing carried freely by steps of the arrows and Enter at the last point. What is still carried at the end
+    /// is put down with Escape.
+    /// </summary>
+    public static void DragByKeys(this HeadlessDriver driver, Vector2 from, IReadOnlyList<Vector2> through)
+    {
+        ArgumentNullException.ThrowIfNull(driver);
+        ArgumentNullException.ThrowIfNull(through);
+        var start = driver.ThingAt(from) ?? throw new InvalidOperationException($"Nothing to take at {from}.");
+        driver.TapByKeys(start);
+        var carry = driver.Runtime.Pointer.Carry;
+        for (var i = 0; i < through.Count && carry.IsCarrying; i++)
+        {
+            if (carry.Freely)
+            {
+                driver.StepFreelyTo(through[i]);
+                if (i == through.Count - 1)
+                {
+                    driver.Enter();
+                }
+                continue;
+            }
+            if (driver.ThingAt(through[i], carried: carry.Item) is { } spot && driver.TryFocusOn(spot))
+            {
+                driver.Enter();
+            }
+        }
+        if (carry.IsCarrying)
+        {
+            driver.Back();
+        }
+    }
+
+    /// <summary>Arrow steps until what is carried freely stands as near <paramref name="to"/> as the steps allow.</summary>
+    public static void StepFreelyTo(this HeadlessDriver driver, Vector2 to)
+    {
+        ArgumentNullException.ThrowIfNull(driver);
+        var focus = driver.Focus();
+        for (var keys = 0; keys < MaxKeys; keys++)
+        {
+            var d = to - focus.Point;
+            if (MathF.Abs(d.X) <= Input.Focus.FreeStep / 2f && MathF.Abs(d.Y) <= Input.Focus.FreeStep / 2f)
+            {
+                return;
+            }
+            var alongX = MathF.Abs(d.X) >= MathF.Abs(d.Y);
+            driver.Key(alongX ? (d.X >= 0f ? FocusDirection.Right : FocusDirection.Left) : (d.Y >= 0f ? FocusDirection.Down : FocusDirection.Up));
+        }
+    }
+
+    /// <summary>The button or farm object a press at <paramref name="screen"/> would reach, or null.</summary>
+    public static GameObject? ThingAt(this HeadlessDriver driver, Vector2 screen, GameObject? carried = null)
+    {
+        ArgumentNullException.ThrowIfNull(driver);
+        var router = driver.Runtime.Pointer;
+        if (router.HitWidget(driver.Scene, screen, out var widget))
+        {
+            return widget;
+        }
+        var world = driver.Runtime.Camera.ScreenToWorld(screen);
+        return driver.Scene.Physics.OverlapPoint(new Vector2(world.X, world.Y), carried)?.GameObject;
+    }
+}
