@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Input;
 
@@ -17,6 +18,31 @@ public static class HeadlessKeys
     /// <summary>Most keys spent reaching one thing before the player is judged lost.</summary>
     public const int MaxKeys = 80;
 
+    private static readonly ConditionalWeakTable<HeadlessDriver, Recording> Recordings = new();
+
+    private sealed record Recording(List<string> Keys, Action<string>? After);
+
+    /// <summary>
+    /// From now on every key pressed on <paramref name="driver"/> is written into <paramref name="keys"/> by the
+    /// name xdotool knows it by ("Right", "Return", "shift+Tab", "Escape"); <paramref name="after"/> runs after
+    /// each, to let the farm go on as long as a player would wait before the next key.
+    /// </summary>
+    public static void RecordKeys(this HeadlessDriver driver, List<string> keys, Action<string>? after = null)
+    {
+        ArgumentNullException.ThrowIfNull(driver);
+        ArgumentNullException.ThrowIfNull(keys);
+        Recordings.AddOrUpdate(driver, new Recording(keys, after));
+    }
+
+    private static void Pressed(this HeadlessDriver driver, string key)
+    {
+        if (Recordings.TryGetValue(driver, out var recording))
+        {
+            recording.Keys.Add(key);
+            recording.After?.Invoke(key);
+        }
+    }
+
     public static Focus Focus(this HeadlessDriver driver)
     {
         ArgumentNullException.ThrowIfNull(driver);
@@ -28,6 +54,7 @@ public static class HeadlessKeys
         ArgumentNullException.ThrowIfNull(driver);
         driver.Runtime.Input.ReportFocusMove(direction);
         driver.StepKeys();
+        driver.Pressed(direction.ToString());
     }
 
     /// <summary>Enter, pressed and let go.</summary>
@@ -38,6 +65,7 @@ public static class HeadlessKeys
         driver.StepKeys(1);
         driver.Runtime.Input.ReportActivate(false);
         driver.StepKeys();
+        driver.Pressed("Return");
     }
 
     /// <summary>Enter held down for <paramref name="frames"/> frames, then let go.</summary>
@@ -55,6 +83,7 @@ public static class HeadlessKeys
         ArgumentNullException.ThrowIfNull(driver);
         driver.Runtime.Input.ReportFocusCycle(step);
         driver.StepKeys();
+        driver.Pressed(step > 0 ? "Tab" : "shift+Tab");
     }
 
     /// <summary>Escape.</summary>
@@ -63,6 +92,7 @@ public static class HeadlessKeys
         ArgumentNullException.ThrowIfNull(driver);
         driver.Runtime.Input.ReportBack();
         driver.StepKeys();
+        driver.Pressed("Escape");
     }
 
     private static void StepKeys(this HeadlessDriver driver, int frames = FramesPerKey) => driver.StepSeconds(frames / (float)Timing.GameTime.FramesPerSecond);
@@ -84,6 +114,12 @@ public static class HeadlessKeys
             if (focus.IsShown && ReferenceEquals(focus.Target, target))
             {
                 return true;
+            }
+            if (!focus.IsShown)
+            {
+                // The first key shows the focus: Tab puts it on the first button, wherever the mouse was left.
+                driver.Tab();
+                continue;
             }
             if (stuck >= 2 && isWidget)
             {
