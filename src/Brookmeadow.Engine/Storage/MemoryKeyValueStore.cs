@@ -84,16 +84,6 @@ public sealed class MemoryKeyValueStore : KeyValueStoreBase
         return reopened;
     }
 
-    /// <summary>A store holding <paramref name="values"/> as committed, as the game finds a file that held them.</summary>
-    internal static MemoryKeyValueStore Holding(IReadOnlyDictionary<string, StoreValue> values)
-    {
-        var store = new MemoryKeyValueStore(new StoreLoadReport(StoreLoadStatus.Ok, StoreLoadReport.LoadedMessage));
-        store.Entries.Replace(new Dictionary<string, StoreValue>(values, StringComparer.Ordinal));
-        store._committed = new Dictionary<string, StoreValue>(values, StringComparer.Ordinal);
-        store.WriteCount = 1;
-        return store;
-    }
-
     /// <summary>Commits what is unsaved, as the file store does.</summary>
     public override void Dispose()
     {
