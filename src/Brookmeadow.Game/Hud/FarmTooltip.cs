@@ -5,6 +5,7 @@ using Brookmeadow.Engine.Input;
 using Brookmeadow.Engine.Physics;
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Shell;
 
 namespace Brookmeadow.Game.Hud;
 
@@ -20,6 +21,12 @@ public sealed class FarmTooltip : Singleton<FarmTooltip>
 
     /// <summary>Canvas pixels between the thing and the box.</summary>
     public const float Gap = 10f;
+
+    /// <summary>Where the HUD's top row ends at its plain size, in canvas pixels.</summary>
+    public const float HudRowBottom = 92f;
+
+    private bool _hintsQuiet;
+    private Vector2 _hintsQuietAt;
 
     public Panel? box;
     public Label? title;
@@ -41,6 +48,9 @@ public sealed class FarmTooltip : Singleton<FarmTooltip>
         if (on)
         {
             _hints.Add(hint);
+            // A board that opens under a resting mouse has not been pointed at yet: its entries wait for a move.
+            _hintsQuietAt = Runtime.Input.PointerPosition;
+            _hintsQuiet = true;
         }
         else
         {
@@ -87,11 +97,15 @@ public sealed class FarmTooltip : Singleton<FarmTooltip>
 
     private object? TargetAt(Vector2 screen)
     {
+        if (_hintsQuiet && Vector2.DistanceSquared(screen, _hintsQuietAt) > 16f)
+        {
+            _hintsQuiet = false;
+        }
         // A board entry under the pointer first: boards lie over the farm.
         for (var i = _hints.Count - 1; i >= 0; i--)
         {
             var hint = _hints[i];
-            if (hint.Area is { } area && hint.GameObject.ActiveInHierarchy && area.ContainsScreenPoint(screen))
+            if (!_hintsQuiet && hint.Area is { } area && hint.GameObject.ActiveInHierarchy && area.ContainsScreenPoint(screen))
             {
                 return hint;
             }
@@ -141,7 +155,7 @@ public sealed class FarmTooltip : Singleton<FarmTooltip>
                 detail.Text = hint.detail.Length > 0 ? hint.detail
                     : hint.count is { Text.Length: > 0 } c ? Words.Format("In store: {0}", c.Text) : "";
                 Arrange();
-                Place(Rect(hint.Area!));
+                Place(Rect(hint.Area!), below: hint.cardBelow);
             }
             return;
         }
@@ -247,12 +261,17 @@ public sealed class FarmTooltip : Singleton<FarmTooltip>
     }
 
     /// <summary>Above the thing, centred on it, or below it where the top of the screen is too near.</summary>
-    private void Place((float X, float Y, float W, float H) thing)
+    private void Place((float X, float Y, float W, float H) thing, bool below = false)
     {
         var size = box!.Size;
         var x = Math.Clamp(thing.X + (thing.W / 2f), (size.X / 2f) + 4f, Camera.CanvasWidth - (size.X / 2f) - 4f);
         var above = thing.Y - Gap - (size.Y / 2f);
-        var y = above - (size.Y / 2f) >= 4f ? above : thing.Y + thing.H + Gap + (size.Y / 2f);
+        var under = thing.Y + thing.H + Gap + (size.Y / 2f);
+        // Above, a card must stay under the HUD's top row (level, gold, ruby), which grows with the HUD.
+        var top = HudRowBottom * MathF.Min(PlayerSettings.UiScale, UiScaler.MaxScale);
+        var fitsAbove = above - (size.Y / 2f) >= top;
+        var fitsBelow = under + (size.Y / 2f) <= Camera.CanvasHeight - 4f;
+        var y = below ? (fitsBelow || !fitsAbove ? under : above) : (fitsAbove ? above : under);
         box.GameObject.LocalPosition = new Vector3(x, Math.Min(y, Camera.CanvasHeight - (size.Y / 2f) - 4f), 0f);
         box.GameObject.SetActive(true);
     }

@@ -14,6 +14,12 @@ public sealed class ItemHint : Behaviour
     /// <summary>A line or two about the entry (a product's ingredients and time); when empty, the count beside it.</summary>
     public string detail = "";
 
+    /// <summary>
+    /// The card goes under the entry, clear of the heading of the board it stands on; a panel's entries without
+    /// a heading above them keep it above.
+    /// </summary>
+    public bool cardBelow = true;
+
     /// <summary>The label that shows the entry's count, read as it is drawn.</summary>
     public Label? count;
 

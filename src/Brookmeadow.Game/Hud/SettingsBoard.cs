@@ -26,6 +26,7 @@ public sealed class SettingsBoard : Singleton<SettingsBoard>
 
     private bool _filling;
     private bool _fullScreen;
+    private bool _hostFullScreen;
     private int _shownPercent = -1;
 
     public bool IsOpen => panel is { ActiveSelf: true };
@@ -76,6 +77,18 @@ public sealed class SettingsBoard : Singleton<SettingsBoard>
 
     public void Close() => panel?.SetActive(false);
 
+    // F11 or Alt+Enter turn the screen over without the board: what the window does, the board then says.
+    protected override void Update()
+    {
+        var now = Runtime.Host.IsFullScreen;
+        if (now != _hostFullScreen)
+        {
+            _hostFullScreen = now;
+            _fullScreen = now;
+            ShowFullScreen(now);
+        }
+    }
+
     /// <summary>The full-screen button: turns it over and keeps the choice.</summary>
     public void ToggleFullScreen()
     {
@@ -120,6 +133,7 @@ public sealed class SettingsBoard : Singleton<SettingsBoard>
         _filling = false;
         ShowSize();
         _fullScreen = Runtime.Host.IsFullScreen;
+        _hostFullScreen = _fullScreen;
         ShowFullScreen(_fullScreen);
         ShowFrameRate();
     }

@@ -214,7 +214,8 @@ public sealed class UiControl : Singleton<UiControl>
     {
         if (PanelShop is not null)
         {
-            Runtime.Tweens.MoveTo(PanelShop, tabBarDownPosition, 0.5f);
+            // Home as the HUD's size places it: the plain spot would put a grown bar half off the screen.
+            Runtime.Tweens.MoveTo(PanelShop, UiScaler.Placed(tabBarDownPosition), 0.5f);
         }
         ButtonShop?.SetActive(true);
         ButtonMoveDown?.SetActive(false);

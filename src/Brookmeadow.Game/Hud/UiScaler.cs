@@ -54,6 +54,14 @@ public sealed class UiScaler : Behaviour
         }
     }
 
+    /// <summary>Where a piece whose plain spot is <paramref name="home"/> stands at the HUD's present size.</summary>
+    public static Vector3 Placed(Vector3 home)
+    {
+        var scale = MathF.Min(PlayerSettings.UiScale, MaxScale);
+        var anchor = Anchor(home);
+        return new Vector3(anchor + ((new Vector2(home.X, home.Y) - anchor) * scale), home.Z);
+    }
+
     /// <summary>The corner or edge middle a piece at <paramref name="home"/> keeps to.</summary>
     public static Vector2 Anchor(Vector3 home)
     {

@@ -181,7 +181,8 @@ internal static class ActionPanelLayout
     /// </summary>
     private static void RecipeFacts(Scene scene, GameObject entry, MachineRecipe recipe)
     {
-        entry.AddComponent(new ItemHint { item = recipe.Product, detail = recipe.Facts() });
+        // Above the slot: under it the card would hide the ingredients and the countdown beside them.
+        entry.AddComponent(new ItemHint { item = recipe.Product, detail = recipe.Facts(), cardBelow = false });
         var time = scene.CreateObject("Time", entry);
         time.LocalPosition = new Vector3(0f, 27f, 0f);
         time.AddComponent(new Label { Text = MachineRecipe.ShortDuration(recipe.Minutes), Size = new Vector2(Entry, 22f), FontSize = 18f, Bold = true, Outline = true, Words = Words.Show });

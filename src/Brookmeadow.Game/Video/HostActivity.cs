@@ -52,7 +52,7 @@ public sealed class HostActivity
             "isVungleReady" => IsVungleReady(),
             "showVungle" => ShowVungle(),
             "shareFaceBook" => Share(),
-            "rateInGooglePlay" => Open(Settings.RatePageUrl),
+            "rateInGooglePlay" => Rate(),
             "OpenLink" => Open(args.Length > 0 ? args[0] as string : null),
             "showFullAdsNormal" or "showFullAdsWhenExit" => NoFullScreenAd(method),
             "ExitGame" => Exit(),
@@ -111,6 +111,17 @@ public sealed class HostActivity
         Say(done ? "A line about your farm and its page were copied to the clipboard." : "There is no clipboard to copy to.");
         return done;
     }
+
+    private bool Rate()
+    {
+        var done = Open(Settings.RatePageUrl);
+        Say(done ? RateOpened : RateNotOpened);
+        return done;
+    }
+
+    public const string RateOpened = "The game's page opens in your browser, where you can rate it.";
+
+    public const string RateNotOpened = "The game's page could not be opened on this computer.";
 
     private bool Open(string? link)
     {

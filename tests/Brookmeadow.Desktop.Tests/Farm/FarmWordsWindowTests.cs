@@ -89,11 +89,15 @@ public sealed class FarmWordsWindowTests : IDisposable
         var panel = Shot("words-mill-panel.png");
         var slot = anchor + ChickenFeed;
         GameProcess.Click(x, mill);
-        // The countdown's board stands left of the products, the chicken feed first among them: its title, then its bar.
-        // The panel stands where the view leaves it room above the mill: its title, its bar and the first slot's foot.
-        // The outline round the white letters reads as stray marks beside them, never as a space.
-        _ = x.ScreenUntil(panel, p => Regex.IsMatch(Read(x, panel, 396, 264, 210, 40, line: true), @"Feed\s+\S?Mill"),
-            "the mill's panel to name the feed mill in two words");
+        // The panel stands where the view leaves it room above the mill: its title and its bar left of the products.
+        // The mouse steps aside between looks, off the mill, as a player's hand moves on.
+        var aside = 0;
+        _ = x.ScreenUntil(panel, p =>
+        {
+            x.MoveMouse(mill.X + 160f + (aside++ % 2 * 20f), mill.Y);
+            // The outline round the white letters reads as stray marks beside them, never as a space.
+            return Regex.IsMatch(Read(x, panel, 396, 264, 210, 40, line: true), @"Feed\s+\S?Mill");
+        }, "the mill's panel to name the feed mill in two words");
         var state = Read(x, panel, 463, 308, 144, 38, line: true);
         Assert.Contains("Idle", state, StringComparison.Ordinal);
         Assert.DoesNotContain("Null", state, StringComparison.Ordinal);
