@@ -14,7 +14,7 @@ namespace Brookmeadow.Game.Shop;
 /// An obstacle on the land: a tree, stump, stone or pond. A tap shows the tool that clears it and how many the
 /// barn holds; that tool dragged onto it clears it with its effect, and a tree leaves its stump for a while.
 /// </summary>
-public sealed class ObjectHome : Behaviour
+public sealed class ObjectHome : Behaviour, IDropTarget
 {
     /// <summary>The stump's footprint once its tree is cut.</summary>
     public static readonly Vector2 StumpArea = new(2.12f, 0.34f);
@@ -73,6 +73,10 @@ public sealed class ObjectHome : Behaviour
             ui.isCheckUI = false;
         }
     }
+
+    /// <summary>Its own tool, while the barn holds one: a dragged tool glows it, a carried one is clicked onto it.</summary>
+    public bool Takes(string item) =>
+        ObstacleTable.Find(GameObject.Name) is { } row && row.Tool == item && ToolCount(item) >= 1;
 
     private int ToolCount(string tool) => ItemCounterTable.Count(tool, null, breed ?? BreedManager.Instance);
 

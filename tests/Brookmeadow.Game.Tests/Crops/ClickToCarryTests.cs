@@ -161,6 +161,33 @@ public sealed class ClickToCarryTests
     }
 
     [Fact]
+    public void A_tool_clicked_onto_its_obstacle_clears_it_and_with_none_in_the_barn_offers_one()
+    {
+        using var farm = FarmDriver.Playing();
+        var barn = Brookmeadow.Game.Storage.BreedManager.Instance!;
+        var stones = farm.Find("ObjectHavoc").Children.Where(c => c.Name == ConstGame.SMALL_STONE && c.ActiveSelf).Take(2).ToList();
+        barn.phaonho = 1;
+        foreach (var stone in stones)
+        {
+            farm.Farm.LocalPosition = -stone.LocalPosition;
+            farm.Step();
+            farm.Tap(stone);
+            farm.SettleBoards();
+            Click(farm, ActionPanel.objectHome.Find(ConstGame.FIREWORK)!);
+            Assert.Equal(ConstGame.FIREWORK, Carried(farm)?.Name);
+            Click(farm, stone);
+            farm.Step();
+            // The tool leaves the pointer whichever way it went, as from a drag.
+            Assert.Null(Carried(farm));
+        }
+        Assert.False(stones[0].ActiveSelf);
+        Assert.Equal(0, barn.phaonho);
+        Assert.True(stones[1].ActiveSelf);
+        Assert.True(Buy.IsOpen);
+        Assert.Equal(ConstGame.FIREWORK, Buy.nameFood1);
+    }
+
+    [Fact]
     public void A_product_clicked_onto_a_machine_queues_its_job_and_the_click_is_not_also_a_tap_on_the_machine()
     {
         using var farm = FarmDriver.Playing();
