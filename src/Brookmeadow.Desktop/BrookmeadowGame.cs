@@ -129,7 +129,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         StartTrace.Mark("atlas prepared");
         var catalog = prepared.Catalog;
         _atlas = SpriteAtlas.Load(GraphicsDevice, prepared, CacheFolder.Resolve(_options.DataDir), _log, SpriteAtlas.DetailFor(_box.Scale));
-        _log.Info($"Sprite atlas: {_atlas.PageCount} page(s) of {(_atlas.HalfDetail ? "half" : "full")}-size pictures, {_atlas.Origin}.");
+        _log.Info($"Sprite atlas: {_atlas.PageCount} page(s) of {_atlas.Detail.Words()} pictures, {_atlas.Origin}.");
         StartTrace.Mark("atlas on the device");
         _fonts = GameFiles.LoadFonts(_atlas);
         StartTrace.Mark("fonts");
@@ -307,7 +307,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
             if (_atlas.ChooseDetailFor(box.Scale))
             {
                 _fonts.UseTexture(_atlas.GlyphTexture, _atlas.SpriteSpace);
-                _log.Info($"Sprite atlas: {_atlas.PageCount} page(s) of {(_atlas.HalfDetail ? "half" : "full")}-size pictures for the {box.WindowWidth}x{box.WindowHeight} window, {_atlas.Origin}.");
+                _log.Info($"Sprite atlas: {_atlas.PageCount} page(s) of {_atlas.Detail.Words()} pictures for the {box.WindowWidth}x{box.WindowHeight} window, {_atlas.Origin}.");
             }
             _drawer?.WarmText(_runtime?.CurrentScene, _box);
         }

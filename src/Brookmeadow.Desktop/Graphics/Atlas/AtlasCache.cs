@@ -12,7 +12,12 @@ internal static class AtlasCache
 {
     private static readonly byte[] Magic = "BMATLAS\n"u8.ToArray();
 
-    public static string FileName(AtlasDetail detail) => detail == AtlasDetail.Half ? "atlas-half.bin" : "atlas-full.bin";
+    public static string FileName(AtlasDetail detail) => detail switch
+    {
+        AtlasDetail.Half => "atlas-half.bin",
+        AtlasDetail.ThreeQuarters => "atlas-three-quarters.bin",
+        _ => "atlas-full.bin",
+    };
 
     public static void Write(string path, PackedAtlas atlas)
     {

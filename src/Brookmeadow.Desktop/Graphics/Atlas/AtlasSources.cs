@@ -37,7 +37,12 @@ internal sealed class AtlasSources
     public string Folder => _folder;
 
     /// <summary>Clear pixels left below the small sprites for the text's glyphs, enough for every board at that size.</summary>
-    public static int GlyphArea(AtlasDetail detail) => detail == AtlasDetail.Half ? 600 * 1024 : 2400 * 1024;
+    public static int GlyphArea(AtlasDetail detail) => detail switch
+    {
+        AtlasDetail.Half => 600 * 1024,
+        AtlasDetail.ThreeQuarters => 1350 * 1024,
+        _ => 2400 * 1024,
+    };
 
     public string Fingerprint(AtlasDetail detail)
     {
@@ -63,7 +68,7 @@ internal sealed class AtlasSources
     {
         var images = new SourceImage?[Files.Count];
         var problems = new string?[Files.Count];
-        Parallel.For(0, Files.Count, i => images[i] = Decode(Files[i], detail == AtlasDetail.Half, !_sliced.Contains(Files[i]), out problems[i]));
+        Parallel.For(0, Files.Count, i => images[i] = Decode(Files[i], detail, !_sliced.Contains(Files[i]), out problems[i]));
         // Every decoding thread's C heap keeps the full-size pictures' memory for reuse; nothing here needs it again.
         NativeHeap.Trim();
 
@@ -96,10 +101,10 @@ internal sealed class AtlasSources
         };
     }
 
-    // The decoder's buffer of the whole picture is native memory, given back as soon as the picture is halved
+    // The decoder's buffer of the whole picture is native memory, given back as soon as the picture is scaled
     // and trimmed: only what goes onto the atlas becomes a managed array, so packing every sprite at once does not
     // leave tens of megabytes of full-size pictures for the collector to find later.
-    private unsafe SourceImage? Decode(string file, bool halve, bool trim, out string? problem)
+    private unsafe SourceImage? Decode(string file, AtlasDetail detail, bool trim, out string? problem)
     {
         byte* pixels = null;
         try
@@ -122,10 +127,10 @@ internal sealed class AtlasSources
             }
             problem = null;
             var decoded = new ReadOnlySpan<byte>(pixels, checked(width * height * 4));
-            if (halve)
+            if (detail != AtlasDetail.Full)
             {
-                var half = SourceImage.Halve(decoded, width, height);
-                return trim ? half.Trimmed() : half;
+                var smaller = detail == AtlasDetail.Half ? SourceImage.Halve(decoded, width, height) : SourceImage.ThreeQuarters(decoded, width, height);
+                return trim ? smaller.Trimmed() : smaller;
             }
             return trim ? SourceImage.Trim(decoded, width, height) : new SourceImage(width, height, decoded.ToArray());
         }

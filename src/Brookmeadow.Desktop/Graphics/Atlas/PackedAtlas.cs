@@ -32,5 +32,5 @@ internal sealed class PackedAtlas
     public required IReadOnlyList<(string File, string Problem)> Problems { get; init; }
 
     /// <summary>Atlas pixels per pixel of the original pictures.</summary>
-    public float Scale => Detail == AtlasDetail.Half ? 0.5f : 1f;
+    public float Scale => Detail.Scale();
 }

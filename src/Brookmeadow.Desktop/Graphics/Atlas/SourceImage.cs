@@ -56,6 +56,61 @@ internal sealed record SourceImage(int Width, int Height, byte[] Pixels, int Off
     }
 
     /// <summary>
+    /// Straight-alpha RGBA pixels at three quarters of their width and height. Each new pixel covers one and a
+    /// third old ones each way; every three new columns share four old ones in weights of 3:1, 2:2 and 1:3 (in
+    /// thirds), and the same down the rows, each old pixel weighted by its coverage as in <see cref="Halve"/>.
+    /// </summary>
+    public static SourceImage ThreeQuarters(ReadOnlySpan<byte> source, int width, int height)
+    {
+        var w = Math.Max(1, ((width * 3) + 3) / 4);
+        var h = Math.Max(1, ((height * 3) + 3) / 4);
+        var pixels = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+        {
+            var (y0, wy0, wy1) = Span(y);
+            for (var x = 0; x < w; x++)
+            {
+                var (x0, wx0, wx1) = Span(x);
+                long r = 0, g = 0, b = 0, a = 0;
+                for (var dy = 0; dy < 2; dy++)
+                {
+                    var sy = Math.Min(y0 + dy, height - 1);
+                    var wy = dy == 0 ? wy0 : wy1;
+                    for (var dx = 0; dx < 2; dx++)
+                    {
+                        var sx = Math.Min(x0 + dx, width - 1);
+                        var weight = wy * (dx == 0 ? wx0 : wx1);
+                        var i = ((sy * width) + sx) * 4;
+                        var alpha = source[i + 3] * weight;
+                        r += source[i] * alpha;
+                        g += source[i + 1] * alpha;
+                        b += source[i + 2] * alpha;
+                        a += alpha;
+                    }
+                }
+                var o = ((y * w) + x) * 4;
+                if (a > 0)
+                {
+                    pixels[o] = (byte)((r + (a / 2)) / a);
+                    pixels[o + 1] = (byte)((g + (a / 2)) / a);
+                    pixels[o + 2] = (byte)((b + (a / 2)) / a);
+                    // The weights of a pixel add up to 16.
+                    pixels[o + 3] = (byte)((a + 8) / 16);
+                }
+            }
+        }
+        return new SourceImage(w, h, pixels);
+    }
+
+    // The first old pixel a new one covers, and its weight and the next one's, in thirds.
+    private static (int First, int Weight, int NextWeight) Span(int n) => (n % 3) switch
+    {
+        0 => (n / 3 * 4, 3, 1),
+        1 => ((n / 3 * 4) + 1, 2, 2),
+        _ => ((n / 3 * 4) + 2, 1, 3),
+    };
+
+    /// <summary>
     /// The same picture without its fully transparent margins. Drawing less empty area is what keeps a crowded
     /// farm frame fast on a software renderer.
     /// </summary>

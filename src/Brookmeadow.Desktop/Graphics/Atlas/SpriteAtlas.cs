@@ -9,15 +9,18 @@ namespace Brookmeadow.Desktop.Graphics.Atlas;
 
 /// <summary>
 /// Every sprite of the manifest on a few atlas textures at one resolution, the one the window needs (see
-/// <see cref="AtlasDetail"/>); the other is packed or read only if the window crosses over to it. Packing is done
+/// <see cref="AtlasDetail"/>); another is packed or read only if the window crosses over to it. Packing is done
 /// once: the pages are kept in the cache folder and read back at the next start while the sprite files stay the
 /// same, and packed anew, by themselves, as soon as any of them changes. A name that has no picture (not in the
 /// manifest, or its file missing or unreadable) is reported once and drawn by the caller as a magenta box.
 /// </summary>
 internal sealed class SpriteAtlas : IDisposable
 {
-    /// <summary>Above this window scale the full pictures are needed to stay sharp.</summary>
+    /// <summary>Up to this window scale (1280 x 720 and below) the half-size pictures are sharp.</summary>
     public const float HalfDetailMaxScale = 1.0001f;
+
+    /// <summary>Up to this one (1920 x 1080) the three-quarter ones are; above it the full pictures are needed.</summary>
+    public const float ThreeQuarterDetailMaxScale = 1.5001f;
 
     private readonly GraphicsDevice _device;
     private readonly SpriteCatalog _catalog;
@@ -43,8 +46,6 @@ internal sealed class SpriteAtlas : IDisposable
 
     public AtlasDetail Detail => _level.Detail;
 
-    /// <summary>True while the half-resolution set is drawn.</summary>
-    public bool HalfDetail => _level.Detail == AtlasDetail.Half;
 
     /// <summary>How the current pages were made, for the log: read from the cache, or packed from the sprite files.</summary>
     public string Origin => _level.Origin;
@@ -63,7 +64,12 @@ internal sealed class SpriteAtlas : IDisposable
     /// <summary>The part of <see cref="GlyphTexture"/> the sprites hold; the rest of it is the glyphs'.</summary>
     public Rectangle SpriteSpace => new(0, 0, GlyphTexture.Width, _level.GlyphTop);
 
-    public static AtlasDetail DetailFor(float windowScale) => windowScale <= HalfDetailMaxScale ? AtlasDetail.Half : AtlasDetail.Full;
+    public static AtlasDetail DetailFor(float windowScale) => windowScale switch
+    {
+        <= HalfDetailMaxScale => AtlasDetail.Half,
+        <= ThreeQuarterDetailMaxScale => AtlasDetail.ThreeQuarters,
+        _ => AtlasDetail.Full,
+    };
 
     public static SpriteAtlas Load(GraphicsDevice device, SpriteCatalog catalog, string spritesFolder, string? cacheFolder, ILog log, AtlasDetail detail)
     {

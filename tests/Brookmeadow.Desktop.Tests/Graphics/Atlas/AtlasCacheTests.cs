@@ -165,7 +165,7 @@ public sealed class AtlasCacheTests : IDisposable
         File.WriteAllBytes(_folder.File("sprites/items/Broken.png"), [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 1, 2, 3]);
         var sources = new AtlasSources(Catalog(("Wheat", "items/Wheat.png", false), ("ui/ButtonGreen", "ui/ButtonGreen.png", true), ("Broken", "items/Broken.png", false)), Sprites);
 
-        foreach (var detail in new[] { AtlasDetail.Half, AtlasDetail.Full })
+        foreach (var detail in new[] { AtlasDetail.Half, AtlasDetail.ThreeQuarters, AtlasDetail.Full })
         {
             var packed = sources.Pack(detail, sources.Fingerprint(detail));
 
@@ -177,7 +177,12 @@ public sealed class AtlasCacheTests : IDisposable
                 // What the picture should become, made from the decoder's own managed result.
                 var decoded = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(_folder.File("sprites/" + name)), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
                 var expected = new SourceImage(decoded.Width, decoded.Height, decoded.Data);
-                expected = detail == AtlasDetail.Half ? expected.Halved() : expected;
+                expected = detail switch
+                {
+                    AtlasDetail.Half => expected.Halved(),
+                    AtlasDetail.ThreeQuarters => SourceImage.ThreeQuarters(expected.Pixels, expected.Width, expected.Height),
+                    _ => expected,
+                };
                 expected = sliced ? expected : expected.Trimmed();
 
                 var region = packed.Regions[name];

@@ -142,4 +142,28 @@ public sealed class AtlasLayoutTests
         Assert.Equal((255, 0, 0, 64), (half.Pixels[0], half.Pixels[1], half.Pixels[2], half.Pixels[3]));
         Assert.Equal((0, 200, 0, 128), (half.Pixels[4], half.Pixels[5], half.Pixels[6], half.Pixels[7]));
     }
+
+    [Fact]
+    public void Three_quarters_weighs_each_pixel_by_the_share_it_covers_and_by_its_coverage()
+    {
+        // Four columns of one row: opaque red, clear, opaque green, opaque blue; a 1920 x 1080 window's set.
+        var image = Solid(4, 1, 0, 0, 0, 0);
+        (image.Pixels[0], image.Pixels[3]) = (255, 255);
+        (image.Pixels[9], image.Pixels[11]) = (255, 255);
+        (image.Pixels[14], image.Pixels[15]) = (255, 255);
+
+        var smaller = SourceImage.ThreeQuarters(image.Pixels, 4, 1);
+
+        Assert.Equal((3, 1), (smaller.Width, smaller.Height));
+        // Red for 3/4 of the first, the clear pixel for the rest: red, at three quarters coverage.
+        Assert.Equal((255, 0, 0, 191), (smaller.Pixels[0], smaller.Pixels[1], smaller.Pixels[2], smaller.Pixels[3]));
+        // Half clear, half green: green, not a darker green, at half coverage.
+        Assert.Equal((0, 255, 0, 128), (smaller.Pixels[4], smaller.Pixels[5], smaller.Pixels[6], smaller.Pixels[7]));
+        // A quarter green, three quarters blue.
+        Assert.Equal((0, 64, 191, 255), (smaller.Pixels[8], smaller.Pixels[9], smaller.Pixels[10], smaller.Pixels[11]));
+        // An odd size rounds up, and its last pixel repeats the edge.
+        var odd = SourceImage.ThreeQuarters(Solid(5, 3, 9, 9, 9, 255).Pixels, 5, 3);
+        Assert.Equal((4, 3), (odd.Width, odd.Height));
+        Assert.All(odd.Pixels.Chunk(4), p => Assert.Equal([9, 9, 9, 255], p));
+    }
 }
