@@ -7,9 +7,10 @@ using Microsoft.Xna.Framework.Graphics;
 // opens a 1280 x 720 window the way the game does and clears it for the frames asked (1 by default); with
 // --sprites it also draws 200 sprites of one small texture through a SpriteBatch each frame, which is what any
 // 2D game pays for its first draw (on a software renderer, compiling the shaders). It prints the same two lines
-// the window benchmark reads from the game: when the first frame was shown and the peak resident memory.
+// the window benchmark reads from the game: when the first frame was shown and the peak resident memory. With
+// --paced it draws at MonoGame's own fixed 60 frames a second, as the game does, instead of as fast as it can.
 var frames = args.FirstOrDefault(a => !a.StartsWith('-')) is { } n ? int.Parse(n, CultureInfo.InvariantCulture) : 1;
-using var window = new BareWindow(frames, args.Contains("--sprites"));
+using var window = new BareWindow(frames, args.Contains("--sprites"), args.Contains("--paced"));
 window.Run();
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first-frame-seconds {window.FirstFrameSeconds:F3}"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak-memory-mb {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):F1}"));
@@ -25,7 +26,7 @@ internal sealed class BareWindow : Game
     private RasterizerState? _rasterizer;
     private int _drawn;
 
-    public BareWindow(int frames, bool sprites)
+    public BareWindow(int frames, bool sprites, bool paced)
     {
         _frames = frames;
         _sprites = sprites;
@@ -35,7 +36,7 @@ internal sealed class BareWindow : Game
             PreferredBackBufferHeight = 720,
             SynchronizeWithVerticalRetrace = false,
         };
-        IsFixedTimeStep = false;
+        IsFixedTimeStep = paced;
         Window.Title = "Bare MonoGame window";
     }
 
