@@ -158,6 +158,18 @@ export const sprites = [
     s.add(`<path d="${roundRect(6, 6, 84, 84, 22)}" fill="none" stroke="#2b1a06" stroke-width="11" opacity="0.8"/>`);
     s.add(`<path d="${roundRect(6, 6, 84, 84, 22)}" fill="none" stroke="#ffd84a" stroke-width="5"/>`);
   }, [34, 34, 34, 34]),
+  // The hold that lifts a placed object, filling clockwise from the top in eight steps: a dark track so the ring
+  // reads on grass and soil, a bright arc over it.
+  ...Array.from({ length: 8 }, (_, i) => ui(`HoldRing${i + 1}`, 96, 96, (s) => {
+    const c = 48, r = 36, a = ((i + 1) / 8) * 2 * Math.PI;
+    s.add(`<circle cx="${c}" cy="${c}" r="${r}" fill="none" stroke="#2b1a06" stroke-width="14" opacity="0.45"/>`);
+    if (i === 7) {
+      s.add(`<circle cx="${c}" cy="${c}" r="${r}" fill="none" stroke="#ffd84a" stroke-width="8"/>`);
+    } else {
+      const x = c + r * Math.sin(a), y = c - r * Math.cos(a);
+      s.add(`<path d="M${c} ${c - r}A${r} ${r} 0 ${a > Math.PI ? 1 : 0} 1 ${f(x)} ${f(y)}" fill="none" stroke="#ffd84a" stroke-width="8" stroke-linecap="round"/>`);
+    }
+  })),
   ui('Ribbon', 480, 112, (s) => {
     s.path('M8 40H80V100H8L30 70Z', '#c0392b', { sw: 4 });
     s.path('M472 40H400V100H472L450 70Z', '#c0392b', { sw: 4 });

@@ -105,6 +105,7 @@ public sealed class Move : Behaviour
         count += HoldStep;
         if (count <= HoldThreshold)
         {
+            HoldRing.Instance?.Show(count / HoldThreshold, pointer);
             return;
         }
         state = true;

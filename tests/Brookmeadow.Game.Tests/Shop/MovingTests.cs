@@ -68,6 +68,43 @@ public sealed class MovingTests
     }
 
     [Fact]
+    public void A_ring_beside_the_pointer_fills_through_the_hold_and_goes_when_the_object_lifts_or_is_let_go()
+    {
+        using var farm = FarmDriver.Playing();
+        var bench = Place(farm, "TrangTri", ConstGame.BENCH, ShopFarm.OpenGround);
+        var ring = HoldRing.Instance!;
+        var picture = ring.ring!;
+
+        // A tap is over before the ring would show.
+        var at = farm.ScreenOf(bench);
+        farm.Driver.TapAt(at);
+        Assert.False(picture.GameObject.ActiveInHierarchy);
+
+        Hold(farm, bench, 30);
+        Assert.True(picture.GameObject.ActiveInHierarchy);
+        Assert.Equal(at.Y - HoldRing.Above, picture.GameObject.LocalPosition.Y, 0.5f);
+        var early = picture.Sprite;
+        farm.Driver.PointerMove(at, 60);
+        Assert.NotEqual(early, picture.Sprite);
+        Assert.Equal(HoldRing.Frames[^1], picture.Sprite);
+
+        // Lifted at the hold's end, the object itself shows the move: the ring is gone.
+        farm.Driver.PointerMove(at, 12);
+        Assert.True(bench.GetComponent<Move>()!.state);
+        Assert.False(picture.GameObject.ActiveInHierarchy);
+        farm.Driver.PointerMove(Screen(farm, ShopFarm.OpenGround + new Vector3(0f, 2f, 0f)), 5);
+        farm.Driver.PointerUp(Screen(farm, ShopFarm.OpenGround + new Vector3(0f, 2f, 0f)));
+
+        // A hold let go before the lift takes the ring with it.
+        Hold(farm, bench, 50);
+        Assert.True(picture.GameObject.ActiveInHierarchy);
+        farm.Driver.PointerUp(farm.ScreenOf(bench));
+        farm.Step();
+        Assert.False(picture.GameObject.ActiveInHierarchy);
+        Assert.Null(ring.Shown);
+    }
+
+    [Fact]
     public void Over_another_object_it_turns_half_transparent_and_let_go_there_it_jumps_back()
     {
         using var farm = FarmDriver.Playing();

@@ -24,12 +24,24 @@ public sealed class PlacingPart : IFarmPart
                 pen.AddComponent<Move>();
             }
         }
+        BuildHoldRing(farm);
         foreach (var decoration in farm.TrangTri.Children)
         {
             decoration.AddComponent<Move>();
             decoration.AddComponent<ScaleTo>();
             decoration.LocalScale = new Vector2(ScaleTo.Rest, ScaleTo.Rest);
         }
+    }
+
+    /// <summary>Under the HUD and the boards, over the farm: the ring belongs to the press on the farm.</summary>
+    public const int HoldRingSortOrder = 12;
+
+    private static void BuildHoldRing(FarmBuild farm)
+    {
+        var canvas = UiKit.Canvas(farm.Scene, "HoldRing", HoldRingSortOrder);
+        var holdRing = canvas.AddComponent<HoldRing>();
+        holdRing.ring = UiKit.Image(canvas, "Ring", HoldRing.Frames[0], Vector2.Zero, new Vector2(64f, 64f));
+        holdRing.ring.GameObject.SetActive(false);
     }
 
     private static void Movable(GameObject group)
