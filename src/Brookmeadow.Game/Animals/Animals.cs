@@ -323,6 +323,13 @@ public sealed class Animals : Behaviour, ISpeedUp, IFarmProgress, IDropTarget
         if (state == State.Finish)
         {
             sound?.Recive(GameObject.Name, false);
+            if (_pen is not null)
+            {
+                // Ready: the player wants the basket, which the pen's feed list holds.
+                _pen.isState = true;
+                _pen.OpenFeedList();
+                return;
+            }
         }
         ShowOnPanel();
         if (state == State.Worry)

@@ -45,6 +45,15 @@ public sealed class Barns : Behaviour
         {
             return;
         }
+        OpenFeedList();
+    }
+
+    /// <summary>
+    /// What a tap on the pen does: the feed list with the barn's count of the pen's feed, and the basket while an
+    /// animal is ready. A ready animal tapped opens the same list, so its basket is one tap away either way.
+    /// </summary>
+    public void OpenFeedList()
+    {
         var kind = AnimalTable.OfPen(GameObject.Name);
         if (kind is null || breed is null)
         {

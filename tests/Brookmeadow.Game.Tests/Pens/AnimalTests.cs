@@ -207,9 +207,14 @@ public sealed class AnimalTests
         Assert.Equal(["progress"], ShownSubPanels());
         Assert.Equal(("Goat", "Hunger", 0), (ActionPanel.nameObject.Text, ActionPanel.timeEnd.Text, ActionPanel.priceRuby));
         Assert.Equal("Hungry", ActionPanel.timeEnd.Shown);
+        // A ready animal offers what its pen does: the feed list, with the basket at hand.
         farm.TapAnimal("GoatPen", 2);
-        Assert.Equal(("Goat", "Finish"), (ActionPanel.nameObject.Text, ActionPanel.timeEnd.Text));
-        Assert.Equal("Ready to collect", ActionPanel.timeEnd.Shown);
+        Assert.Equal(["feeds"], ShownSubPanels());
+        Assert.Contains("ThuHoach", ShownFeedEntries());
+        var milk = Barn.suade;
+        farm.DragOver(FeedEntry("ThuHoach"), "GoatPen", 2);
+        Assert.Equal(State.Hunger, farm.Animal("GoatPen", 2).state);
+        Assert.Equal(milk + 1, Barn.suade);
         farm.AdvanceClock(TimeSpan.FromMinutes(30));
         farm.Step();
         farm.TapAnimal("GoatPen", 1);
