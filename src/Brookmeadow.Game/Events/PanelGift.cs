@@ -55,6 +55,12 @@ public sealed class PanelGift : Behaviour
 
     public int countClick;
 
+    /// <summary>Shown once the box is open: the second tap is the one that pays.</summary>
+    public const string SecondTapHint = "Tap again for your gift!";
+
+    /// <summary>The words beside the open box that ask for the second tap.</summary>
+    public Label? txtTapAgain;
+
     /// <summary>The gold of the second tap, for the log and the tests.</summary>
     public int LastAmount { get; private set; }
 
@@ -139,6 +145,13 @@ public sealed class PanelGift : Behaviour
         {
             SetBox(listHopQua[1]);
             RunStar();
+            if (txtTapAgain is not null)
+            {
+                txtTapAgain.Text = SecondTapHint;
+                txtTapAgain.GameObject.SetActive(true);
+                txtTapAgain.GameObject.LocalScale = Vector2.One;
+                Beckon(Runtime.Tweens, txtTapAgain.GameObject);
+            }
         }
         else if (countClick == 2)
         {
@@ -153,6 +166,11 @@ public sealed class PanelGift : Behaviour
                 game.gold = Tally.Add(game.gold, amount);
             }
             Runtime.Audio.Play("Coins");
+            if (txtTapAgain is not null)
+            {
+                Runtime.Tweens.KillTarget(txtTapAgain.GameObject);
+                txtTapAgain.GameObject.SetActive(false);
+            }
             foreach (var star in listStar)
             {
                 if (star is not null)
@@ -197,6 +215,20 @@ public sealed class PanelGift : Behaviour
             if (star.ActiveSelf && !star.IsDestroyed)
             {
                 Pulse(tweens, star);
+            }
+        });
+    }
+
+    // A slow swell, so the eye goes to the words without their shaking.
+    private static void Beckon(TweenManager tweens, GameObject words)
+    {
+        var seq = tweens.Sequence(words);
+        seq.Append(tweens.ScaleTo(words, 1.1f, 0.5f)).Append(tweens.ScaleTo(words, 1f, 0.5f));
+        seq.OnComplete(() =>
+        {
+            if (words.ActiveSelf && !words.IsDestroyed)
+            {
+                Beckon(tweens, words);
             }
         });
     }

@@ -53,10 +53,14 @@ public sealed class PanelGiftTests
         var box = farm.Component<Button>("BtnGift");
         var gold = farm.Game.gold;
 
+        Assert.False(farm.Find("TxtTapAgain").ActiveSelf);
         TapBox(farm);
         Assert.Equal("ui/Gift_1", box.Sprite);
         Assert.True(farm.Find("Star1").ActiveSelf);
         Assert.Equal(gold, farm.Game.gold);
+        // The open box asks for the second tap in words.
+        Assert.True(farm.Find("TxtTapAgain").ActiveInHierarchy);
+        Assert.Equal("Tap again for your gift!", farm.Component<Label>("TxtTapAgain").Shown);
         farm.StepSeconds(0.35f);
         Assert.True(farm.Find("Star1").LocalScale.X > 2.1f);
 
@@ -68,6 +72,7 @@ public sealed class PanelGiftTests
         Assert.Equal("ui/Gift_0", box.Sprite);
         Assert.False(farm.Find("EffectGift").ActiveSelf);
         Assert.False(farm.Find("Star1").ActiveSelf);
+        Assert.False(farm.Find("TxtTapAgain").ActiveSelf);
         Assert.True(farm.Find("EffectGold").ActiveSelf);
         Assert.Contains("Coins", farm.Audio.Played);
 

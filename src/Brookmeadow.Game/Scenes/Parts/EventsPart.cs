@@ -71,6 +71,11 @@ public sealed class EventsPart : IFarmPart
             color: new Color(1f, 0.86f, 0.25f), outline: true);
         amount.GameObject.SetActive(false);
 
+        // To the right of the box, clear of the level star above and the free-ground below.
+        var tapAgain = UiKit.Label(root, "TxtTapAgain", "", new Vector2(150f, 0f), new Vector2(200f, 60f), 24f, bold: true,
+            color: new Color(1f, 0.95f, 0.7f), outline: true);
+        tapAgain.GameObject.SetActive(false);
+
         var coins = UiKit.Object(root, "EffectGold", Vector2.Zero);
         var shower = coins.AddComponent<CoinShower>();
         shower.target = hud.Find("GoldIcon");
@@ -87,6 +92,7 @@ public sealed class EventsPart : IFarmPart
         gift.effectGift = glow.GameObject;
         gift.listStar = stars;
         gift.txtAddGold = amount;
+        gift.txtTapAgain = tapAgain;
         gift.effectGold = coins;
         gift.listCoin = list;
     }
