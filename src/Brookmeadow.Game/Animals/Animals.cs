@@ -210,7 +210,7 @@ public sealed class Animals : Behaviour, ISpeedUp, IFarmProgress, IDropTarget
         if (feed <= 0)
         {
             Runtime.Audio.Play("Refuse");
-            buy?.SelectFood(kind.FeedItem, 1, BuyItemManager.NoFood, 0);
+            buy?.SelectFood(kind.FeedItem, 1, BuyItemManager.NoFood, 0, () => _pen?.OpenFeedList());
             return;
         }
         FeedAnimal(minutes);
@@ -327,7 +327,7 @@ public sealed class Animals : Behaviour, ISpeedUp, IFarmProgress, IDropTarget
             {
                 // Ready: the player wants the basket, which the pen's feed list holds.
                 _pen.isState = true;
-                _pen.OpenFeedList();
+                _pen.OpenFeedList(tapSound: false);
                 return;
             }
         }

@@ -52,7 +52,8 @@ public sealed class Barns : Behaviour
     /// What a tap on the pen does: the feed list with the barn's count of the pen's feed, and the basket while an
     /// animal is ready. A ready animal tapped opens the same list, so its basket is one tap away either way.
     /// </summary>
-    public void OpenFeedList()
+    /// <param name="tapSound">False where the tap already made its sound (the ready animal's own call).</param>
+    public void OpenFeedList(bool tapSound = true)
     {
         var kind = AnimalTable.OfPen(GameObject.Name);
         if (kind is null || breed is null)
@@ -67,7 +68,10 @@ public sealed class Barns : Behaviour
             }
             return;
         }
-        Runtime.Audio.Play("Tap");
+        if (tapSound)
+        {
+            Runtime.Audio.Play("Tap");
+        }
         Harvert(kind.Feed(breed));
     }
 

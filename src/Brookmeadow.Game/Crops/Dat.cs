@@ -65,7 +65,17 @@ public sealed class Dat : Behaviour, IDropTarget
 
     protected override void OnPointerTap(PointerEvent e)
     {
-        if (InputLocks.FarmObjectTap.Holds || plan is null)
+        if (InputLocks.FarmObjectTap.Holds)
+        {
+            return;
+        }
+        ShowOnPanel();
+    }
+
+    /// <summary>The action panel for this patch as it is now: the sickle, the crop's countdown or the seed tray.</summary>
+    private void ShowOnPanel()
+    {
+        if (plan is null)
         {
             return;
         }
@@ -121,7 +131,7 @@ public sealed class Dat : Behaviour, IDropTarget
         else
         {
             Runtime.Audio.Play("Refuse");
-            buy?.SelectFood(name, 1, "Null", 0);
+            buy?.SelectFood(name, 1, "Null", 0, ShowOnPanel);
         }
     }
 

@@ -235,7 +235,8 @@ public sealed class Machines : Behaviour, ISpeedUp, IFarmProgress, IDropTarget
         {
             Runtime.Audio.Play("Refuse");
             (buy ?? BuyItemManager.Instance)?.SelectFood(
-                recipe.Ingredient1, missing1, recipe.HasSecondIngredient ? recipe.Ingredient2 : MachineRecipeTable.NoIngredient, missing2);
+                recipe.Ingredient1, missing1, recipe.HasSecondIngredient ? recipe.Ingredient2 : MachineRecipeTable.NoIngredient, missing2,
+                ShowStatus);
             return false;
         }
         prossed += 1;

@@ -40,6 +40,9 @@ public sealed class BuyItemManager : Singleton<BuyItemManager>
     public Label? labelFood2;
     public Label? labelprice;
 
+    // What brings back the panel the missing item was dragged from, once it is bought.
+    private Action? _afterBuy;
+
     public string nameFood1 = NoFood;
     public string nameFood2 = NoFood;
     public int numberFood1;
@@ -88,9 +91,12 @@ public sealed class BuyItemManager : Singleton<BuyItemManager>
     /// <summary>
     /// Offers <paramref name="number1"/> of <paramref name="foodN1"/> and, unless the second name is "Null" or its
     /// number is not positive, <paramref name="number2"/> of <paramref name="foodN2"/>. A new offer replaces the last.
+    /// Once bought, <paramref name="afterBuy"/> runs: the panel the item was missing from opens again, so the next
+    /// drag uses what was just bought instead of panning the farm.
     /// </summary>
-    public void SelectFood(string foodN1, int number1, string foodN2, int number2)
+    public void SelectFood(string foodN1, int number1, string foodN2, int number2, Action? afterBuy = null)
     {
+        _afterBuy = afterBuy;
         nameFood1 = foodN1;
         numberFood1 = number1;
         ShowPanel(PageFood);
@@ -151,6 +157,7 @@ public sealed class BuyItemManager : Singleton<BuyItemManager>
     /// <summary>The close button.</summary>
     public void ExitBuy()
     {
+        _afterBuy = null;
         panelBuy?.SetActive(false);
         UiControl.isBoardMuaIWait = false;
     }
@@ -204,7 +211,13 @@ public sealed class BuyItemManager : Singleton<BuyItemManager>
         }
         g.ruby -= price;
         Runtime.Audio.Play("Coins");
+        var after = _afterBuy;
         ExitBuy();
+        if (after is not null)
+        {
+            // After this frame's updates: the release that pressed the button would close a panel opened now.
+            Invoke(nameof(_afterBuy), after, 0f);
+        }
     }
 
     /// <summary>Adds to the storage counter of an item, without testing the capacity; other names add nothing.</summary>

@@ -36,7 +36,17 @@ public sealed class ObjectHome : Behaviour, IDropTarget
 
     protected override void OnPointerTap(PointerEvent e)
     {
-        if ((_ui ?? UiControl.Instance)?.isCheckUI == true || ObstacleTable.Find(GameObject.Name) is not { } row)
+        if ((_ui ?? UiControl.Instance)?.isCheckUI == true)
+        {
+            return;
+        }
+        ShowToolPanel();
+    }
+
+    /// <summary>The action panel with the tool this obstacle needs and the barn's count of it.</summary>
+    private void ShowToolPanel()
+    {
+        if (ObstacleTable.Find(GameObject.Name) is not { } row || GameObject.IsDestroyed)
         {
             return;
         }
@@ -93,7 +103,7 @@ public sealed class ObjectHome : Behaviour, IDropTarget
         if (number < 1)
         {
             var tool = name is ConstGame.STUMP_TREE or ConstGame.POND ? ConstGame.SHOVEL : nameHavoc;
-            BuyItemManager.Instance?.SelectFood(tool, 1, BuyItemManager.NoFood, 0);
+            BuyItemManager.Instance?.SelectFood(tool, 1, BuyItemManager.NoFood, 0, ShowToolPanel);
             return false;
         }
         var at = GameObject.Position;

@@ -61,6 +61,27 @@ public sealed class PatchTests
     }
 
     [Fact]
+    public void A_seed_bought_when_the_silo_had_none_brings_the_tray_back_and_the_next_drag_plants_it()
+    {
+        using var farm = FarmDriver.Playing();
+        Crop.numberLuaMi = 0;
+        farm.TapPatch(0);
+        farm.DragEntryOver(SeedEntry("Wheat"), 0);
+        Assert.True(Buy.IsOpen);
+        Assert.False(farm.Dat(0).state);
+
+        farm.SettleBoards();
+        farm.Click(Buy.panelBuy!.FindInDescendants("ButtonBuyFood")!.GetComponent<Button>()!);
+        farm.SettleBoards();
+        Assert.False(Buy.IsOpen);
+        Assert.Equal(["seeds"], ShownSubPanels());
+
+        farm.DragEntryOver(SeedEntry("Wheat"), 0);
+        Assert.True(farm.Dat(0).state);
+        Assert.Equal(0, Crop.numberLuaMi);
+    }
+
+    [Fact]
     public void Planting_moves_the_tray_to_the_planted_patch_except_after_corn()
     {
         using var farm = FarmDriver.Playing();

@@ -130,6 +130,16 @@ public sealed class ObstacleTests
         Assert.Equal(BuyItemManager.PageFood, buy.CurrentPage);
         Assert.Equal((offered, 1, BuyItemManager.NoFood), (buy.nameFood1, buy.numberFood1, buy.nameFood2));
         Assert.Equal(1, buy.price);
+
+        // Bought, the tool's panel is back at the obstacle, and the next drag from it clears the obstacle.
+        farm.SettleBoards();
+        farm.Click(buy.panelBuy!.FindInDescendants("ButtonBuyFood")!.GetComponent<Button>()!);
+        farm.SettleBoards();
+        Assert.False(buy.IsOpen);
+        Assert.Equal(["tool"], Crops.Fields.ShownSubPanels());
+        farm.Drag(farm.ScreenOf(ToolEntry(farm, tool)), [obstacle]);
+        Assert.False(obstacle.ActiveSelf);
+        Assert.Equal(0, ItemCounterTable.Count(tool, null, farm.Barn()));
     }
 
     [Fact]

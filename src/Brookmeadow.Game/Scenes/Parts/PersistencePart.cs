@@ -62,9 +62,9 @@ public sealed class PersistencePart : IFarmPart
         var question = UiKit.Label(root, "Question", "Your farm will be saved, and it goes on growing while you are away.",
             new Vector2(0f, -40f), new Vector2(500f, 110f), 30f, color: new Color(0.36f, 0.22f, 0.1f));
         question.Wrap = true;
-        UiKit.TextButton(root, ExitGame.Yes, "Leave", "ui/ButtonGreen", new Vector2(-120f, 105f), new Vector2(200f, 80f))
+        UiKit.TextButton(root, ExitGame.Yes, "Leave", "ui/ButtonRed", new Vector2(-120f, 105f), new Vector2(200f, 80f))
             .GameObject.AddComponent<ExitGame>();
-        UiKit.TextButton(root, ExitGame.No, "Stay", "ui/ButtonOrange", new Vector2(120f, 105f), new Vector2(200f, 80f))
+        UiKit.TextButton(root, ExitGame.No, "Stay", "ui/ButtonGreen", new Vector2(120f, 105f), new Vector2(200f, 80f))
             .GameObject.AddComponent<ExitGame>();
         root.SetActive(false);
         return root;
