@@ -80,7 +80,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
             // Borderless full screen: no mode switch, so toggling is instant and the desktop is left as it was.
             HardwareModeSwitch = false,
             // The command line wins over what the player chose on the settings board last time.
-            IsFullScreen = options.FullScreen ?? Game.Shell.PlayerSettings.FullScreen(store) ?? false,
+            IsFullScreen = options.FullScreen ?? Game.Core.PlayerSettings.FullScreen(store) ?? false,
             // Unattended runs (screenshots, the benchmark) go as fast as the machine can.
             SynchronizeWithVerticalRetrace = !options.RunsUnattended,
             PreferMultiSampling = false,
@@ -282,7 +282,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
                 break;
             case HostKey.ToggleFullScreen:
                 // Kept as the settings board keeps it, so the next start opens the way the player left it.
-                Game.Shell.PlayerSettings.SetFullScreen(runtime, !_graphics.IsFullScreen);
+                Game.Core.PlayerSettings.SetFullScreen(runtime, !_graphics.IsFullScreen);
                 break;
             case HostKey.Screenshot:
                 _screenshotTo ??= Screenshot.NextPath(_dataDir);

@@ -44,7 +44,7 @@ public static class BoardOpener
     public static float ScaleFor(GameObject board)
     {
         ArgumentNullException.ThrowIfNull(board);
-        var wanted = Shell.PlayerSettings.UiScale;
+        var wanted = PlayerSettings.UiScale;
         if (wanted <= 1f || WindowOf(board) is not { } window)
         {
             return wanted;

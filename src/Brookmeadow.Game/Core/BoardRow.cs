@@ -5,7 +5,7 @@ namespace Brookmeadow.Game.Core;
 /// <summary>
 /// One board the HUD knows by name: the manager that owns it, the object that shows it, how it closes, and
 /// whether it gives way when another board opens. Made with <see cref="Of{T}"/>; listed once in
-/// <see cref="FarmBoards"/>.
+/// <see cref="Hud.FarmBoards"/>.
 /// </summary>
 public sealed class BoardRow
 {
@@ -22,7 +22,7 @@ public sealed class BoardRow
         _isOpen = isOpen;
     }
 
-    /// <summary>The name the board opens under in <see cref="UiControl.ShowIsStack"/>.</summary>
+    /// <summary>The name the board opens under in <see cref="Hud.UiControl.ShowIsStack"/>.</summary>
     public string Name { get; }
 
     /// <summary>

@@ -2,8 +2,8 @@ namespace Brookmeadow.Game.Core;
 
 /// <summary>
 /// One bit per lock flag of the farm, each named as its flag. The flags themselves are read and written through their given names
-/// (<see cref="UiControl.isLock"/>, <see cref="RewardManager.isShowReward"/>, ...); a new flag is a new bit here,
-/// a property beside the others in <see cref="UiControl"/>, and its bit in the rules of <see cref="InputLocks"/>.
+/// (<see cref="Hud.UiControl.isLock"/>, <see cref="Hud.RewardManager.isShowReward"/>, ...); a new flag is a new bit here,
+/// a property beside the others in <see cref="Hud.UiControl"/>, and its bit in the rules of <see cref="InputLocks"/>.
 /// </summary>
 [Flags]
 public enum InputLock

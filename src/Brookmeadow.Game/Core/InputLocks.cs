@@ -9,7 +9,7 @@ namespace Brookmeadow.Game.Core;
 /// <remarks>
 /// To add a check: one more rule here, e.g.
 /// <code>public static readonly LockRule QueuePanelButton = new(nameof(QueuePanelButton), isPause | isLock | isShowReward, busyWhileCheckUI: true);</code>
-/// To add a flag: a bit in <see cref="InputLock"/>, a property over it in <see cref="UiControl"/>, and the bit in
+/// To add a flag: a bit in <see cref="InputLock"/>, a property over it in <see cref="Hud.UiControl"/>, and the bit in
 /// the rules that it must hold back. <see cref="GameStatics.Reset"/> clears every flag at once.
 /// </remarks>
 public static class InputLocks
@@ -21,8 +21,23 @@ public static class InputLocks
 
     public static void Set(InputLock flag, bool on) => Held = on ? Held | flag : Held & ~flag;
 
-    /// <summary>Clears every flag; a new run starts with none set.</summary>
-    public static void Clear() => Held = None;
+    private static Func<bool>? s_hudBusy;
+
+    /// <summary>
+    /// Whether the farm's HUD has a drag or a held widget under way. The HUD hands over how to read it when it
+    /// wakes, so the rules read it without this floor naming the HUD; false while no HUD has woken.
+    /// </summary>
+    public static bool HudBusy => s_hudBusy?.Invoke() ?? false;
+
+    /// <summary>Called by the HUD as it wakes with how to read its drag or held widget.</summary>
+    public static void WatchHud(Func<bool> busy) => s_hudBusy = busy;
+
+    /// <summary>Clears every flag and forgets the HUD; a new run starts with none set.</summary>
+    public static void Clear()
+    {
+        Held = None;
+        s_hudBusy = null;
+    }
 
     /// <summary>The one-finger pan of the farm view; while the finger moves a drag or held widget also stops it.</summary>
     public static readonly LockRule Pan = new(nameof(Pan),

@@ -1,10 +1,8 @@
-using Brookmeadow.Game.Hud;
-
 namespace Brookmeadow.Game.Core;
 
 /// <summary>
 /// One check of the input locks: the flags that refuse it, and whether a drag or a held HUD widget
-/// (<see cref="UiControl.isCheckUI"/>) also holds it back.
+/// (<see cref="InputLocks.HudBusy"/>) also holds it back.
 /// </summary>
 public sealed class LockRule
 {
@@ -33,7 +31,7 @@ public sealed class LockRule
             {
                 return LockVerdict.Refused;
             }
-            return BusyWhileCheckUI && UiControl.Instance is { isCheckUI: true } ? LockVerdict.Busy : LockVerdict.Free;
+            return BusyWhileCheckUI && InputLocks.HudBusy ? LockVerdict.Busy : LockVerdict.Free;
         }
     }
 

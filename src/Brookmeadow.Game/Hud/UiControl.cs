@@ -38,6 +38,9 @@ public sealed class UiControl : Singleton<UiControl>
     /// <summary>Set while an item is dragged, a HUD widget is pressed or a notice is up.</summary>
     public bool isCheckUI;
 
+    /// <summary>What the lock rules read of the HUD: the registered HUD's <see cref="isCheckUI"/>.</summary>
+    private static readonly Func<bool> s_busy = static () => Instance is { isCheckUI: true };
+
     public Label? star;
     public Label? gold;
     public Label? ruby;
@@ -74,6 +77,12 @@ public sealed class UiControl : Singleton<UiControl>
     /// <summary>Seconds from the HUD's start to the first-game step.</summary>
     public const float FirstGameDelay = 1.5f;
 
+
+    protected override void Awake()
+    {
+        base.Awake();
+        InputLocks.WatchHud(s_busy);
+    }
 
     protected override void Start()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brookmeadow.Engine.Core;
+using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Shell;
 
 namespace Brookmeadow.Game.Hud;

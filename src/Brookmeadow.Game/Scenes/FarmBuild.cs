@@ -6,7 +6,7 @@ using Brookmeadow.Game.MayMoc;
 namespace Brookmeadow.Game.Scenes;
 
 /// <summary>
-/// What the farm layout has made, handed to each <see cref="IFarmPart"/>: the world root and its groups, the two
+/// What the farm layout has made, handed to each <see cref="Parts.IFarmPart"/>: the world root and its groups, the two
 /// canvases, the manager objects and the shared notice.
 /// </summary>
 public sealed class FarmBuild

@@ -2,7 +2,7 @@ using Brookmeadow.Engine.Audio;
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Storage;
 
-namespace Brookmeadow.Game.Shell;
+namespace Brookmeadow.Game.Core;
 
 /// <summary>
 /// The player's own settings, kept in the settings store and applied at every start: the music and effects

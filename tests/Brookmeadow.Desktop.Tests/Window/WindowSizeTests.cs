@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Brookmeadow.Desktop.Tests.Farm;
 using Brookmeadow.Desktop.Tests.Support;
+using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Shell;
 
 namespace Brookmeadow.Desktop.Tests.Window;

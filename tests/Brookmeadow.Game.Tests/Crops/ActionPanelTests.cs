@@ -203,7 +203,7 @@ public sealed class ActionPanelTests
     [MemberData(nameof(TraySizes))]
     public void The_seed_tray_covers_neither_its_patch_nor_the_patches_beside_it(float size, float notches)
     {
-        using var farm = FarmDriver.Playing(prepare: p => p.SetFloat(Brookmeadow.Game.Shell.PlayerSettings.KEY_UI_SCALE, size));
+        using var farm = FarmDriver.Playing(prepare: p => p.SetFloat(Brookmeadow.Game.Core.PlayerSettings.KEY_UI_SCALE, size));
         if (notches != 0f)
         {
             farm.Driver.Wheel(farm.ScreenOf(farm.Dat(3).GameObject), notches);
