@@ -17,6 +17,8 @@ public static class GameStatics
         InputLocks.Clear();
         Shop.BtnShop.isShow = false;
         Helper.ResetForTests();
+        Menu.ResetForTests();
+        DialogExit.ResetForTests();
         GameSetup.LoadReport = null;
         Persistence.Load.ResetForTests();
         GameSetup.Settings = GameSettings.Defaults;

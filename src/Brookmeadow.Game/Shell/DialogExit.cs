@@ -13,6 +13,9 @@ public sealed class DialogExit : Behaviour
 
     public static DialogExit? Instance => s_instance is { IsAttached: true } d && !d.GameObject.IsDestroyed ? d : null;
 
+    /// <summary>Forgets the registration; a fresh run starts with none.</summary>
+    internal static void ResetForTests() => s_instance = null;
+
     public Button? btnYes;
     public Button? btnNo;
     public Label? title;

@@ -19,6 +19,9 @@ public sealed class Menu : Behaviour
 
     public static Menu? Instance => s_instance is { IsAttached: true } m && !m.GameObject.IsDestroyed ? m : null;
 
+    /// <summary>Forgets the registration; a fresh run starts with none.</summary>
+    internal static void ResetForTests() => s_instance = null;
+
     public Button? btnPlay;
     public Button? btnExit;
     public Button? btnShare;
