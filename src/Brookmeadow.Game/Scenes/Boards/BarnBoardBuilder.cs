@@ -63,39 +63,14 @@ internal static class BarnBoardBuilder
 
     private static void BuildUpgradePage(GameObject root, BreedManager breed)
     {
-        var page = UiKit.Object(root, "PanelUpgrade", Vector2.Zero);
-        breed.panelUpgrade = page;
-        BoardKit.Text(page, "Caption", "Capacity", new Vector2(0f, -215f), 30f);
-        breed.labelBefor = BoardKit.Text(page, "Before", "0", new Vector2(-120f, -155f), 48f, 160f, bold: true);
-        UiKit.Image(page, "Arrow", "ui/CapacityArrow", new Vector2(0f, -155f), new Vector2(72f, 48f));
-        breed.labelAfter = BoardKit.Text(page, "After", "0", new Vector2(120f, -155f), 48f, 160f, bold: true);
-        BoardKit.Text(page, "Hint", "Get one of each material to make room", new Vector2(0f, -90f), 24f, 600f);
-
-        breed.buttonBigWooden = Material(page, "buttonBigWooden", "ui/SmallWooden", "SmallWooden", new Vector2(-220f, 50f), breed.BuySmallWooden);
-        breed.buttBangade = Material(page, "buttBangade", "ui/Bandage", "Bandage", new Vector2(0f, 50f), breed.Bangdage);
-        breed.buttonScrew = Material(page, "buttonScrew", "ui/Nail", "Nail", new Vector2(220f, 50f), breed.Screw);
-
-        breed.buttonCheck = UiKit.TextButton(page, "buttonCheck", "Upgrade", "ui/ButtonOrange", new Vector2(0f, 235f), new Vector2(280f, 84f), breed.CheckUpgrade).GameObject;
-        page.SetActive(false);
-    }
-
-    /// <summary>
-    /// A material button: a slot frame holding the tap area, whose first child is the name used as a marker and
-    /// whose second is the count; the picture and the price follow.
-    /// </summary>
-    private static GameObject Material(GameObject page, string name, string sprite, string title, Vector2 position, Action buy)
-    {
-        var frame = UiKit.Object(page, name + "Slot", position);
-        var size = new Vector2(170f, 170f);
-        frame.AddComponent(new Image { Sprite = "ui/Slot", Sliced = true, Size = size, RaycastTarget = false });
-        var go = UiKit.Object(frame, name, Vector2.Zero);
-        var tap = go.AddComponent(new TapArea { Size = size });
-        tap.Tapped += buy;
-        // Coloured red or green by the barn as a marker; an outline would muddy those colours on the light slot.
-        UiKit.Label(go, "Marker", title, new Vector2(0f, -62f), new Vector2(160f, 32f), 22f, bold: true);
-        UiKit.Label(go, "Count", "0", new Vector2(0f, 56f), new Vector2(150f, 40f), 30f, bold: true);
-        UiKit.Image(go, "Picture", sprite, new Vector2(0f, -4f), new Vector2(80f, 80f));
-        BoardKit.RubyTag(go, "Price", StorageTable.MaterialPrice, new Vector2(0f, 112f));
-        return go;
+        var page = UpgradePageBuilder.Build(root, UpgradePageBuilder.FirstChild.Marker, breed.CheckUpgrade,
+            new("buttonBigWooden", "ui/SmallWooden", "SmallWooden", breed.BuySmallWooden),
+            new("buttBangade", "ui/Bandage", "Bandage", breed.Bangdage),
+            new("buttonScrew", "ui/Nail", "Nail", breed.Screw));
+        breed.panelUpgrade = page.Root;
+        breed.labelBefor = page.Before;
+        breed.labelAfter = page.After;
+        (breed.buttonBigWooden, breed.buttBangade, breed.buttonScrew) = (page.Materials[0], page.Materials[1], page.Materials[2]);
+        breed.buttonCheck = page.Check;
     }
 }

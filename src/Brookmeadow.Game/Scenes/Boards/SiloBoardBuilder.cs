@@ -62,32 +62,14 @@ internal static class SiloBoardBuilder
 
     private static void BuildUpgradePage(GameObject root, CropManager crop)
     {
-        var page = UiKit.Object(root, "PanelUpgrade", Vector2.Zero);
-        crop.panelUpgrade = page;
-        BoardKit.Text(page, "Caption", "Capacity", new Vector2(0f, -205f), 30f);
-        crop.labelBefor = BoardKit.Text(page, "Before", "0", new Vector2(-120f, -145f), 48f, 160f, bold: true);
-        UiKit.Image(page, "Arrow", "ui/CapacityArrow", new Vector2(0f, -145f), new Vector2(72f, 48f));
-        crop.labelAfter = BoardKit.Text(page, "After", "0", new Vector2(120f, -145f), 48f, 160f, bold: true);
-        BoardKit.Text(page, "Hint", "Get one of each material to make room", new Vector2(0f, -80f), 24f, 600f);
-
-        crop.buttonBullong = Material(page, "buttonBullong", "ui/Bolt", "Bolt", new Vector2(-210f, 55f), crop.BuyBulong);
-        crop.buttonNail = Material(page, "buttonNail", "ui/Nail", "Nail", new Vector2(0f, 55f), crop.BuyNail);
-        crop.buttonSmallWooden = Material(page, "buttonSmallWooden", "ui/SmallWooden", "Plank", new Vector2(210f, 55f), crop.BuySmallWooden);
-
-        crop.buttonCheck = UiKit.TextButton(page, "buttonCheck", "Upgrade", "ui/ButtonOrange", new Vector2(0f, 225f), new Vector2(280f, 84f), crop.CheckUpgrade).GameObject;
-        page.SetActive(false);
-    }
-
-    /// <summary>A material button: picture first, count second, then its name and its price.</summary>
-    private static GameObject Material(GameObject page, string name, string sprite, string title, Vector2 position, Action buy)
-    {
-        var button = UiKit.Button(page, name, "ui/Slot", position, new Vector2(160f, 160f), buy, sliced: true);
-        button.ClickSound = null;
-        var go = button.GameObject;
-        UiKit.Image(go, "Picture", sprite, new Vector2(0f, -12f), new Vector2(88f, 88f));
-        UiKit.Label(go, "Count", "0", new Vector2(0f, 52f), new Vector2(140f, 40f), 30f, bold: true);
-        BoardKit.Text(go, "Name", title, new Vector2(0f, -64f), 22f, 150f, bold: true);
-        BoardKit.RubyTag(go, "Price", StorageTable.MaterialPrice, new Vector2(0f, 105f));
-        return go;
+        var page = UpgradePageBuilder.Build(root, UpgradePageBuilder.FirstChild.Picture, crop.CheckUpgrade,
+            new("buttonBullong", "ui/Bolt", "Bolt", crop.BuyBulong),
+            new("buttonNail", "ui/Nail", "Nail", crop.BuyNail),
+            new("buttonSmallWooden", "ui/SmallWooden", "Plank", crop.BuySmallWooden));
+        crop.panelUpgrade = page.Root;
+        crop.labelBefor = page.Before;
+        crop.labelAfter = page.After;
+        (crop.buttonBullong, crop.buttonNail, crop.buttonSmallWooden) = (page.Materials[0], page.Materials[1], page.Materials[2]);
+        crop.buttonCheck = page.Check;
     }
 }
