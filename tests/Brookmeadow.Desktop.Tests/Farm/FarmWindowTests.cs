@@ -24,39 +24,6 @@ public sealed class FarmWindowTests : IDisposable
 
     private static Vector2 ScreenOf(GameRuntime runtime, GameObject go) => runtime.Camera.WorldToScreen(go.Position);
 
-    /// <summary>Presses, moves in small steps (each held for a few frames) and releases, as a hand would.</summary>
-    private static void Drag(XDisplay x, Vector2 from, params Vector2[] through)
-    {
-        x.MoveMouse(from.X, from.Y);
-        Thread.Sleep(100);
-        x.MouseDown();
-        Thread.Sleep(150);
-        var last = from;
-        foreach (var point in through)
-        {
-            for (var s = 1; s <= 8; s++)
-            {
-                var p = Vector2.Lerp(last, point, s / 8f);
-                x.DragTo(p.X, p.Y);
-                Thread.Sleep(40);
-            }
-            Thread.Sleep(120);
-            last = point;
-        }
-        x.MouseUp();
-        Thread.Sleep(200);
-    }
-
-    private static void Click(XDisplay x, Vector2 at)
-    {
-        x.MoveMouse(at.X, at.Y);
-        Thread.Sleep(100);
-        x.MouseDown();
-        Thread.Sleep(120);
-        x.MouseUp();
-        Thread.Sleep(200);
-    }
-
     [XDisplayFact]
     public void A_new_farm_is_greeted_then_planted_with_the_mouse()
     {
@@ -81,7 +48,7 @@ public sealed class FarmWindowTests : IDisposable
         Assert.Equal(1, game.level);
 
         var ok = runtime.CurrentScene.Find("PanelReward")!.Find("ButtonOk")!;
-        Click(x, new Vector2(ok.Position.X, ok.Position.Y));
+        GameProcess.Click(x, new Vector2(ok.Position.X, ok.Position.Y));
         window.WaitUntil(() => !RewardManager.isShowReward, "the panel to close");
         // The welcome's fireworks fly over the field until the greeting has faded; the pictures compared below
         // must show the patches alone.
@@ -91,18 +58,18 @@ public sealed class FarmWindowTests : IDisposable
         var bareField = Path.Combine(DataDir, "bare.png");
         x.Screenshot(bareField);
 
-        Click(x, ScreenOf(runtime, patches.GetChild(0)));
+        GameProcess.Click(x, ScreenOf(runtime, patches.GetChild(0)));
         window.WaitUntil(() => plan.dat.ActiveInHierarchy, "the seed tray");
         Thread.Sleep(400);
 
         var wheat = plan.dat.Find("Wheat")!.Position;
-        Drag(x, new Vector2(wheat.X, wheat.Y),
+        GameProcess.Drag(x, new Vector2(wheat.X, wheat.Y),
             ScreenOf(runtime, patches.GetChild(0)), ScreenOf(runtime, patches.GetChild(1)), ScreenOf(runtime, patches.GetChild(2)));
         window.WaitUntil(() => silo.numberLuaMi == 3, "three wheat to be planted");
 
         // Empty ground closes the tray; the planted patches now show young wheat where there was bare soil.
         var ground = runtime.Camera.WorldToScreen(new Vector3(6f, -5.5f, 0f));
-        Click(x, ground);
+        GameProcess.Click(x, ground);
         window.WaitUntil(() => !plan.dat.ActiveInHierarchy, "the tray to close");
         Thread.Sleep(300);
         var planted = Path.Combine(DataDir, "planted.png");

@@ -206,14 +206,18 @@ internal sealed class GameProcess : IDisposable
     /// <summary>Where a point of the unpanned farm is on the 1280 x 720 window.</summary>
     public static Vector2 ScreenOf(Vector2 world) => new Camera().WorldToScreen(new Vector3(world, 0f));
 
+    /// <summary>
+    /// Presses and releases as a finger does, held long enough for the game to see both on a busy machine. Every
+    /// window test clicks and drags through here, at one pace.
+    /// </summary>
     public static void Click(XDisplay x, Vector2 at)
     {
         x.MoveMouse(at.X, at.Y);
         Thread.Sleep(100);
         x.MouseDown();
-        Thread.Sleep(100);
+        Thread.Sleep(120);
         x.MouseUp();
-        Thread.Sleep(150);
+        Thread.Sleep(200);
     }
 
     /// <summary>Presses, moves in small steps (each held for a few frames) and releases, as a hand would.</summary>
@@ -226,13 +230,15 @@ internal sealed class GameProcess : IDisposable
         var last = from;
         foreach (var point in through)
         {
-            for (var s = 1; s <= 6; s++)
+            // Eight steps a leg, each held for a few frames, so the game sees the pointer cross every object on the
+            // way even when it draws late.
+            for (var s = 1; s <= 8; s++)
             {
-                var p = Vector2.Lerp(last, point, s / 6f);
+                var p = Vector2.Lerp(last, point, s / 8f);
                 x.DragTo(p.X, p.Y);
                 Thread.Sleep(40);
             }
-            Thread.Sleep(80);
+            Thread.Sleep(120);
             last = point;
         }
         x.MouseUp();
