@@ -48,7 +48,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
     private IUnattendedRun? _run;
     private readonly FramePacer _pacer = new();
     private WindowView _view = WindowView.Focused;
-    private Game.Shell.FrameRateCap _cap = Game.Shell.FrameRateCap.Sixty;
+    private Game.Core.FrameRateCap _cap = Game.Core.FrameRateCap.Sixty;
     private int? _displayRate;
     private Letterbox _box;
     private string? _screenshotTo;
@@ -251,7 +251,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         // Until its first frame the window may not be shown yet; that frame is drawn all the same.
         var hidden = _framesDrawn > 0 && WindowGeometry.IsMinimizedOrHidden(Window.Handle);
         var view = hidden ? WindowView.Minimized : IsActive ? WindowView.Focused : WindowView.Unfocused;
-        var cap = Game.Shell.PlayerSettings.FrameRate;
+        var cap = Game.Core.PlayerSettings.FrameRate;
         if (view != _view || cap != _cap)
         {
             _view = view;
@@ -261,7 +261,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
             {
                 WindowView.Minimized => "The window is minimized: the farm goes on, nothing is drawn",
                 WindowView.Unfocused => $"The window lost the focus: {FramePacer.UnfocusedFramesPerSecond} frames a second",
-                _ => cap == Game.Shell.FrameRateCap.Display
+                _ => cap == Game.Core.FrameRateCap.Display
                     ? $"The window has the focus: a frame for each of the screen's pictures ({_displayRate?.ToString(CultureInfo.InvariantCulture) ?? "rate unknown"}), at most {Engine.Timing.GameTime.FramesPerSecond} a second"
                     : $"The window has the focus: {(int)cap} frames a second",
             };

@@ -1,4 +1,4 @@
-using Brookmeadow.Game.Shell;
+using Brookmeadow.Game.Core;
 
 namespace Brookmeadow.Desktop.Hosting;
 

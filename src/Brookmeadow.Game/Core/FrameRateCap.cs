@@ -1,4 +1,4 @@
-namespace Brookmeadow.Game.Shell;
+namespace Brookmeadow.Game.Core;
 
 /// <summary>How often the window may draw while it has the focus; kept as its number in the settings store.</summary>
 public enum FrameRateCap
