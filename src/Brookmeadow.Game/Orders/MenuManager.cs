@@ -103,8 +103,8 @@ public sealed class MenuManager : Singleton<MenuManager>
         }
         row.Counter.Add(crop, barn, number);
         Runtime.Audio.Play("Tap");
-        totalGold += row.Gold;
-        totalExpenvice += row.Experience;
+        totalGold = Tally.Add(totalGold, row.Gold);
+        totalExpenvice = Tally.Add(totalExpenvice, row.Experience);
         Recive(name);
     }
 
@@ -226,9 +226,10 @@ public sealed class MenuManager : Singleton<MenuManager>
         {
             if (SaleTable.Find(nameFood[i]) is { } row)
             {
-                totalNumberVend += numberFood[i];
-                totalGold += row.Gold * numberFood[i];
-                totalExpenvice += row.Experience * numberFood[i];
+                // The lines come from the save, whose counts may be anything an int holds.
+                totalNumberVend = Tally.Add(totalNumberVend, numberFood[i]);
+                totalGold = Tally.Add(totalGold, Tally.Clamp((long)row.Gold * numberFood[i]));
+                totalExpenvice = Tally.Add(totalExpenvice, Tally.Clamp((long)row.Experience * numberFood[i]));
             }
             ShowLine(i);
         }

@@ -80,18 +80,11 @@ public sealed class Load : Behaviour
         }
 
         var now = Runtime.Clock.Now;
-        var reading = SaveReader.Read(prefs, scope);
-        var beganText = prefs.GetString(SaveKeys.TimeBegin);
-        var hasBegin = DateText.TryRead(beganText, out var began);
-        if (!hasBegin)
-        {
-            reading.Problems.Add(new SaveProblem("daily bonus time", -1, -1, SaveKeys.TimeBegin,
-                beganText.Length == 0 ? "is missing" : $"\"{beganText}\" is not a date and time"));
-        }
-
+        SaveReading reading;
         SaveHold hold;
         try
         {
+            reading = SaveReader.Read(prefs, scope);
             hold = SaveReader.Apply(reading, m => Runtime.Log.Error(m));
         }
         catch (Exception ex)
@@ -101,6 +94,14 @@ public sealed class Load : Behaviour
             SetAsideAndRestart("restoring it failed: " + ex.Message);
             return;
         }
+        var beganText = prefs.GetString(SaveKeys.TimeBegin);
+        var hasBegin = DateText.TryRead(beganText, out var began);
+        if (!hasBegin)
+        {
+            reading.Problems.Add(new SaveProblem("daily bonus time", -1, -1, SaveKeys.TimeBegin,
+                beganText.Length == 0 ? "is missing" : $"\"{beganText}\" is not a date and time"));
+        }
+
         RestoredSavedGame = true;
         save!.Restored(hold);
         Problems = reading.Problems;

@@ -66,6 +66,7 @@ public static class OrderSaveRows
             },
             Int("number", e => ref Order().numberFood[e.Index]) with
             {
+                Valid = (_, v) => v.Int >= 0,
                 Sample = (_, rng) => SaveValue.Of(rng.Next(1, 4)),
             },
         ],

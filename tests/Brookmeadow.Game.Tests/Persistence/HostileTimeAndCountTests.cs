@@ -145,8 +145,17 @@ public sealed class HostileTimeAndCountTests
         saved.SetInt("carrot", int.MaxValue);
         saved.SetInt("trungga", int.MaxValue);
         saved.SetInt("suabo", int.MaxValue);
+        saved.SetString("Order0name", Brookmeadow.Game.Orders.SaleTable.Rows[0].Name);
+        saved.SetInt("Order0number", int.MaxValue);
+        for (var i = 1; i < Brookmeadow.Game.Orders.MenuManager.MaxLines; i++)
+        {
+            saved.SetString($"Order{i}name", "");
+        }
         using var farm = FarmDriver.OpenWith(saved, Now);
         farm.Step();
+        var order = Brookmeadow.Game.Orders.MenuManager.Instance!;
+        Assert.Equal(int.MaxValue, order.totalGold);
+        Assert.Equal(int.MaxValue, order.totalExpenvice);
 
         // The daily bonus was paid on top of a full purse.
         Assert.True(RewardManager.isShowReward);
