@@ -464,6 +464,11 @@ internal sealed partial class SeasonPlayer : IDisposable
     /// </summary>
     private (MemoryKeyValueStore Saved, DateTime SavedAt) LeaveThroughExitPanel()
     {
+        // A farm started afresh (a crash took its save before the first commit) is saved from its first game on.
+        if (Farm.Game.level < 1)
+        {
+            Farm.StepUntil(() => Farm.Game.level >= 1, "the first game of a farm started afresh");
+        }
         CloseBoards();
         Farm.Runtime.Input.ReportBack();
         Farm.Step();
