@@ -55,6 +55,9 @@ public sealed class FarmClock
         }
     }
 
+    /// <summary>A save set aside must not leave its moment behind: the farm taken up instead counts from its own.</summary>
+    public void Forget() => _seen = false;
+
     /// <summary>A moment the farm saw before (read from the save): from now on its time is never earlier.</summary>
     public void Saw(DateTime moment)
     {

@@ -171,6 +171,7 @@ public sealed class Load : Behaviour
         }
         Runtime.Log.Warn($"The saved farm was set aside: {report}");
         s_setAside = report.Message;
+        FarmClock.Of(Runtime).Forget();
         InputLocks.Clear();
         Runtime.Scenes.Load(Scene!.Name);
     }

@@ -83,6 +83,7 @@ public sealed class UnusableSaveTests
     public void A_farm_that_throws_while_it_is_put_back_is_set_aside_and_the_backup_opens()
     {
         var store = SavedFarm.Busy(2, Now);
+        store.SetString(ClockSaveRows.LatestMoment, DateText.Write(Now.AddDays(30)));
         store.Backup = LoaderTests.SavedGame(level: 4, gold: BackupGold);
 
         // Goods waiting at a machine are drawn while the machine is put back; here drawing them fails.
@@ -93,6 +94,8 @@ public sealed class UnusableSaveTests
         Assert.Contains("a marker that cannot be drawn", Assert.Single(farm.Prefs.SetAsideReasons), StringComparison.Ordinal);
         Assert.Equal(4, farm.Game.level);
         Assert.Equal(BackupGold, farm.Game.gold);
+        // The moment the set-aside farm had seen went with it.
+        Assert.True(farm.Now < Now.AddDays(1), $"The farm's clock stands at {farm.Now}.");
         Assert.True(Save.Instance!.SaveData());
         farm.StepUntil(() => farm.Ui.popupNotifi!.GameObject.ActiveInHierarchy, "the notice of the save set aside");
         Assert.Contains("could not be used", farm.Ui.popupNotifi!.txtContent!.Text, StringComparison.Ordinal);
