@@ -14,6 +14,7 @@ internal sealed class InputPump : IDisposable
 {
     private readonly SdlInputEvents _events = new();
     private readonly KeyboardIntents _keyboard = new();
+    private readonly GamePadIntents _gamepad = new();
     private readonly List<ButtonEdge> _edges = [];
     private readonly List<HostKey> _hostKeys = [];
     private PointerInput _pointer;
@@ -35,6 +36,7 @@ internal sealed class InputPump : IDisposable
             PollKeys();
         }
         _keyboard.Pump(input);
+        _gamepad.Pump(input);
         _pointer = PointerInput.Read(_pointer, Mouse.GetState(), watching ? _edges : null, box, input);
         return _hostKeys;
     }

@@ -1,0 +1,198 @@
+using Brookmeadow.Engine.Input;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+
+namespace Brookmeadow.Desktop.Hosting;
+
+/// <summary>
+/// A game controller as a way to play, read once a frame through MonoGame's gamepad (SDL's controller mapping):
+/// the d-pad and the left stick move the focus, A taps and holds, B goes back, the shoulder buttons step through
+/// the buttons of what is on top, the right stick pans the farm and the triggers zoom. A controller plugged in
+/// during play is used from its first frame; one pulled out lets go of any press it held.
+/// </summary>
+internal sealed class GamePadIntents
+{
+    /// <summary>How far a stick must lean, of its whole travel, to count as a push.</summary>
+    public const float StickPush = 0.5f;
+
+    /// <summary>The right stick's dead middle, where a resting thumb does not pan.</summary>
+    public const float PanDeadZone = 0.2f;
+
+    /// <summary>Canvas pixels the farm slides in a frame with the right stick leaned all the way.</summary>
+    public const float PanSpeed = 14f;
+
+    /// <summary>Frames a held direction or trigger waits before it repeats, then frames between repeats.</summary>
+    public const int RepeatDelayFrames = 24;
+    public const int RepeatFrames = 7;
+
+    private readonly Func<GamePadState> _source;
+    private bool _connected;
+    private Buttons _held;
+    private FocusDirection? _direction;
+    private int _directionFrames;
+    private int _zoom;
+    private int _zoomFrames;
+
+    /// <param name="source">The controller's state this frame; the first connected one when null.</param>
+    public GamePadIntents(Func<GamePadState>? source = null) => _source = source ?? FirstConnected;
+
+    /// <summary>Whether a controller was there at the last frame.</summary>
+    public bool Connected => _connected;
+
+    private static GamePadState FirstConnected()
+    {
+        for (var i = 0; i < GamePad.MaximumGamePadCount; i++)
+        {
+            var state = GamePad.GetState(i);
+            if (state.IsConnected)
+            {
+                return state;
+            }
+        }
+        return default;
+    }
+
+    /// <summary>Hands what the controller did since the last frame to the game's input.</summary>
+    public void Pump(InputState input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        var state = _source();
+        if (!state.IsConnected)
+        {
+            if (_connected && (_held & Buttons.A) != 0)
+            {
+                // Pulled out with A held: the press ends here rather than hold on for ever.
+                input.ReportActivate(false);
+            }
+            _connected = false;
+            _held = 0;
+            _direction = null;
+            _zoom = 0;
+            return;
+        }
+        var fresh = !_connected;
+        _connected = true;
+        var held = Held(state);
+        // A controller that comes in with a button down (plugged in mid-press) starts from what it holds, quietly.
+        var was = fresh ? held : _held;
+        _held = held;
+        bool Pressed(Buttons b) => (held & b) != 0 && (was & b) == 0;
+        bool Released(Buttons b) => (held & b) == 0 && (was & b) != 0;
+
+        if (Pressed(Buttons.A))
+        {
+            input.ReportActivate(true);
+        }
+        else if (Released(Buttons.A))
+        {
+            input.ReportActivate(false);
+        }
+        if (Pressed(Buttons.B))
+        {
+            input.ReportBack();
+        }
+        if (Pressed(Buttons.RightShoulder))
+        {
+            input.ReportFocusCycle(1);
+        }
+        if (Pressed(Buttons.LeftShoulder))
+        {
+            input.ReportFocusCycle(-1);
+        }
+        Steer(input, fresh ? null : DirectionOf(state));
+
+        var pan = state.ThumbSticks.Right;
+        if (pan.Length() > PanDeadZone)
+        {
+            // Leaning right looks further right: the farm slides the other way under the view.
+            input.ReportPan(new System.Numerics.Vector2(-pan.X, pan.Y) * PanSpeed);
+        }
+        Zoom(input, state.Triggers.Right > StickPush ? 1 : state.Triggers.Left > StickPush ? -1 : 0);
+    }
+
+    private static Buttons Held(GamePadState state)
+    {
+        Buttons held = 0;
+        foreach (var b in (ReadOnlySpan<Buttons>)[Buttons.A, Buttons.B, Buttons.LeftShoulder, Buttons.RightShoulder])
+        {
+            if (state.IsButtonDown(b))
+            {
+                held |= b;
+            }
+        }
+        return held;
+    }
+
+    private static FocusDirection? DirectionOf(GamePadState state)
+    {
+        var pad = state.DPad;
+        if (pad.Up == ButtonState.Pressed)
+        {
+            return FocusDirection.Up;
+        }
+        if (pad.Down == ButtonState.Pressed)
+        {
+            return FocusDirection.Down;
+        }
+        if (pad.Left == ButtonState.Pressed)
+        {
+            return FocusDirection.Left;
+        }
+        if (pad.Right == ButtonState.Pressed)
+        {
+            return FocusDirection.Right;
+        }
+        var stick = state.ThumbSticks.Left;
+        if (stick.Length() < StickPush)
+        {
+            return null;
+        }
+        // The stick's y is up; the screen's is down.
+        return MathF.Abs(stick.X) >= MathF.Abs(stick.Y)
+            ? (stick.X > 0f ? FocusDirection.Right : FocusDirection.Left)
+            : (stick.Y > 0f ? FocusDirection.Up : FocusDirection.Down);
+    }
+
+    // One step on the push, then steps at the repeat pace for as long as it is held, as a key repeats.
+    private void Steer(InputState input, FocusDirection? direction)
+    {
+        if (direction != _direction)
+        {
+            _direction = direction;
+            _directionFrames = 0;
+            if (direction is { } d)
+            {
+                input.ReportFocusMove(d);
+            }
+            return;
+        }
+        if (direction is { } held && Repeats(ref _directionFrames))
+        {
+            input.ReportFocusMove(held);
+        }
+    }
+
+    private void Zoom(InputState input, int zoom)
+    {
+        if (zoom != _zoom)
+        {
+            _zoom = zoom;
+            _zoomFrames = 0;
+            if (zoom != 0)
+            {
+                input.ReportZoom(zoom);
+            }
+            return;
+        }
+        if (zoom != 0 && Repeats(ref _zoomFrames))
+        {
+            input.ReportZoom(zoom);
+        }
+    }
+
+    private static bool Repeats(ref int frames)
+    {
+        frames++;
+        return frames >= RepeatDelayFrames && (frames - RepeatDelayFrames) % RepeatFrames == 0;
+    }
+}

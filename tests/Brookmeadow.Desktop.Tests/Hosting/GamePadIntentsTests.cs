@@ -1,0 +1,155 @@
+using System.Numerics;
+using Brookmeadow.Desktop.Hosting;
+using Brookmeadow.Engine.Audio;
+using Brookmeadow.Engine.Scenes;
+using Brookmeadow.Engine.Storage;
+using Brookmeadow.Engine.Testing;
+using Brookmeadow.Engine.Ui;
+using Microsoft.Xna.Framework.Input;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Brookmeadow.Desktop.Tests.Hosting;
+
+/// <summary>
+/// The controller's mapping, fed by a fake controller whose state the test sets frame by frame (there is no
+/// controller on the machine that runs the tests), through the focus of a small board of three buttons.
+/// </summary>
+public sealed class GamePadIntentsTests
+{
+    private sealed class Board : ISceneLayout
+    {
+        public string Name => "Board";
+
+        public List<string> Clicks { get; } = [];
+
+        public IEnumerable<float> Build(Engine.Core.Scene scene)
+        {
+            var canvas = UiBuilder.CreateCanvas(scene, "Hud");
+            foreach (var (name, x) in new[] { ("One", 300f), ("Two", 640f), ("Three", 980f) })
+            {
+                var button = UiBuilder.CreateButton(canvas, name, "ui/button", new Vector2(x, 360f), new Vector2(120f, 80f));
+                button.Clicked += () => Clicks.Add(name);
+            }
+            yield return 1f;
+        }
+    }
+
+    private readonly Board _board = new();
+    private readonly HeadlessDriver _driver = HeadlessDriver.Create(new MemoryKeyValueStore(), new RecordingAudio());
+    private readonly GamePadIntents _pad;
+    private GamePadState _state = Pad();
+
+    public GamePadIntentsTests()
+    {
+        _pad = new GamePadIntents(() => _state);
+        _driver.Runtime.Scenes.Register(_board);
+        _driver.Runtime.Scenes.LoadImmediately("Board");
+        _driver.Runtime.Input.ReportPointer(false, new Vector2(290f, 360f));
+        _driver.Step();
+        // The controller is there and at rest when play begins.
+        Frame(Pad());
+    }
+
+    private static GamePadState Pad(Buttons buttons = 0, XnaVector2 left = default, XnaVector2 right = default, float leftTrigger = 0f, float rightTrigger = 0f) =>
+        new(new GamePadThumbSticks(left, right), new GamePadTriggers(leftTrigger, rightTrigger), new GamePadButtons(buttons),
+            new GamePadDPad(
+                (buttons & Buttons.DPadUp) != 0 ? ButtonState.Pressed : ButtonState.Released,
+                (buttons & Buttons.DPadDown) != 0 ? ButtonState.Pressed : ButtonState.Released,
+                (buttons & Buttons.DPadLeft) != 0 ? ButtonState.Pressed : ButtonState.Released,
+                (buttons & Buttons.DPadRight) != 0 ? ButtonState.Pressed : ButtonState.Released));
+
+    /// <summary>One frame with the controller as given: the host reads it, the runtime steps.</summary>
+    private void Frame(GamePadState state, int frames = 1)
+    {
+        _state = state;
+        for (var i = 0; i < frames; i++)
+        {
+            _pad.Pump(_driver.Runtime.Input);
+            _driver.Step();
+        }
+    }
+
+    private string? Focused => _driver.Runtime.Pointer.Focus.Target?.Name;
+
+    [Fact]
+    public void The_d_pad_and_the_left_stick_step_the_focus_once_a_push_and_repeat_while_held()
+    {
+        Frame(Pad(Buttons.DPadRight));
+        Assert.Equal("One", Focused);
+        Frame(Pad(Buttons.DPadRight), GamePadIntents.RepeatDelayFrames - 1);
+        Assert.Equal("One", Focused);
+        Frame(Pad(Buttons.DPadRight));
+        Assert.Equal("Two", Focused);
+        Frame(Pad());
+        Frame(Pad(left: new XnaVector2(0.9f, 0.1f)));
+        Assert.Equal("Three", Focused);
+        // A thumb resting a little off the middle is no push.
+        Frame(Pad());
+        Frame(Pad(left: new XnaVector2(-0.3f, 0f)), 40);
+        Assert.Equal("Three", Focused);
+    }
+
+    [Fact]
+    public void A_taps_and_holds_b_goes_back_and_the_shoulders_go_through_the_buttons()
+    {
+        Frame(Pad(Buttons.DPadRight));
+        Frame(Pad());
+        Frame(Pad(Buttons.A), 20);
+        Assert.True(_driver.Runtime.Input.IsPointerHeld);
+        Assert.Empty(_board.Clicks);
+        Frame(Pad(), 2);
+        Assert.Equal(["One"], _board.Clicks);
+
+        Frame(Pad(Buttons.RightShoulder));
+        Assert.Equal("Two", Focused);
+        Frame(Pad());
+        Frame(Pad(Buttons.LeftShoulder));
+        Assert.Equal("One", Focused);
+
+        _state = Pad(Buttons.B);
+        _pad.Pump(_driver.Runtime.Input);
+        _driver.Step();
+        Assert.True(_driver.Runtime.Input.BackPressed);
+        // Held, B is one back key, not one a frame.
+        Frame(Pad(Buttons.B));
+        Assert.False(_driver.Runtime.Input.BackPressed);
+    }
+
+    [Fact]
+    public void The_right_stick_pans_and_the_triggers_zoom()
+    {
+        Frame(Pad(right: new XnaVector2(1f, 0f)));
+        Assert.Equal(new Vector2(-GamePadIntents.PanSpeed, 0f), _driver.Runtime.Input.Pan);
+        Frame(Pad(right: new XnaVector2(0f, 0.5f)));
+        Assert.Equal(new Vector2(0f, GamePadIntents.PanSpeed / 2f), _driver.Runtime.Input.Pan);
+        Frame(Pad(right: new XnaVector2(0.1f, 0.1f)));
+        Assert.Equal(Vector2.Zero, _driver.Runtime.Input.Pan);
+
+        Frame(Pad(rightTrigger: 1f));
+        Assert.Equal(1f, _driver.Runtime.Input.Zoom);
+        Frame(Pad(rightTrigger: 1f));
+        Assert.Equal(0f, _driver.Runtime.Input.Zoom);
+        Frame(Pad(leftTrigger: 0.8f));
+        Assert.Equal(-1f, _driver.Runtime.Input.Zoom);
+    }
+
+    [Fact]
+    public void A_controller_pulled_out_lets_go_of_its_press_and_one_plugged_in_is_used_from_its_next_push()
+    {
+        Frame(Pad(Buttons.DPadRight));
+        Frame(Pad());
+        Frame(Pad(Buttons.A), 5);
+        Assert.True(_driver.Runtime.Input.IsPointerHeld);
+        Frame(default, 2);
+        Assert.False(_pad.Connected);
+        Assert.False(_driver.Runtime.Input.IsPointerHeld);
+
+        // Plugged in again with A already down: nothing is pressed until A is pushed anew.
+        Frame(Pad(Buttons.A), 3);
+        Assert.True(_pad.Connected);
+        Assert.False(_driver.Runtime.Input.IsPointerHeld);
+        Frame(Pad());
+        Frame(Pad(Buttons.DPadRight));
+        Assert.Equal("Two", Focused);
+    }
+}
