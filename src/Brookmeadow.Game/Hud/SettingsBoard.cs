@@ -17,6 +17,10 @@ public sealed class SettingsBoard : Singleton<SettingsBoard>
 
     public GameObject? panel;
 
+    /// <summary>The two pages of the window: the settings, and the keys and buttons that play the farm.</summary>
+    public GameObject? mainPage;
+    public GameObject? keysPage;
+
     public Slider? music;
     public Slider? effects;
     public Slider? size;
@@ -71,6 +75,7 @@ public sealed class SettingsBoard : Singleton<SettingsBoard>
             return;
         }
         UiControl.Instance?.ShowIsStack(BoardName);
+        ShowMain();
         Fill();
         BoardOpener.Open(Runtime.Tweens, panel);
     }
@@ -87,6 +92,20 @@ public sealed class SettingsBoard : Singleton<SettingsBoard>
             _fullScreen = now;
             ShowFullScreen(now);
         }
+    }
+
+    /// <summary>The page that lists the keys and the gamepad's buttons.</summary>
+    public void ShowKeys()
+    {
+        mainPage?.SetActive(false);
+        keysPage?.SetActive(true);
+    }
+
+    /// <summary>Back to the settings themselves.</summary>
+    public void ShowMain()
+    {
+        keysPage?.SetActive(false);
+        mainPage?.SetActive(true);
     }
 
     /// <summary>The full-screen button: turns it over and keeps the choice.</summary>

@@ -45,13 +45,13 @@ public sealed class SettingsBoardTests
         Assert.Equal(new Vector2(1.4f), farm.Find("BtnSettings").LocalScale);
 
         var host = (NullHost)farm.Runtime.Host;
-        farm.Click(Board.panel.Find("FullScreen")!.GetComponent<Button>()!);
+        farm.Click(Board.panel.FindInDescendants("FullScreen")!.GetComponent<Button>()!);
         Assert.True(host.FullScreen);
         Assert.Equal(1, farm.Prefs.GetInt(PlayerSettings.KEY_FULL_SCREEN));
         Assert.Equal("On", Board.fullScreenText!.Text);
 
         // The frame rate steps through 30, 60 and the screen's own rate, from the 60 a new farm starts with.
-        var rate = Board.panel.Find("FrameRate")!.GetComponent<Button>()!;
+        var rate = Board.panel.FindInDescendants("FrameRate")!.GetComponent<Button>()!;
         Assert.Equal("60", Board.frameRateText!.Text);
         foreach (var (stored, words) in new[] { (0, "Screen"), (30, "30"), (60, "60") })
         {

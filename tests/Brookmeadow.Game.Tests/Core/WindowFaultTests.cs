@@ -64,7 +64,7 @@ public sealed class WindowFaultTests : IDisposable
         Assert.Equal("Off", SettingsBoard.Instance.fullScreenText.Shown);
 
         // The board's own button still turns it over, once.
-        farm.Click(SettingsBoard.Instance.panel!.Find("FullScreen")!.GetComponent<Button>()!);
+        farm.Click(SettingsBoard.Instance.panel!.FindInDescendants("FullScreen")!.GetComponent<Button>()!);
         farm.Step(2);
         Assert.True(host.FullScreen);
         Assert.Equal("On", SettingsBoard.Instance.fullScreenText.Shown);

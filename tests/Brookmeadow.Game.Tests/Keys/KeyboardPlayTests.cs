@@ -126,4 +126,33 @@ public sealed class KeyboardPlayTests
         keys.TapByKeys(play);
         farm.StepUntil(() => farm.Runtime.CurrentScene?.Name == "Fieldstead", "the farm again");
     }
+
+    [Fact]
+    public void The_settings_board_lists_the_keys_and_the_gamepads_buttons_on_a_page_of_its_own()
+    {
+        using var farm = FarmDriver.Playing();
+        var keys = farm.Driver;
+        var board = SettingsBoard.Instance!;
+        keys.TapByKeys(farm.Find("BtnSettings"));
+        farm.SettleBoards();
+        Assert.True(board.IsOpen);
+        keys.TapByKeys(board.panel!.FindInDescendants("ShowKeys")!);
+        Assert.False(board.mainPage!.ActiveSelf);
+        Assert.True(board.keysPage!.ActiveInHierarchy);
+        string Cell(int row, int column) => board.keysPage.Find($"Line{row}.{column}")!.GetComponent<Engine.Ui.Label>()!.Text;
+        Assert.Equal(("Tap, pick up, put on", "Enter or Space", "A"), (Cell(1, 0), Cell(1, 1), Cell(1, 2)));
+        Assert.Equal(("Back, put down", "Escape", "B"), (Cell(3, 0), Cell(3, 1), Cell(3, 2)));
+        Assert.Equal(("Zoom", "+ and -", "Triggers"), (Cell(6, 0), Cell(6, 1), Cell(6, 2)));
+
+        keys.TapByKeys(board.keysPage.Find("ShowSettings")!);
+        Assert.True(board.mainPage.ActiveSelf);
+        keys.TapByKeys(board.panel.FindInDescendants("ShowKeys")!);
+        keys.Back();
+        farm.SettleBoards();
+        Assert.False(board.IsOpen);
+        // Opened again, the board shows its settings first.
+        keys.TapByKeys(farm.Find("BtnSettings"));
+        Assert.True(board.mainPage.ActiveSelf);
+        Assert.False(board.keysPage.ActiveSelf);
+    }
 }
