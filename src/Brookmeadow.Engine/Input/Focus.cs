@@ -354,6 +354,16 @@ public sealed class Focus
         {
             CollectWidgets(scene, front);
         }
+        if (front is null && !uiOnly)
+        {
+            // With no board in front the arrows go over the farm; the HUD's buttons are Tab's. Only where the
+            // farm cannot be reached (a menu, a board over everything) do the arrows go from button to button.
+            CollectWorld(scene);
+            if (_candidates.Count > 0)
+            {
+                return;
+            }
+        }
         if (_candidates.Count == 0)
         {
             front = null;
@@ -363,10 +373,16 @@ public sealed class Focus
                 CollectWidgets(scene, canvas);
             }
         }
-        if (uiOnly || (front is not null && !_runtime.Pointer.Carry.IsCarrying))
+        if (uiOnly || front is null || !_runtime.Pointer.Carry.IsCarrying)
         {
             return;
         }
+        CollectWorld(scene);
+    }
+
+    // The farm's objects a press would reach; those beyond the view too, while the farm itself can be reached.
+    private void CollectWorld(Scene scene)
+    {
         var router = _runtime.Pointer;
         var carrying = router.Carry.IsCarrying;
         var colliders = scene.Physics.Colliders;

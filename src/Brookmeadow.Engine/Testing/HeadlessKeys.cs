@@ -172,7 +172,8 @@ public static class HeadlessKeys
     /// What a drag from <paramref name="from"/> through <paramref name="through"/> does, with keys: Enter on what
     /// lies at the start picks it up, and it is taken to each point in turn, an item by Enter on the object there,
     /// a thing carried freely by steps of the arrows and Enter at the last point. What is still carried at the end
-    /// is put down with Escape.
+    /// is put down with Escape. A board that comes up over the farm on the way ends it there, as a player would
+    /// stop to read it.
     /// </summary>
     public static void DragByKeys(this HeadlessDriver driver, Vector2 from, IReadOnlyList<Vector2> through)
     {
@@ -192,10 +193,20 @@ public static class HeadlessKeys
                 }
                 continue;
             }
-            if (driver.ThingAt(through[i], carried: carry.Item) is { } spot && driver.TryFocusOn(spot))
+            if (driver.ThingAt(through[i], carried: carry.Item) is not { } spot)
             {
-                driver.Enter();
+                continue;
             }
+            if (!driver.TryFocusOn(spot))
+            {
+                if (driver.Focus().FrontBoard?.Invoke() is { } board && !spot.IsChildOf(board))
+                {
+                    // A board came up over the farm (a level reached on the way): the rest waits for the next visit.
+                    break;
+                }
+                driver.FocusOn(spot);
+            }
+            driver.Enter();
         }
         if (carry.IsCarrying)
         {
