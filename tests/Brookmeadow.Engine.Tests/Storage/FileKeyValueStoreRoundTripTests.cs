@@ -168,6 +168,27 @@ public sealed class FileKeyValueStoreRoundTripTests : IDisposable
     }
 
     [Fact]
+    public void ASaveWrittenBeforeReadsBackAndTheSameFarmWritesTheSameBytes()
+    {
+        using Stream resource = typeof(FileKeyValueStoreRoundTripTests).Assembly.GetManifestResourceStream("save-written-before.json")!;
+        byte[] before = new byte[resource.Length];
+        resource.ReadExactly(before);
+        File.WriteAllBytes(SavePath, before);
+
+        using (var store = new FileKeyValueStore(SavePath))
+        {
+            Assert.Equal(StoreLoadStatus.Ok, store.LoadReport.Status);
+            Assert.DoesNotContain(store.Values.Values, v => v.Kind == StoreValueKind.Unreadable);
+            Assert.Equal((1, 1000, 100), (store.GetInt("Level"), store.GetInt("Gold"), store.GetInt("Ruby")));
+            Assert.Equal(-6f, store.GetFloat("Patch0posx", float.NaN));
+            Assert.Equal("True", store.GetString("Patch0enable"));
+            store.Flush();
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(SavePath));
+    }
+
+    [Fact]
     public void TheFileIsReadableJsonWithTheThreeKindsApart()
     {
         using (var store = new FileKeyValueStore(SavePath))
