@@ -38,7 +38,12 @@ internal sealed class FontSet : IDisposable
 
     public bool HasBold => _bold is not null;
 
-    private const int MinPixelSize = 4;
+    /// <summary>
+    /// The smallest text drawn, in the screen's own pixels: in a small window the canvas shrinks, and its small
+    /// texts (counts, the banner) would otherwise shrink past reading. A text held at this size may run past its
+    /// box rather than vanish.
+    /// </summary>
+    public const int MinPixelSize = 12;
     private const int MaxPixelSize = 400;
 
     public static int PixelSize(float size) => Math.Clamp((int)MathF.Round(size), MinPixelSize, MaxPixelSize);

@@ -124,4 +124,24 @@ public sealed class FarmWordsWindowTests : IDisposable
         Assert.DoesNotContain("SmallWooden", materials, StringComparison.Ordinal);
         game.Close();
     }
+
+    [XDisplayFact]
+    public void In_a_640_by_360_window_the_banners_small_line_is_drawn_at_a_size_that_reads()
+    {
+        if (new[] { "tesseract", "convert" }.FirstOrDefault(t => !XDisplay.HasTool(t)) is { } missing)
+        {
+            Assert.Fail($"Needs {missing} to read the window's text.");
+        }
+        var data = Directory.CreateDirectory(_folder.File("data")).FullName;
+        GameProcess.SaveFarm(data, _ => { });
+        using var x = XDisplay.Start();
+        using var game = GameProcess.Start(x, data);
+        x.Run("xdotool", "search", "--name", "^Brookmeadow$", "windowsize", "%1", "640", "360");
+
+        // Half the canvas: the banner's line, 8 pixels high at that scale, is held at a size that reads.
+        var shot = Shot("words-640x360.png");
+        _ = x.ScreenUntil(shot, p => Read(x, shot, 80, 330, 480, 30).Contains("farm keeps growing", StringComparison.Ordinal),
+            "the banner's line to read at 640 x 360");
+        game.Close();
+    }
 }
