@@ -206,8 +206,10 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
             OnHostKey(key, runtime);
         }
 
-        // An unattended run steps once a frame and draws every frame, as fast as the machine goes.
-        var steps = _options.RunsUnattended ? 1 : _pacer.StepsFor(gameTime.ElapsedGameTime);
+        // An unattended run steps once a frame and draws every frame, as fast as the machine goes. Otherwise the
+        // loop has just taken TargetElapsedTime off its clock for this update; the game time it reports may still
+        // be the interval before a change made earlier in the same pass.
+        var steps = _options.RunsUnattended ? 1 : _pacer.StepsFor(TargetElapsedTime);
         for (var i = 0; i < steps && !_host.QuitRequested; i++)
         {
             runtime.Step();
