@@ -170,6 +170,11 @@ export const sprites = [
       s.add(`<path d="M${c} ${c - r}A${r} ${r} 0 ${a > Math.PI ? 1 : 0} 1 ${f(x)} ${f(y)}" fill="none" stroke="#ffd84a" stroke-width="8" stroke-linecap="round"/>`);
     }
   })),
+  // The gamepad's face buttons for the focus's hint: the letter on the colour players know each by.
+  ...[['A', '#43a047'], ['B', '#e53935']].map(([letter, color]) => ui(`Pad${letter}`, 64, 64, (s) => {
+    roundButton(s, 64, color);
+    s.add(`<text x="32" y="43" font-family="DejaVu Sans" font-weight="bold" font-size="32" text-anchor="middle" fill="#ffffff" stroke="${shade(color, -0.5)}" stroke-width="2">${letter}</text>`);
+  })),
   ui('Ribbon', 480, 112, (s) => {
     s.path('M8 40H80V100H8L30 70Z', '#c0392b', { sw: 4 });
     s.path('M472 40H400V100H472L450 70Z', '#c0392b', { sw: 4 });

@@ -73,6 +73,10 @@ internal sealed class GamePadIntents
         var fresh = !_connected;
         _connected = true;
         var held = Held(state);
+        if (held != 0 || DirectionOf(state) is not null || state.ThumbSticks.Right.Length() > PanDeadZone)
+        {
+            input.ReportFocusDevice(FocusDevice.GamePad);
+        }
         // A controller that comes in with a button down (plugged in mid-press) starts from what it holds, quietly.
         var was = fresh ? held : _held;
         _held = held;

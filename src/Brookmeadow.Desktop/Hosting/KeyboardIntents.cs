@@ -75,6 +75,7 @@ internal sealed class KeyboardIntents : IDisposable
     internal static void Apply(InputState input, KeyEdge edge)
     {
         ArgumentNullException.ThrowIfNull(input);
+        input.ReportFocusDevice(FocusDevice.Keys);
         switch (edge.Key)
         {
             case PlayKey.Up or PlayKey.Down or PlayKey.Left or PlayKey.Right when edge.Down:

@@ -9,6 +9,13 @@ public enum FocusDirection
     Right,
 }
 
+/// <summary>What moves the focus now: the keys or a gamepad, so the hint can show the right keys or buttons.</summary>
+public enum FocusDevice
+{
+    Keys,
+    GamePad,
+}
+
 internal enum FocusIntentKind
 {
     Move,

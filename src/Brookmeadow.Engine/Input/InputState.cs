@@ -86,6 +86,12 @@ public sealed class InputState
     /// <summary>Slide the farm under the view by canvas pixels (the right stick, the focus nearing the edge).</summary>
     public void ReportPan(Vector2 canvasPixels) => _panAccum += canvasPixels;
 
+    /// <summary>The keys or a gamepad are what the player uses now.</summary>
+    public void ReportFocusDevice(FocusDevice device) => FocusDevice = device;
+
+    /// <summary>What moved the focus last: the keys or a gamepad.</summary>
+    public FocusDevice FocusDevice { get; private set; }
+
     internal bool TryTakeFocusIntent(out FocusIntent intent) => _focusIntents.TryDequeue(out intent);
 
     // ---- game side ----

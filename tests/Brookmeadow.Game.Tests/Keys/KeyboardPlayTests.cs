@@ -155,4 +155,30 @@ public sealed class KeyboardPlayTests
         Assert.True(board.mainPage.ActiveSelf);
         Assert.False(board.keysPage.ActiveSelf);
     }
+
+    [Fact]
+    public void Moved_by_a_gamepad_the_focus_shows_the_pictures_of_its_buttons_and_by_the_keys_or_the_mouse_it_does_not()
+    {
+        using var farm = FarmDriver.Playing();
+        var input = farm.Runtime.Input;
+        var hint = farm.Find("HintBox");
+        input.ReportFocusDevice(Engine.Input.FocusDevice.GamePad);
+        farm.Driver.Key(Engine.Input.FocusDirection.Right);
+        Assert.True(hint.ActiveSelf);
+        Assert.Equal("ui/PadA", hint.Find("PadA")!.GetComponent<Engine.Ui.Image>()!.Sprite);
+        Assert.Equal("ui/PadB", hint.Find("PadB")!.GetComponent<Engine.Ui.Image>()!.Sprite);
+        var focus = farm.Driver.Focus().Point;
+        Assert.True(Vector2.Distance(new Vector2(hint.Position.X, hint.Position.Y), focus) < 120f);
+
+        input.ReportFocusDevice(Engine.Input.FocusDevice.Keys);
+        farm.Driver.Key(Engine.Input.FocusDirection.Right);
+        Assert.False(hint.ActiveSelf);
+
+        input.ReportFocusDevice(Engine.Input.FocusDevice.GamePad);
+        farm.Driver.Key(Engine.Input.FocusDirection.Left);
+        Assert.True(hint.ActiveSelf);
+        input.ReportPointer(false, new Vector2(20f, 700f));
+        farm.Step();
+        Assert.False(hint.ActiveSelf);
+    }
 }

@@ -16,6 +16,25 @@ public sealed class ComfortPart : IFarmPart
     /// <summary>The HUD's settings button: bottom left, beside the sound and music switches.</summary>
     public static readonly Vector2 SettingsButtonAt = new(172f, 676f);
 
+    /// <summary>Above the tooltip: the gamepad's hint goes with the focus, over whatever it is on.</summary>
+    public const int FocusHintSortOrder = 41;
+
+    public static readonly Vector2 FocusHintSize = new(230f, 54f);
+
+    private static void BuildFocusHint(FarmBuild farm)
+    {
+        var canvas = UiKit.Canvas(farm.Scene, "FocusHint", FocusHintSortOrder);
+        var hint = canvas.AddComponent<FocusHint>();
+        var box = UiKit.Object(canvas, "HintBox", Vector2.Zero);
+        box.AddComponent(new Engine.Ui.Panel { Sprite = "ui/PanelInner", Sliced = true, Size = FocusHintSize, RaycastTarget = false });
+        UiKit.Image(box, "PadA", "ui/PadA", new Vector2(-88f, 0f), new Vector2(38f, 38f)).RaycastTarget = false;
+        UiKit.Label(box, "Tap", "Tap", new Vector2(-38f, 0f), new Vector2(64f, 32f), 22f, bold: true, color: BoardKit.Ink).RaycastTarget = false;
+        UiKit.Image(box, "PadB", "ui/PadB", new Vector2(26f, 0f), new Vector2(38f, 38f)).RaycastTarget = false;
+        UiKit.Label(box, "Back", "Back", new Vector2(78f, 0f), new Vector2(70f, 32f), 22f, bold: true, color: BoardKit.Ink).RaycastTarget = false;
+        box.SetActive(false);
+        hint.box = box;
+    }
+
     public void Build(FarmBuild farm)
     {
         ArgumentNullException.ThrowIfNull(farm);
@@ -30,5 +49,6 @@ public sealed class ComfortPart : IFarmPart
 
         SettingsBoardBuilder.Build(farm, farm.Managers.AddComponent<SettingsBoard>(), SettingsButtonAt);
         farm.Hud.AddComponent<UiScaler>();
+        BuildFocusHint(farm);
     }
 }
