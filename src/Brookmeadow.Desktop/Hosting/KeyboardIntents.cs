@@ -6,9 +6,9 @@ using Microsoft.Xna.Framework.Input;
 namespace Brookmeadow.Desktop.Hosting;
 
 /// <summary>
-/// The keyboard as a way to play: the arrow keys and WASD move the focus, Enter and Space tap at it (held, they
-/// hold), Tab and Shift+Tab go through the buttons of what is on top, + and - zoom. Escape, the back key, is the
-/// host's own. SDL's key events are watched so a key tapped within one frame still counts, and its presses and
+/// The keyboard as a way to play: the arrow keys and WASD move the focus (with Shift they slide the farm), Enter
+/// and Space tap at it (held, they hold), Tab and Shift+Tab go through the buttons of what is on top, + and - zoom.
+/// Escape, the back key, is the host's own. SDL's key events are watched so a key tapped within one frame still counts, and its presses and
 /// releases reach the game in the order they came; without SDL the keys are read once a frame.
 /// </summary>
 internal sealed class KeyboardIntents : IDisposable
@@ -78,6 +78,10 @@ internal sealed class KeyboardIntents : IDisposable
         input.ReportFocusDevice(FocusDevice.Keys);
         switch (edge.Key)
         {
+            case PlayKey.Up or PlayKey.Down or PlayKey.Left or PlayKey.Right when edge.Down && edge.Shift:
+                // Shift and an arrow look that way: the farm slides under the view, the focus stays where it is.
+                input.ReportPan(-Step(edge.Key) * PanStep);
+                break;
             case PlayKey.Up or PlayKey.Down or PlayKey.Left or PlayKey.Right when edge.Down:
                 // A held arrow repeats as the system repeats keys: one step each time.
                 input.ReportFocusMove(edge.Key switch
@@ -103,6 +107,17 @@ internal sealed class KeyboardIntents : IDisposable
                 break;
         }
     }
+
+    /// <summary>Canvas pixels the farm slides for one press of Shift and an arrow.</summary>
+    public const float PanStep = 160f;
+
+    private static System.Numerics.Vector2 Step(PlayKey key) => key switch
+    {
+        PlayKey.Up => new(0f, -1f),
+        PlayKey.Down => new(0f, 1f),
+        PlayKey.Left => new(-1f, 0f),
+        _ => new(1f, 0f),
+    };
 
     /// <summary>The game's key for an SDL scancode, or null.</summary>
     internal static PlayKey? FromScancode(int scancode) => scancode switch

@@ -106,6 +106,16 @@ public sealed class KeyboardIntentsTests
     }
 
     [Fact]
+    public void Shift_and_an_arrow_slide_the_farm_that_way_and_leave_the_focus_where_it_is()
+    {
+        Assert.Equal("One", Key(PlayKey.Right));
+        Assert.Equal("One", Key(PlayKey.Right, shift: true));
+        Assert.Equal(new Vector2(-PanStep, 0f), _driver.Runtime.Input.Pan);
+        Key(PlayKey.Up, shift: true);
+        Assert.Equal(new Vector2(0f, PanStep), _driver.Runtime.Input.Pan);
+    }
+
+    [Fact]
     public void Plus_and_minus_are_notches_of_zoom()
     {
         Apply(_driver.Runtime.Input, new KeyEdge(PlayKey.ZoomIn, true, false, false, false));

@@ -57,7 +57,7 @@ internal static class SettingsBoardBuilder
         ("Hold to lift and move", "Hold Enter", "Hold A"),
         ("Back, put down", "Escape", "B"),
         ("Next button", "Tab, Shift+Tab", "LB, RB"),
-        ("Look around the farm", "Arrows past the edge", "Right stick"),
+        ("Look around the farm", "Shift and the arrows", "Right stick"),
         ("Zoom", "+ and -", "Triggers"),
     ];
 
