@@ -80,6 +80,9 @@ public sealed class Plan : Singleton<Plan>
     // the clock, or frames the window lost, never leave the panel showing a time the object no longer has.
     private DateTime _countdownEnds;
 
+    // A countdown shows, rather than a fixed status.
+    private bool _counting;
+
     public int timeRemaining;
 
     public int timeTotal;
@@ -265,7 +268,7 @@ public sealed class Plan : Singleton<Plan>
         {
             return;
         }
-        if (gameObjectFinish is { } shown && NothingToFinish(shown))
+        if (NothingToSpeedUp())
         {
             priceRuby = 0;
             return;
@@ -288,7 +291,11 @@ public sealed class Plan : Singleton<Plan>
     }
 
     /// <summary>Whether the speed-up button is shown: a price to pay and something it would finish.</summary>
-    public bool OffersSpeedUp => priceRuby > 0 && (gameObjectFinish is not { } target || !NothingToFinish(target));
+    public bool OffersSpeedUp => priceRuby > 0 && !NothingToSpeedUp();
+
+    // A countdown at zero has nothing left to hurry, whatever the object makes of its last second.
+    private bool NothingToSpeedUp() =>
+        (_counting && timeRemaining <= 0) || (gameObjectFinish is { } target && NothingToFinish(target));
 
     // An object that grows or works but is already ripe, fed or done. One with no such behaviour at all is left to
     // the price its caller set.
@@ -335,6 +342,7 @@ public sealed class Plan : Singleton<Plan>
         _ = i;
         CancelInvoke(CountDownName);
         treeName = name;
+        _counting = true;
         timeRemaining = time + 1;
         timeTotal = totalTime;
         var now = FarmClock.Of(Runtime).Now;
@@ -352,6 +360,7 @@ public sealed class Plan : Singleton<Plan>
     {
         _ = i;
         CancelInvoke(CountDownName);
+        _counting = false;
         nameObject.Text = name;
         timeEnd.Text = state;
         progressBar.Value = value;
@@ -424,7 +433,7 @@ public sealed class Plan : Singleton<Plan>
         {
             UnLock();
         }
-        if (priceRuby > 0 && gameObjectFinish is { } shown && NothingToFinish(shown))
+        if (priceRuby > 0 && NothingToSpeedUp())
         {
             priceRuby = 0;
         }

@@ -69,6 +69,25 @@ public sealed class SpeedUpTests
     }
 
     [Fact]
+    public void A_countdown_read_down_to_zero_offers_nothing_in_the_feedings_last_seconds()
+    {
+        using var farm = FarmDriver.Playing();
+        farm.PlacePen("ChickenCoop", 1);
+        PenFarm.Barn.taga = 1;
+        var hen = farm.Animal("ChickenCoop", 0);
+        hen.FeedChicken();
+        // The feeding's countdown opens two seconds short of its twenty minutes, so it reads zero while she eats on.
+        farm.AdvanceClock(TimeSpan.FromMinutes(20) - TimeSpan.FromSeconds(1));
+        farm.StepSeconds(1.1f);
+        Assert.Equal(Brookmeadow.Game.Animals.Animals.State.Worry, hen.state);
+        Assert.Equal("00:00:00", ActionPanel.timeEnd.Text);
+        Assert.False(ActionPanel.buttonSpeedUp.GameObject.ActiveInHierarchy);
+        var ruby = farm.Game.ruby;
+        ActionPanel.Finish();
+        Assert.Equal(ruby, farm.Game.ruby);
+    }
+
+    [Fact]
     public void An_open_countdown_follows_the_wall_clock_when_it_jumps_and_never_counts_up_when_it_is_set_back()
     {
         using var farm = FarmDriver.Playing();
