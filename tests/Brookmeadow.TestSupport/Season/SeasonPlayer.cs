@@ -469,10 +469,16 @@ internal sealed partial class SeasonPlayer : IDisposable
         {
             Farm.StepUntil(() => Farm.Game.level >= 1, "the first game of a farm started afresh");
         }
-        CloseBoards();
-        Farm.Runtime.Input.ReportBack();
-        Farm.Step();
-        Farm.SettleBoards();
+        // A board that comes up on its own (the welcome-back board, once the farm is free) takes the back key as a
+        // player's "close"; the player then presses it again, as anyone would, until the exit panel shows.
+        for (var tries = 0; tries < 4 && !Save.Instance!.isExit; tries++)
+        {
+            CloseBoards();
+            Farm.Runtime.Input.ReportBack();
+            Farm.Step();
+            Farm.SettleBoards();
+        }
+        Assert.True(Save.Instance!.isExit, "The back key would not open the exit panel.");
         var saves = Save.Instance!.SaveCount;
         Farm.Tap(ExitGame.Yes);
         Farm.StepUntil(() => Save.Instance!.SaveCount > saves, "the save on leaving");
