@@ -480,6 +480,8 @@ internal sealed partial class SeasonPlayer : IDisposable
         }
         Assert.True(Save.Instance!.isExit, "The back key would not open the exit panel.");
         var saves = Save.Instance!.SaveCount;
+        Assert.True(Save.Instance.isExit, $"The back key did not open the exit panel (carrying: {Farm.Runtime.Pointer.Carry.IsCarrying}, "
+            + $"locks: {InputLocks.Held}, panel open: {Farm.Ui.isCheckUI}, boards: {string.Join(", ", FarmBoards.All.Where(b => b.IsOpen))}).");
         Farm.Tap(ExitGame.Yes);
         Farm.StepUntil(() => Save.Instance!.SaveCount > saves, "the save on leaving");
         var savedAt = Farm.Clock.Now;
