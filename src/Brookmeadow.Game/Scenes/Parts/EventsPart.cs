@@ -71,9 +71,10 @@ public sealed class EventsPart : IFarmPart
             color: new Color(1f, 0.86f, 0.25f), outline: true);
         amount.GameObject.SetActive(false);
 
-        // To the right of the box, clear of the level star above and the free-ground below.
-        var tapAgain = UiKit.Label(root, "TxtTapAgain", "", new Vector2(150f, 0f), new Vector2(200f, 60f), 24f, bold: true,
+        // Under the box, on the grass left of the silo: two short lines that cover nothing of the farm.
+        var tapAgain = UiKit.Label(root, "TxtTapAgain", "", new Vector2(8f, 82f), new Vector2(140f, 64f), 22f, bold: true,
             color: new Color(1f, 0.95f, 0.7f), outline: true);
+        tapAgain.Wrap = true;
         tapAgain.GameObject.SetActive(false);
 
         var coins = UiKit.Object(root, "EffectGold", Vector2.Zero);
