@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Text;
 
 namespace Brookmeadow.Desktop.Tests.Farm;
 
@@ -33,24 +34,44 @@ internal sealed class XDisplay : IDisposable
     /// </summary>
     public void StartWindowManager()
     {
-        var info = new ProcessStartInfo("fluxbox") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.Environment["DISPLAY"] = Name;
         // It writes its settings into the home folder: a folder of its own, not the user's.
         _windowManagerHome = Directory.CreateTempSubdirectory("brookmeadow-wm-").FullName;
-        info.Environment["HOME"] = _windowManagerHome;
-        _windowManager = Process.Start(info) ?? throw new InvalidOperationException("fluxbox did not start.");
-        _windowManager.OutputDataReceived += (_, _) => { };
-        _windowManager.ErrorDataReceived += (_, _) => { };
-        _windowManager.BeginOutputReadLine();
-        _windowManager.BeginErrorReadLine();
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-        while (!Run("xprop", "-root", "_NET_SUPPORTING_WM_CHECK").Contains("window id", StringComparison.Ordinal))
+        var said = new StringBuilder();
+        // On a busy machine fluxbox now and then gives up on a display it has only just been given; a second
+        // start takes it.
+        for (var attempt = 1; attempt <= 3; attempt++)
         {
-            if (DateTime.UtcNow > deadline || _windowManager.HasExited)
+            var info = new ProcessStartInfo("fluxbox") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            info.Environment["DISPLAY"] = Name;
+            info.Environment["HOME"] = _windowManagerHome;
+            _windowManager = Process.Start(info) ?? throw new InvalidOperationException("fluxbox did not start.");
+            _windowManager.OutputDataReceived += (_, _) => { };
+            _windowManager.ErrorDataReceived += (_, e) =>
             {
-                throw new InvalidOperationException("fluxbox did not take the display.");
+                lock (said)
+                {
+                    said.AppendLine(e.Data);
+                }
+            };
+            _windowManager.BeginOutputReadLine();
+            _windowManager.BeginErrorReadLine();
+            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+            while (!_windowManager.HasExited && DateTime.UtcNow < deadline)
+            {
+                if (Run("xprop", "-root", "_NET_SUPPORTING_WM_CHECK").Contains("window id", StringComparison.Ordinal))
+                {
+                    return;
+                }
+                Thread.Sleep(100);
             }
-            Thread.Sleep(100);
+            if (!_windowManager.HasExited)
+            {
+                break;
+            }
+        }
+        lock (said)
+        {
+            throw new InvalidOperationException("fluxbox did not take the display: " + said);
         }
     }
 
