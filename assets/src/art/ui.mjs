@@ -224,6 +224,17 @@ export const sprites = [
     s.rect(62, 32, 14, 44, 5, '#ffffff', { stroke: null, grad: 'flat' });
   }),
   ui('Settings', 112, 112, (s) => roundButton(s, 112, '#7d8b99', 'gear')),
+  // The ledger: a clock face, for the day ahead it lays out.
+  ui('Ledger', 112, 112, (s) => {
+    roundButton(s, 112, '#d08a3a');
+    s.circle(56, 56, 30, '#fffaf0', { stroke: '#8a5a2e', sw: 4, opts: { light: 0.1, dark: -0.1 } });
+    for (let h = 0; h < 12; h += 3) {
+      const a = (h / 12) * Math.PI * 2;
+      s.line(56 + Math.sin(a) * 22, 56 - Math.cos(a) * 22, 56 + Math.sin(a) * 27, 56 - Math.cos(a) * 27, '#8a5a2e', 4);
+    }
+    s.line(56, 56, 56, 36, '#5a3a1e', 6);
+    s.line(56, 56, 70, 62, '#5a3a1e', 5);
+  }),
   emojiUi('Hand', 'backhand-index-pointing-down-default', 128),
   ui('Shop', 144, 144, (s) => roundButton(s, 144, '#5cc05a', 'shopping-cart')),
   ui('FreeCoin', 144, 144, (s) => {

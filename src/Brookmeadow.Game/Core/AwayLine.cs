@@ -7,7 +7,10 @@ namespace Brookmeadow.Game.Core;
 public sealed record AwayLine(string Item, FarmActivity WasDoing, int Count)
 {
     /// <summary>The item's picture; the truck shows itself coming home with its payment.</summary>
-    public string Picture => Item == Orders.Car.ProgressName ? "Car_0" : Item;
+    public string Picture => PictureOf(Item);
+
+    /// <summary>The picture of a thing on the farm by the item it is known by.</summary>
+    public static string PictureOf(string item) => item == Orders.Car.ProgressName ? "Car_0" : item;
 
     /// <summary>What happened, in the player's words: "ripened", "ate", "made", "delivered".</summary>
     public string Verb => WasDoing switch

@@ -79,6 +79,9 @@ public static class InputLocks
     public static readonly LockRule SettingsButton = new(nameof(SettingsButton),
         isShowReward | isShop | isSuongMu | isFreeCoin | isLock, busyWhileCheckUI: false);
 
+    /// <summary>The HUD's ledger button: as the settings button, a board that only looks.</summary>
+    public static readonly LockRule LedgerButton = new(nameof(LedgerButton), SettingsButton.Flags, busyWhileCheckUI: false);
+
     /// <summary>The HUD's free-coin button.</summary>
     public static readonly LockRule FreeCoinButton = new(nameof(FreeCoinButton),
         isShowReward | isPause | isSuongMu | isLock | isFoodItemStorage | isBroadFoodStorage | isMenuFood | isBoardMuaIWait,

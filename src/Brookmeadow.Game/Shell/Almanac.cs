@@ -75,20 +75,24 @@ public static class Almanac
     /// Everything on <paramref name="scene"/> that grows, eats, works or drives, ready things first, then by the
     /// time left. It reads a running farm as well as one opened for the almanac.
     /// </summary>
-    public static IReadOnlyList<AlmanacEntry> Collect(Scene scene)
+    public static IReadOnlyList<AlmanacEntry> Collect(Scene scene) => [.. Gather(scene).Select(f => f.Entry)];
+
+    /// <summary><see cref="Collect"/> with the object each entry stands for, for a board that leads to it.</summary>
+    public static IReadOnlyList<(AlmanacEntry Entry, GameObject Where)> Gather(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var found = new List<IFarmProgress>();
         scene.FindComponents(found);
-        var entries = new List<AlmanacEntry>();
+        var entries = new List<(AlmanacEntry Entry, GameObject Where)>();
         foreach (var progress in found)
         {
             if (progress is Component { GameObject: var go })
             {
-                entries.Add(new AlmanacEntry(progress.ProgressItem, PlaceOf(go), progress.Activity, progress.SecondsLeft));
+                entries.Add((new AlmanacEntry(progress.ProgressItem, PlaceOf(go), progress.Activity, progress.SecondsLeft), go));
             }
         }
-        return [.. entries.OrderBy(e => e.Activity == FarmActivity.Ready ? 0 : e.Activity == FarmActivity.Waiting ? 1 : 2).ThenBy(e => e.SecondsLeft).ThenBy(e => e.Place, StringComparer.Ordinal)];
+        return [.. entries.OrderBy(e => e.Entry.Activity == FarmActivity.Ready ? 0 : e.Entry.Activity == FarmActivity.Waiting ? 1 : 2)
+            .ThenBy(e => e.Entry.SecondsLeft).ThenBy(e => e.Entry.Place, StringComparer.Ordinal)];
     }
 
     /// <summary>
@@ -105,6 +109,14 @@ public static class Almanac
         return new DateTime(ticks, DateTimeKind.Utc);
     }
 
+    /// <summary>The first whole minute, in UTC, by which it is ready: what a clock that shows no seconds can promise.</summary>
+    public static DateTime ReadyMinute(DateTime now, int secondsLeft)
+    {
+        var instant = ReadyInstant(now, secondsLeft);
+        var past = instant.Ticks % TimeSpan.TicksPerMinute;
+        return past == 0 ? instant : instant.AddTicks(TimeSpan.TicksPerMinute - past);
+    }
+
     /// <summary>The local time of an instant of <see cref="ReadyInstant"/>, as the player's clock will show it then.</summary>
     public static DateTime LocalTime(DateTime instant) => TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(instant, DateTimeKind.Utc), ElapsedTime.Zone);
 
@@ -114,12 +126,7 @@ public static class Almanac
     /// </summary>
     public static string ReadyText(DateTime now, int secondsLeft)
     {
-        var instant = ReadyInstant(now, secondsLeft);
-        var past = instant.Ticks % TimeSpan.TicksPerMinute;
-        if (past != 0)
-        {
-            instant = instant.AddTicks(TimeSpan.TicksPerMinute - past);
-        }
+        var instant = ReadyMinute(now, secondsLeft);
         var local = LocalTime(instant);
         var c = CultureInfo.InvariantCulture;
         var zone = ElapsedTime.Zone;

@@ -16,6 +16,9 @@ public sealed class ComfortPart : IFarmPart
     /// <summary>The HUD's settings button: bottom left, beside the sound and music switches.</summary>
     public static readonly Vector2 SettingsButtonAt = new(172f, 676f);
 
+    /// <summary>The HUD's ledger button, beside the settings.</summary>
+    public static readonly Vector2 LedgerButtonAt = new(236f, 676f);
+
     /// <summary>Above the tooltip: the gamepad's hint goes with the focus, over whatever it is on.</summary>
     public const int FocusHintSortOrder = 41;
 
@@ -48,6 +51,7 @@ public sealed class ComfortPart : IFarmPart
         guide.hand.GameObject.SetActive(false);
 
         SettingsBoardBuilder.Build(farm, farm.Managers.AddComponent<SettingsBoard>(), SettingsButtonAt);
+        LedgerBoardBuilder.Build(farm, farm.Managers.AddComponent<LedgerBoard>(), LedgerButtonAt);
         farm.Hud.AddComponent<UiScaler>();
         BuildFocusHint(farm);
     }
