@@ -66,7 +66,20 @@ public sealed class LedgerBoard : Singleton<LedgerBoard>
     /// <summary>What the last filling put on the board: each thing with where it went ("now", a lane, "later").</summary>
     public IReadOnlyList<LedgerPlace> Placed { get; private set; } = [];
 
+    /// <summary>Seconds between two readings of the farm while the board is up, so what ripens meanwhile moves to the left.</summary>
+    public const float RefreshSeconds = 1f;
+
+    private double _filledAt;
+
     protected override void Start() => panel?.SetActive(false);
+
+    protected override void Update()
+    {
+        if (IsOpen && Runtime.Time.TimeSinceStart - _filledAt >= RefreshSeconds)
+        {
+            Fill();
+        }
+    }
 
     /// <summary>The HUD's ledger button.</summary>
     public void Open()
@@ -110,6 +123,7 @@ public sealed class LedgerBoard : Singleton<LedgerBoard>
 
     private void Fill()
     {
+        _filledAt = Runtime.Time.TimeSinceStart;
         var wall = Runtime.Clock.Now;
         var farmNow = FarmClock.Of(Runtime).Now;
         // While the clock is behind the farm's latest moment the farm stands still: everything is that much later.
@@ -188,11 +202,11 @@ public sealed class LedgerBoard : Singleton<LedgerBoard>
 
         if (nowLabel is not null)
         {
-            nowLabel.Text = "Now " + wall.ToString("HH:mm", CultureInfo.InvariantCulture);
+            nowLabel.Text = Words.Format("Now {0}", wall.ToString("HH:mm", CultureInfo.InvariantCulture));
         }
         if (laterLabel is not null)
         {
-            laterLabel.Text = later == 0 ? "" : string.Create(CultureInfo.InvariantCulture, $"+{later} later");
+            laterLabel.Text = later == 0 ? "" : Words.Format("+{0} later", later);
         }
         if (emptyLabel is not null)
         {
@@ -253,7 +267,7 @@ public sealed class LedgerBoard : Singleton<LedgerBoard>
         if (mark?.Find("More")?.GetComponent<Label>() is { } extra)
         {
             var count = extra.Text.Length > 1 && int.TryParse(extra.Text.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0;
-            extra.Text = "+" + (count + 1).ToString(CultureInfo.InvariantCulture);
+            extra.Text = Words.Format("+{0}", count + 1);
         }
     }
 
@@ -261,7 +275,7 @@ public sealed class LedgerBoard : Singleton<LedgerBoard>
     {
         if (mark.Find("More")?.GetComponent<Label>() is { } extra)
         {
-            extra.Text = "+" + (stands - 1).ToString(CultureInfo.InvariantCulture);
+            extra.Text = Words.Format("+{0}", stands - 1);
         }
     }
 

@@ -68,6 +68,21 @@ public sealed class LedgerBoardTests : IDisposable
     }
 
     [Fact]
+    public void What_ripens_while_the_board_is_up_moves_to_the_ready_column()
+    {
+        using var farm = Opened();
+        Assert.Equal(LedgerPlace.Now, Board.Placed.Single(p => p.Entry.Place == "patch 1").Lane);
+        Assert.NotEqual(LedgerPlace.Now, Board.Placed.Single(p => p.Entry.Place == "patch 2").Lane);
+
+        farm.AdvanceClock(TimeSpan.FromMinutes(20));
+        farm.StepSeconds(LedgerBoard.RefreshSeconds + 0.1f);
+
+        Assert.True(Board.IsOpen);
+        Assert.Equal(LedgerPlace.Now, Board.Placed.Single(p => p.Entry.Place == "patch 2").Lane);
+        Assert.Equal("Corn", Board.nowMarks[1]!.Find("Icon")!.GetComponent<Image>()!.Sprite);
+    }
+
+    [Fact]
     public void It_tells_what_the_almanac_prints()
     {
         using var farm = Opened();
