@@ -66,16 +66,15 @@ public sealed class LedgerBoard : Singleton<LedgerBoard>
     /// <summary>What the last filling put on the board: each thing with where it went ("now", a lane, "later").</summary>
     public IReadOnlyList<LedgerPlace> Placed { get; private set; } = [];
 
-    /// <summary>Seconds between two readings of the farm while the board is up, so what ripens meanwhile moves to the left.</summary>
-    public const float RefreshSeconds = 1f;
-
-    private double _filledAt;
+    // When the first thing on the axis is ready, by the wall clock: the board reads the farm again then, so what
+    // ripens while it is up moves to the ready column. Reading it every frame would cost a frame its allocations.
+    private DateTime _nextReady = DateTime.MaxValue;
 
     protected override void Start() => panel?.SetActive(false);
 
     protected override void Update()
     {
-        if (IsOpen && Runtime.Time.TimeSinceStart - _filledAt >= RefreshSeconds)
+        if (IsOpen && _nextReady != DateTime.MaxValue && ElapsedTime.ToInstant(Runtime.Clock.Now) >= _nextReady)
         {
             Fill();
         }
@@ -123,12 +122,12 @@ public sealed class LedgerBoard : Singleton<LedgerBoard>
 
     private void Fill()
     {
-        _filledAt = Runtime.Time.TimeSinceStart;
         var wall = Runtime.Clock.Now;
         var farmNow = FarmClock.Of(Runtime).Now;
         // While the clock is behind the farm's latest moment the farm stands still: everything is that much later.
         var standing = Math.Max(0, ElapsedTime.Between(wall, farmNow));
         var wallInstant = ElapsedTime.ToInstant(wall);
+        var soonest = double.PositiveInfinity;
 
         var placed = new List<LedgerPlace>();
         var laneEnds = new float[LaneY.Length];
@@ -165,6 +164,7 @@ public sealed class LedgerBoard : Singleton<LedgerBoard>
                 placed.Add(new LedgerPlace(entry, LedgerPlace.Later, AxisEndX));
                 continue;
             }
+            soonest = Math.Min(soonest, seconds);
             var x = AxisX(seconds);
             var lane = Array.FindIndex(laneEnds, end => x - end >= MarkGap);
             if (lane >= 0 && markCount < marks.Length && markCount < _markTargets.Length)
@@ -199,6 +199,7 @@ public sealed class LedgerBoard : Singleton<LedgerBoard>
             SetMore(lastNow, nowCount - nowMarks.Length + 1);
         }
         Placed = placed;
+        _nextReady = double.IsPositiveInfinity(soonest) ? DateTime.MaxValue : wallInstant.AddSeconds(Math.Max(1, soonest));
 
         if (nowLabel is not null)
         {

@@ -75,7 +75,7 @@ public sealed class LedgerBoardTests : IDisposable
         Assert.NotEqual(LedgerPlace.Now, Board.Placed.Single(p => p.Entry.Place == "patch 2").Lane);
 
         farm.AdvanceClock(TimeSpan.FromMinutes(20));
-        farm.StepSeconds(LedgerBoard.RefreshSeconds + 0.1f);
+        farm.Step();
 
         Assert.True(Board.IsOpen);
         Assert.Equal(LedgerPlace.Now, Board.Placed.Single(p => p.Entry.Place == "patch 2").Lane);
