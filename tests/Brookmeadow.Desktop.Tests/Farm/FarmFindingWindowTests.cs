@@ -1,0 +1,197 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Brookmeadow.Desktop.Tests.Support;
+using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Events;
+using Brookmeadow.Game.Scenes.Parts;
+using Brookmeadow.Game.Shop;
+
+namespace Brookmeadow.Desktop.Tests.Farm;
+
+/// <summary>
+/// What tells the player, in the real window, that a gesture does something: holding a patch brings up a ring above
+/// the pointer that fills and goes on release, the open gift box asks for the second tap in words until it pays, and
+/// the farm's exit panel puts leaving on red and staying on green. The pictures stay under <c>shots/</c>.
+/// </summary>
+public sealed class FarmFindingWindowTests : IDisposable
+{
+    private static readonly Vector2 PatchAt = new(-2.5f, -0.8f);
+
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private static string Shot(string name)
+    {
+        var dir = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "shots")).FullName;
+        return Path.Combine(dir, name);
+    }
+
+    // The words tesseract reads in a region, enlarged; for the white outlined text, cut at a few levels of light.
+    private static string Read(XDisplay x, string shot, int left, int top, int width, int height, bool white = false, string[]? cuts = null)
+    {
+        var crop = Path.ChangeExtension(shot, ".crop.png");
+        var read = new List<string>();
+        white |= cuts is not null;
+        foreach (var cut in cuts ?? (white ? ["95%", "97%"] : [""]))
+        {
+            string[] clean = cut.Length == 0 ? [] : ["-threshold", cut, "-negate"];
+            x.Run("convert", [shot, "-crop", $"{width}x{height}+{left}+{top}", "+repage", "-resize", "300%", "-colorspace", "Gray", .. clean, crop]);
+            read.Add(x.Run("tesseract", crop, "-", "--psm", white ? "7" : "6").Replace('\n', ' '));
+        }
+        return string.Join(" | ", read);
+    }
+
+    private static void NeedTesseract()
+    {
+        if (new[] { "tesseract", "convert" }.FirstOrDefault(t => !XDisplay.HasTool(t)) is { } missing)
+        {
+            Assert.Fail($"Needs {missing} to read the window's text.");
+        }
+    }
+
+    // The share of a rectangle's pixels that pass a test of colour.
+    private static double Share(Picture p, int left, int top, int right, int bottom, Func<(int R, int G, int B), bool> colour)
+    {
+        var (hits, n) = (0, 0);
+        for (var y = top; y <= bottom; y++)
+        {
+            for (var x = left; x <= right; x++)
+            {
+                hits += colour(p.At(x, y)) ? 1 : 0;
+                n++;
+            }
+        }
+        return hits / (double)n;
+    }
+
+    // The ring's bright yellow; the tooltip's cream has far more blue, the ground far less red.
+    private static bool RingYellow((int R, int G, int B) c) => c.R > 225 && c.G is > 185 and < 240 && c.B < 130;
+
+    [XDisplayFact]
+    public void Holding_a_patch_shows_a_ring_above_the_pointer_that_fills_and_goes_on_release()
+    {
+        var data = Directory.CreateDirectory(_folder.File("data")).FullName;
+        GameProcess.SaveFarm(data, store =>
+        {
+            store.SetFloat("Patch0posx", PatchAt.X);
+            store.SetFloat("Patch0posy", PatchAt.Y);
+            store.SetString("Patch0enable", "True");
+            store.SetString("Patch0state", "True");
+            store.SetString("Patch0stateplant", "False");
+            store.SetString("Patch0namechild", "Corn");
+            store.SetString("Patch0timestart", DateText.Write(GameProcess.Now.AddMinutes(-1)));
+        });
+        using var x = XDisplay.Start();
+        using var game = GameProcess.Start(x, data);
+        var onPatch = GameProcess.ScreenOf(PatchAt);
+        var ringAt = onPatch - new Vector2(0f, HoldRing.Above);
+        var shot = Shot("finding-hold-ring.png");
+
+        // Beside the patch first: resting on it brings its tooltip, whose cream the ring's yellow is told from.
+        x.MoveMouse(onPatch.X + 160f, onPatch.Y + 40f);
+        var plain = x.ScreenStill(shot, onPatch, 120, "the farm to be drawn and still");
+        x.MoveMouse(onPatch.X, onPatch.Y);
+
+        // Held: the ring comes up above the pointer, not under it, and grows as the hold goes on.
+        x.MouseDown();
+        var first = x.ScreenUntil(shot, p => Ring(p).Count > 120, "the ring to show above the held patch", 60);
+        var (count, left, top, right, bottom) = Ring(first);
+        Assert.True(bottom < onPatch.Y - 15, $"The ring ({left},{top})-({right},{bottom}) reaches down to the pointer at {onPatch}.");
+        Assert.True(Math.Abs(((left + right) / 2f) - onPatch.X) < 40, $"The ring ({left},{top})-({right},{bottom}) is not above the pointer at {onPatch}.");
+        // Each look is shot while the press lasts; once the patch lifts the ring has done its work and goes.
+        var seen = new List<int> { count };
+        _ = x.ScreenUntil(shot, p =>
+        {
+            seen.Add(Ring(p).Count);
+            return seen[^1] > count * 1.25 || seen[^1] < 30;
+        }, "the ring to fill or the patch to lift", 60);
+        Assert.True(seen.Max() > count * 1.25, $"The ring never filled while the patch was held: yellow pixels {string.Join(", ", seen)}.");
+
+        x.MouseUp();
+        _ = x.ScreenUntil(shot, p => Ring(p).Count < 30, "the ring to go once the patch is let go");
+        game.Close();
+
+        (int Count, int MinX, int MinY, int MaxX, int MaxY) Ring(Picture p) =>
+            p.Appeared(plain, RingYellow, (int)ringAt.X, (int)ringAt.Y, 70, 70);
+    }
+
+    [XDisplayFact]
+    public void The_open_gift_box_asks_for_the_second_tap_in_words_and_the_second_tap_pays_gold()
+    {
+        NeedTesseract();
+        var data = Directory.CreateDirectory(_folder.File("data")).FullName;
+        // No day is marked in the save: this is the farm's first start of the day, and the box glows.
+        GameProcess.SaveFarm(data, _ => { });
+        using var x = XDisplay.Start();
+        using var game = GameProcess.Start(x, data);
+        var box = EventsPart.GiftPosition;
+        var shot = Shot("finding-gift.png");
+
+        // The words stand to the right of the box; the gold counter at the top.
+        // The pale words stand over the silo and the grass: read at a few cuts of light, any one of them will do.
+        string Hint() => Read(x, shot, (int)box.X + 36, (int)box.Y - 20, 240, 40, cuts: ["85%", "88%", "90%"]);
+        bool Asks() => Regex.IsMatch(Hint(), @"Tap\s*again.{0,3}for.{0,3}your");
+        // The words' own pale yellow, which neither the glow's rays nor the silo carry.
+        double Ink(Picture p) => Share(p, (int)box.X + 36, (int)box.Y - 20, (int)box.X + 275, (int)box.Y + 19,
+            c => Math.Abs(c.R - 255) + Math.Abs(c.G - 242) + Math.Abs(c.B - 178) < 36);
+        int? Gold()
+        {
+            var m = Regex.Match(Read(x, shot, 880, 28, 160, 48, white: true), @"\d{3}");
+            return m.Success ? int.Parse(m.Value, System.Globalization.CultureInfo.InvariantCulture) : null;
+        }
+
+        var closed = x.ScreenUntil(shot, _ => Gold() == 500, "the gold counter to read 500");
+        Assert.True(Ink(closed) < 0.01, $"Before any tap {Ink(closed):P1} of the place beside the box is the words' yellow.");
+
+        GameProcess.Click(x, box);
+        _ = x.ScreenUntil(shot, p => Ink(p) > 0.03 && Asks(),
+            "the open box to ask for the second tap", 60);
+        Assert.Equal(500, Gold());
+
+        GameProcess.Click(x, box);
+        _ = x.ScreenUntil(shot, p => Ink(p) < 0.01 && !Hint().Contains("again", StringComparison.OrdinalIgnoreCase), "the words to go after the second tap", 60);
+        _ = x.ScreenUntil(shot, _ => Gold() is >= 500 + PanelGift.MinGold and <= 500 + PanelGift.MaxGold,
+            "the gold counter to take the gift", 60);
+        game.Close();
+    }
+
+    private static bool Red((int R, int G, int B) c) => c.R > 150 && c.R - c.G > 70 && c.R - c.B > 70;
+
+    private static bool Green((int R, int G, int B) c) => c.G > 120 && c.G - c.R > 40 && c.G - c.B > 40;
+
+    [XDisplayFact]
+    public void The_farms_exit_panel_puts_leave_on_red_and_stay_on_green()
+    {
+        NeedTesseract();
+        var data = Directory.CreateDirectory(_folder.File("data")).FullName;
+        GameProcess.SaveFarm(data, _ => { });
+        using var x = XDisplay.Start();
+        using var game = GameProcess.Start(x, data);
+        var shot = Shot("finding-exit-panel.png");
+
+        x.MoveMouse(640f, 700f);
+        x.Run("xdotool", "key", "Escape");
+        var panel = x.ScreenUntil(shot, _ => Read(x, shot, 400, 155, 480, 70, white: true).Contains("Leave the farm", StringComparison.Ordinal),
+            "the exit panel to ask about leaving", 60);
+
+        // The buttons, 200 x 80 either side of the middle below the question; each read inside its own rectangle.
+        const int Top = 360 + 105 - 36;
+        const int Bottom = 360 + 105 + 36;
+        var (leaveLeft, stayLeft) = (640 - 120 - 96, 640 + 120 - 96);
+        Assert.Contains("Leave", Read(x, shot, leaveLeft, Top, 192, 72, white: true), StringComparison.Ordinal);
+        Assert.Contains("Stay", Read(x, shot, stayLeft, Top, 192, 72, white: true), StringComparison.Ordinal);
+        var leaveRed = Share(panel, leaveLeft, Top, leaveLeft + 191, Bottom, Red);
+        var leaveGreen = Share(panel, leaveLeft, Top, leaveLeft + 191, Bottom, Green);
+        var stayRed = Share(panel, stayLeft, Top, stayLeft + 191, Bottom, Red);
+        var stayGreen = Share(panel, stayLeft, Top, stayLeft + 191, Bottom, Green);
+        Assert.True(leaveRed > 0.35 && leaveGreen < 0.05, $"Leave is {leaveRed:P0} red and {leaveGreen:P0} green.");
+        Assert.True(stayGreen > 0.35 && stayRed < 0.05, $"Stay is {stayGreen:P0} green and {stayRed:P0} red.");
+
+        // Stay keeps the farm: the panel goes and the game runs on.
+        GameProcess.Click(x, new Vector2(760f, 465f));
+        _ = x.ScreenUntil(shot, p => Share(p, stayLeft, Top, stayLeft + 191, Bottom, Green) < 0.1, "Stay to close the panel", 60);
+        Assert.False(game.HasExited, "Stay closed the game.");
+        game.Close();
+    }
+}
