@@ -28,7 +28,7 @@ public sealed class FarmFindingWindowTests : IDisposable
     }
 
     // The words tesseract reads in a region, enlarged; for the white outlined text, cut at a few levels of light.
-    private static string Read(XDisplay x, string shot, int left, int top, int width, int height, bool white = false, string[]? cuts = null)
+    private static string Read(XDisplay x, string shot, int left, int top, int width, int height, bool white = false, string[]? cuts = null, bool block = false)
     {
         var crop = Path.ChangeExtension(shot, ".crop.png");
         var read = new List<string>();
@@ -37,7 +37,7 @@ public sealed class FarmFindingWindowTests : IDisposable
         {
             string[] clean = cut.Length == 0 ? [] : ["-threshold", cut, "-negate"];
             x.Run("convert", [shot, "-crop", $"{width}x{height}+{left}+{top}", "+repage", "-resize", "300%", "-colorspace", "Gray", .. clean, crop]);
-            read.Add(x.Run("tesseract", crop, "-", "--psm", white ? "7" : "6").Replace('\n', ' '));
+            read.Add(x.Run("tesseract", crop, "-", "--psm", white && !block ? "7" : "6").Replace('\n', ' '));
         }
         return string.Join(" | ", read);
     }
@@ -128,12 +128,13 @@ public sealed class FarmFindingWindowTests : IDisposable
         var box = EventsPart.GiftPosition;
         var shot = Shot("finding-gift.png");
 
-        // The words stand to the right of the box; the gold counter at the top.
-        // The pale words stand over the silo and the grass: read at a few cuts of light, any one of them will do.
-        string Hint() => Read(x, shot, (int)box.X + 36, (int)box.Y - 20, 240, 40, cuts: ["85%", "88%", "90%"]);
+        // The words stand under the box in two lines; the gold counter at the top.
+        // The pale words stand on the grass: read at a few cuts of light, any one of them will do.
+        var (hintLeft, hintTop, hintWidth, hintHeight) = (0, (int)box.Y + 46, 150, 76);
+        string Hint() => Read(x, shot, hintLeft, hintTop, hintWidth, hintHeight, cuts: ["85%", "88%", "90%"], block: true);
         bool Asks() => Regex.IsMatch(Hint(), @"Tap\s*again.{0,3}for.{0,3}your");
         // The words' own pale yellow, which neither the glow's rays nor the silo carry.
-        double Ink(Picture p) => Share(p, (int)box.X + 36, (int)box.Y - 20, (int)box.X + 275, (int)box.Y + 19,
+        double Ink(Picture p) => Share(p, hintLeft, hintTop, hintLeft + hintWidth - 1, hintTop + hintHeight - 1,
             c => Math.Abs(c.R - 255) + Math.Abs(c.G - 242) + Math.Abs(c.B - 178) < 36);
         int? Gold()
         {
