@@ -11,7 +11,8 @@ namespace Brookmeadow.Desktop.Tests.Farm;
 /// <summary>
 /// What tells the player, in the real window, that a gesture does something: holding a patch brings up a ring above
 /// the pointer that fills and goes on release, the open gift box asks for the second tap in words until it pays, and
-/// the farm's exit panel puts leaving on red and staying on green. The pictures stay under <c>shots/</c>.
+/// the farm's exit panel puts leaving on red and staying on green, F11 turns the open settings board's full-screen
+/// label with the window, and the menu's Rate button says where the page opens. The pictures stay under <c>shots/</c>.
 /// </summary>
 public sealed class FarmFindingWindowTests : IDisposable
 {
@@ -193,6 +194,73 @@ public sealed class FarmFindingWindowTests : IDisposable
         GameProcess.Click(x, new Vector2(760f, 465f));
         _ = x.ScreenUntil(shot, p => Share(p, stayLeft, Top, stayLeft + 191, Bottom, Green) < 0.1, "Stay to close the panel", 60);
         Assert.False(game.HasExited, "Stay closed the game.");
+        game.Close();
+    }
+
+    [XDisplayFact]
+    public void F11_with_the_settings_board_open_turns_the_boards_full_screen_label_over_and_back()
+    {
+        NeedTesseract();
+        var data = Directory.CreateDirectory(_folder.File("data")).FullName;
+        GameProcess.SaveFarm(data, _ => { });
+        // A display the window's own size: full screen keeps the board where it was, so the label is read in one place.
+        using var x = XDisplay.Start();
+        using var game = GameProcess.Start(x, data);
+        var shot = Shot("finding-settings-f11.png");
+
+        GameProcess.Click(x, ComfortPart.SettingsButtonAt);
+        x.MoveMouse(640f, 700f);
+        // The switch right of "Full screen", on the row under the sliders of the board in the middle.
+        string Switch() => Read(x, shot, 500, 472, 110, 56, white: true);
+        _ = x.ScreenUntil(shot, _ => Read(x, shot, 285, 474, 210, 52).Contains("Full screen", StringComparison.Ordinal) &&
+            Regex.IsMatch(Switch(), @"\bOff\b"), "the settings board to show full screen off", 60);
+
+        x.Run("xdotool", "key", "F11");
+        _ = x.ScreenUntil(shot, _ => Regex.IsMatch(Switch(), @"\bOn\b") && !Switch().Contains("Off", StringComparison.Ordinal),
+            "the board to say full screen is on after F11", 60);
+        x.Run("xdotool", "key", "F11");
+        _ = x.ScreenUntil(shot, _ => Regex.IsMatch(Switch(), @"\bOff\b") && !Regex.IsMatch(Switch(), @"\bOn\b"),
+            "the board to say full screen is off after F11 again", 60);
+        game.Close();
+    }
+
+    [XDisplayFact]
+    public void The_menus_rate_button_says_the_games_page_opens_in_the_browser()
+    {
+        NeedTesseract();
+        var data = Directory.CreateDirectory(_folder.File("data")).FullName;
+        GameProcess.SaveFarm(data, _ => { });
+        // An opener of our own ahead on the game's path: it notes the link where a desktop would start a browser.
+        var bin = Directory.CreateDirectory(_folder.File("bin")).FullName;
+        var opened = Path.Combine(bin, "opened.txt");
+        var opener = Path.Combine(bin, "xdg-open");
+        File.WriteAllText(opener, $"#!/bin/sh\necho \"$1\" >> '{opened}'\n");
+        // The window tests run on Linux only; the guard is for the analyser.
+        if (OperatingSystem.IsLinux())
+        {
+            File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+        using var x = XDisplay.Start();
+        using var game = GameProcess.Start(x, data,
+            new Dictionary<string, string> { ["PATH"] = bin + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH") }, farm: false);
+        var shot = Shot("finding-menu-rate.png");
+
+        // The line under the play buttons, where the menu says what the last tap did.
+        string Said() => Read(x, shot, 190, 562, 900, 46, white: true);
+        _ = x.ScreenUntil(shot, _ => Read(x, shot, 665, 612, 200, 56, white: true).Contains("Rate", StringComparison.Ordinal),
+            "the menu's Rate button", 60);
+        Assert.DoesNotContain("browser", Said(), StringComparison.Ordinal);
+
+        GameProcess.Click(x, new Vector2(765f, 640f));
+        _ = x.ScreenUntil(shot, _ => Regex.IsMatch(Said(), @"opens\s+in\s+your\s+browser.{0,3}where\s+you\s+can\s+rate\s+it"),
+            "the menu to say the game's page opens in the browser", 60);
+        // The opener runs beside the game and may note the link a moment after the words show.
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        while (!File.Exists(opened) && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(100);
+        }
+        Assert.StartsWith("http", File.ReadAllText(opened), StringComparison.Ordinal);
         game.Close();
     }
 }

@@ -104,8 +104,8 @@ internal sealed class GameProcess : IDisposable
         store.Commit();
     }
 
-    /// <summary>Starts the game on <paramref name="display"/> and waits for its first frame.</summary>
-    public static GameProcess Start(XDisplay display, string dataDir, IDictionary<string, string>? environment = null, bool mute = true)
+    /// <summary>Starts the game on <paramref name="display"/> (on the farm, or at the menu) and waits for its first frame.</summary>
+    public static GameProcess Start(XDisplay display, string dataDir, IDictionary<string, string>? environment = null, bool mute = true, bool farm = true)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -121,7 +121,7 @@ internal sealed class GameProcess : IDisposable
             // Timers and frame pacing keep the real monotonic clock; only the calendar moves.
             info.Environment["FAKETIME_DONT_FAKE_MONOTONIC"] = "1";
         }
-        foreach (var a in new[] { ChildProcess.GameDll, "--farm", "--data-dir", dataDir })
+        foreach (var a in farm ? new[] { ChildProcess.GameDll, "--farm", "--data-dir", dataDir } : [ChildProcess.GameDll, "--data-dir", dataDir])
         {
             info.ArgumentList.Add(a);
         }
