@@ -263,4 +263,32 @@ public sealed class FarmFindingWindowTests : IDisposable
         Assert.StartsWith("http", File.ReadAllText(opened), StringComparison.Ordinal);
         game.Close();
     }
+
+    [XDisplayFact]
+    public void The_menus_quit_box_puts_quit_on_red_and_stay_on_green_as_the_farms_exit_panel_does()
+    {
+        NeedTesseract();
+        var data = Directory.CreateDirectory(_folder.File("data")).FullName;
+        GameProcess.SaveFarm(data, _ => { });
+        using var x = XDisplay.Start();
+        using var game = GameProcess.Start(x, data, farm: false);
+        var shot = Shot("finding-menu-quit.png");
+
+        _ = x.ScreenUntil(shot, _ => Read(x, shot, 540, 475, 200, 60, white: true).Contains("Exit", StringComparison.Ordinal), "the menu's Exit button", 60);
+        GameProcess.Click(x, new Vector2(640f, 505f));
+        x.MoveMouse(640f, 700f);
+        // The box's buttons, 190 x 76 either side of the middle under its question.
+        const int Top = 360 + 95 - 33;
+        const int Bottom = 360 + 95 + 33;
+        var (quitLeft, stayLeft) = (640 - 115 - 90, 640 + 115 - 90);
+        // The box grows from nothing: judged once it has come up whole, with Quit read on its button.
+        var box = x.ScreenUntil(shot, p => Share(p, stayLeft, Top, stayLeft + 179, Bottom, Green) > 0.35 &&
+            Read(x, shot, quitLeft, Top, 180, 66, white: true).Contains("Quit", StringComparison.Ordinal), "the quit box to offer Quit", 60);
+        Assert.Contains("Stay", Read(x, shot, stayLeft, Top, 180, 66, white: true), StringComparison.Ordinal);
+        var quitRed = Share(box, quitLeft, Top, quitLeft + 179, Bottom, Red);
+        var stayGreen = Share(box, stayLeft, Top, stayLeft + 179, Bottom, Green);
+        Assert.True(quitRed > 0.35 && Share(box, quitLeft, Top, quitLeft + 179, Bottom, Green) < 0.05, $"Quit is {quitRed:P0} red.");
+        Assert.True(stayGreen > 0.35 && Share(box, stayLeft, Top, stayLeft + 179, Bottom, Red) < 0.05, $"Stay is {stayGreen:P0} green.");
+        game.Close();
+    }
 }
