@@ -32,8 +32,9 @@ public sealed class MenuLayout : ISceneLayout
         var share = UiKit.TextButton(canvas, "btnShare", "Share", "ui/ButtonBlue", new Vector2(centre.X - 125f, 640f), new Vector2(200f, 64f));
         var rate = UiKit.TextButton(canvas, "btnRate", "Rate", "ui/ButtonOrange", new Vector2(centre.X + 125f, 640f), new Vector2(200f, 64f));
         var download = UiKit.TextButton(canvas, "btnGetGame", "Download", "ui/ButtonPurple", new Vector2(Camera.CanvasWidth - 110f, 672f), new Vector2(180f, 56f));
-        // What the host did for the last tap (copied to the clipboard, no clipboard), for a few seconds.
-        var said = UiKit.Label(canvas, "HostSaid", "", new Vector2(centre.X, 585f), new Vector2(900f, 40f), 26f, bold: true, outline: true);
+        // What the host did for the last tap (copied to the clipboard, no clipboard), for a few seconds. Its size
+        // keeps the longest of these sentences between the sheep and the hen of the picture behind.
+        var said = UiKit.Label(canvas, "HostSaid", "", new Vector2(centre.X, 585f), new Vector2(900f, 40f), 22f, bold: true, outline: true);
         yield return 0.6f;
 
         var (cover, progress) = UiKit.ProgressCover(canvas, "bgLoadScece", "Loading", "Loading the farm…");
