@@ -34,15 +34,10 @@ internal sealed class GameProcess : IDisposable
     /// <summary>The libfaketime library to preload, or null where it is not installed.</summary>
     public static string? FakeTimeLibrary => FakeTimeLibraries.FirstOrDefault(File.Exists);
 
-    // What the folder's log held before this run: a second start on the same folder finds the first run's log
-    // (with its "First frame shown") until the game sets it aside, so waits read only what this run wrote.
-    private readonly string _logBefore;
-
-    private GameProcess(Process process, string dataDir, string logBefore)
+    private GameProcess(Process process, string dataDir)
     {
         _process = process;
         DataDir = dataDir;
-        _logBefore = logBefore;
     }
 
     public string DataDir { get; }
@@ -52,23 +47,8 @@ internal sealed class GameProcess : IDisposable
 
     public string LogPath => Path.Combine(DataDir, "brookmeadow.log");
 
-    /// <summary>What this run has written to the log so far.</summary>
-    public string Log
-    {
-        get
-        {
-            var text = ReadLog(LogPath);
-            if (text == _logBefore)
-            {
-                return "";
-            }
-            return _logBefore.Length > 0 && text.StartsWith(_logBefore, StringComparison.Ordinal)
-                ? text[_logBefore.Length..]
-                : text;
-        }
-    }
-
-    private static string ReadLog(string path) => File.Exists(path) ? File.ReadAllText(path) : "";
+    /// <summary>The folder's log file; until a new game has opened its own, it still holds the last game's lines.</summary>
+    public string Log => File.Exists(LogPath) ? File.ReadAllText(LogPath) : "";
 
     /// <summary>What the game printed on its standard output so far: the log's lines, whether or not the file got them.</summary>
     public string Output
@@ -134,9 +114,8 @@ internal sealed class GameProcess : IDisposable
         {
             info.Environment[k] = v;
         }
-        var logBefore = ReadLog(Path.Combine(dataDir, "brookmeadow.log"));
         var process = Process.Start(info) ?? throw new InvalidOperationException("The game did not start.");
-        var game = new GameProcess(process, dataDir, logBefore);
+        var game = new GameProcess(process, dataDir);
         process.OutputDataReceived += (_, e) =>
         {
             lock (game._output)
