@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Globalization;
 using System.IO.Hashing;
 using System.Runtime.InteropServices;
 using System.Text;
@@ -8,14 +10,20 @@ using StbImageSharp;
 namespace Brookmeadow.Desktop.Graphics.Atlas;
 
 /// <summary>
-/// The sprite files the manifest names, and how to pack them into an atlas. The fingerprint covers every file
-/// (its length and when it was last written), which files are nine-sliced, and the build of the code that packs
-/// them, so a cached atlas is used only while nothing it was made from changed.
+/// The sprite files the manifest names, and how to pack them into an atlas. The fingerprint covers every file's
+/// bytes, which files are nine-sliced, and the packer's settings and version, so a packed atlas is used only while
+/// nothing it was made from changed, wherever and whenever it was packed.
 /// </summary>
 internal sealed class AtlasSources
 {
     /// <summary>The layout of the cache file.</summary>
     public const int FormatVersion = 2;
+
+    /// <summary>
+    /// Raise it with any change to how pictures are decoded, scaled, trimmed or placed: the fingerprint holds the
+    /// pictures and the packer's settings but not its code, so an atlas packed by the old code would still be read.
+    /// </summary>
+    public const int PackingVersion = 1;
 
     /// <summary>No page is larger than this on either side, which every OpenGL 3 device can hold.</summary>
     public const int MaxPageSize = 4096;
@@ -47,18 +55,52 @@ internal sealed class AtlasSources
     public string Fingerprint(AtlasDetail detail)
     {
         var hash = new XxHash128();
-        // The build of the packing code is part of it: a game that packs differently never reads an older atlas.
-        Add(hash, $"atlas {FormatVersion} {typeof(AtlasLayout).Assembly.ManifestModule.ModuleVersionId} {detail} {MaxPageSize} {GlyphArea(detail)}\n");
-        // A file's length and time of last writing stand for its bytes: anything that changes a picture (the
-        // sprite tool, a checkout, an editor) writes the file anew, and reading every byte would cost the start
-        // more than packing saves.
-        foreach (var file in Files)
+        // What the packer makes of the same pictures: an atlas packed with other settings, or by a packer that
+        // places them differently, is never read as this one. Nothing of the build or the machine is in it, so an
+        // atlas packed when the game was built still fits in a folder copied elsewhere or built for another system.
+        Add(hash, $"atlas {FormatVersion} {PackingVersion} {detail} {detail.Scale().ToString(CultureInfo.InvariantCulture)} {MaxPageSize} {GlyphArea(detail)} {AtlasLayout.Extrude} {AtlasLayout.Gap} {AtlasLayout.WidthStep}\n");
+        var buffer = ArrayPool<byte>.Shared.Rent(1 << 16);
+        try
         {
-            Add(hash, $"{file} {(_sliced.Contains(file) ? "sliced" : "trimmed")} ");
-            var info = new FileInfo(Path.Combine(_folder, file));
-            Add(hash, info.Exists ? $"{info.Length} {info.LastWriteTimeUtc.Ticks}\n" : "missing\n");
+            // The pictures' bytes, not their times: a checkout, a copy or an unzip writes the same pictures anew.
+            // The sprites are a few megabytes, read on a worker thread while the window opens.
+            foreach (var file in Files)
+            {
+                Add(hash, $"{file} {(_sliced.Contains(file) ? "sliced" : "trimmed")} ");
+                Add(hash, AddContent(hash, Path.Combine(_folder, file), buffer));
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
         }
         return Convert.ToHexStringLower(hash.GetCurrentHash());
+    }
+
+    // Appends the file's bytes; returns how they end, so a missing file and an empty one differ, as do two files
+    // whose bytes run together.
+    private static string AddContent(XxHash128 hash, string path, byte[] buffer)
+    {
+        try
+        {
+            using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read, FileOptions.SequentialScan);
+            long length = 0;
+            int read;
+            while ((read = RandomAccess.Read(handle, buffer, length)) > 0)
+            {
+                hash.Append(buffer.AsSpan(0, read));
+                length += read;
+            }
+            return $" {length}\n";
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return "missing\n";
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return "unreadable\n";
+        }
     }
 
     private static void Add(XxHash128 hash, string text) => hash.Append(Encoding.UTF8.GetBytes(text));

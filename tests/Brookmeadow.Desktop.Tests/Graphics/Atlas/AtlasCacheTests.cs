@@ -6,8 +6,8 @@ using Brookmeadow.Engine.Rendering;
 namespace Brookmeadow.Desktop.Tests.Graphics.Atlas;
 
 /// <summary>
-/// The packed atlas kept between runs: used only while every sprite file it was made from is unchanged, and never
-/// when it is stale, damaged or cut short, so a changed or added sprite is packed again rather than drawn wrong.
+/// The packed atlas kept between runs: used only while every sprite file it was made from holds the same bytes, and
+/// never when it is stale, damaged or cut short, so a changed or added sprite is packed again rather than drawn wrong.
 /// </summary>
 public sealed class AtlasCacheTests : IDisposable
 {
@@ -41,34 +41,46 @@ public sealed class AtlasCacheTests : IDisposable
     private static SpriteCatalog Farm() => Catalog(("Wheat", "items/Wheat.png", false), ("Corn", "items/Corn.png", false), ("ui/ButtonGreen", "ui/ButtonGreen.png", true));
 
     [Fact]
-    public void The_fingerprint_follows_every_file_of_the_sprites_and_every_change_to_one()
+    public void The_fingerprint_follows_the_bytes_of_every_sprite_file_and_not_when_or_where_they_were_written()
     {
-        string Now(SpriteCatalog? catalog = null, AtlasDetail detail = AtlasDetail.Half) => new AtlasSources(catalog ?? Farm(), Sprites).Fingerprint(detail);
+        string Now(SpriteCatalog? catalog = null, AtlasDetail detail = AtlasDetail.Half, string? folder = null) =>
+            new AtlasSources(catalog ?? Farm(), folder ?? Sprites).Fingerprint(detail);
         Assert.Equal(Now(), Now());
+
+        // Nothing a picture shows changes: a checkout writes the same files anew, an unzip elsewhere moves them.
+        var wheat = _folder.File("sprites/items/Wheat.png");
+        var packedWith = Now();
+        File.SetLastWriteTimeUtc(wheat, File.GetLastWriteTimeUtc(wheat).AddDays(-3));
+        File.WriteAllBytes(_folder.File("sprites/items/Corn.png"), File.ReadAllBytes(_folder.File("sprites/items/Corn.png")));
+        Assert.Equal(packedWith, Now());
+        var elsewhere = _folder.File("unzipped/elsewhere");
+        foreach (var file in Directory.EnumerateFiles(Sprites, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(elsewhere, Path.GetRelativePath(Sprites, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        Assert.Equal(packedWith, Now(folder: elsewhere));
 
         // Each change, made on top of the ones before it, against the fingerprint just before it.
         var changes = new Dictionary<string, Action>
         {
-            ["one byte of a picture, written anew"] = () =>
+            ["one byte of a picture, its length and time kept"] = () =>
             {
                 var path = _folder.File("sprites/items/Corn.png");
-                var before = File.GetLastWriteTimeUtc(path);
+                var time = File.GetLastWriteTimeUtc(path);
                 var bytes = File.ReadAllBytes(path);
                 bytes[^20] ^= 1;
                 File.WriteAllBytes(path, bytes);
-                // File times come from a coarse clock; a real edit is never within its few milliseconds of the last.
-                if (File.GetLastWriteTimeUtc(path) == before)
-                {
-                    File.SetLastWriteTimeUtc(path, before.AddSeconds(1));
-                }
+                File.SetLastWriteTimeUtc(path, time);
             },
             ["a picture grown by a byte at the same time"] = () =>
             {
-                var path = _folder.File("sprites/items/Wheat.png");
-                var time = File.GetLastWriteTimeUtc(path);
-                File.AppendAllText(path, "\0");
-                File.SetLastWriteTimeUtc(path, time);
+                var time = File.GetLastWriteTimeUtc(wheat);
+                File.AppendAllText(wheat, "\0");
+                File.SetLastWriteTimeUtc(wheat, time);
             },
+            ["a picture emptied"] = () => File.WriteAllBytes(_folder.File("sprites/ui/ButtonGreen.png"), []),
             ["a picture gone"] = () => File.Delete(_folder.File("sprites/ui/ButtonGreen.png")),
         };
         foreach (var (what, change) in changes)
@@ -81,14 +93,12 @@ public sealed class AtlasCacheTests : IDisposable
         var farm = Now();
         var others = new Dictionary<string, string>
         {
-            ["the other resolution"] = Now(detail: AtlasDetail.Full),
+            ["the three-quarter resolution"] = Now(detail: AtlasDetail.ThreeQuarters),
+            ["the full resolution"] = Now(detail: AtlasDetail.Full),
             ["a sprite added to the manifest"] = Now(Catalog(("Wheat", "items/Wheat.png", false), ("Corn", "items/Corn.png", false), ("ui/ButtonGreen", "ui/ButtonGreen.png", true), ("Egg", "items/Egg.png", false))),
             ["a frame no longer sliced"] = Now(Catalog(("Wheat", "items/Wheat.png", false), ("Corn", "items/Corn.png", false), ("ui/ButtonGreen", "ui/ButtonGreen.png", false))),
         };
-        foreach (var (what, fingerprint) in others)
-        {
-            Assert.True(fingerprint != farm, $"{what} gives the same fingerprint");
-        }
+        Assert.Equal(others.Count + 1, others.Values.Append(farm).Distinct().Count());
     }
 
     [Fact]
