@@ -17,7 +17,14 @@ public sealed class MachineWindowTests : IDisposable
 
     // Spots of the action panel's parts for a machine, from the point the panel hangs from (canvas pixels).
     private static readonly Vector2 ChickenFeed = new(176f - 126f, -156f - 68f);
-    private static readonly Vector2 ThirdQueueSlot = new(0f, 14f);
+    private static readonly Vector2 PanelTitle = new(-176f, -193f);
+    private static readonly Vector2 BoardPicture = new(640f, 300f);
+
+    // Below the mill's sails, which turn: the lower left of the sack that shows a finished job.
+    private static readonly Vector2 ReadyFeed = new(-26f, 43f);
+
+    /// <summary>Slot <paramref name="i"/> of the queue under the panel, counted from 0; the add button follows the last.</summary>
+    private static Vector2 QueueSlot(int i) => new(-170f + (85f * i), 14f);
     private static readonly Vector2 SpeedUp = new(-176f + 36f, -130f + 42f);
     private static readonly Vector2 BoardAdd = new(640f, 360f + 140f);
 
@@ -54,23 +61,17 @@ public sealed class MachineWindowTests : IDisposable
         var mill = GameProcess.ScreenOf(MillAt);
         var anchor = GameProcess.ScreenOf(MillAt + Machines.PanelOffset);
 
-        GameProcess.Click(x, mill);
-        Thread.Sleep(600);
-        GameProcess.Drag(x, anchor + ChickenFeed, mill);
-        Thread.Sleep(400);
-        GameProcess.Drag(x, anchor + ChickenFeed, mill);
-        Thread.Sleep(400);
+        var shot = Path.Combine(data, "screen.png");
+        _ = x.ScreenAnswers(shot, () => GameProcess.Click(x, mill), anchor + PanelTitle, 20, "the mill's panel");
+        _ = x.ScreenAnswers(shot, () => GameProcess.Drag(x, anchor + ChickenFeed, mill), anchor + QueueSlot(0), 12, "the first job in the queue");
+        _ = x.ScreenAnswers(shot, () => GameProcess.Drag(x, anchor + ChickenFeed, mill), anchor + QueueSlot(1), 12, "the second job in the queue");
 
-        GameProcess.Click(x, anchor + ThirdQueueSlot);
-        Thread.Sleep(600);
-        GameProcess.Click(x, BoardAdd);
-        Thread.Sleep(500);
+        _ = x.ScreenAnswers(shot, () => GameProcess.Click(x, anchor + QueueSlot(2)), BoardPicture, 25, "the board that adds a queue slot");
+        _ = x.ScreenAnswers(shot, () => GameProcess.Click(x, BoardAdd), anchor + QueueSlot(3), 12, "the fourth slot's add button");
 
         // The panel stayed up under the board: its speed-up finishes the first job, whose feed a tap collects.
-        GameProcess.Click(x, anchor + SpeedUp);
-        Thread.Sleep(500);
-        GameProcess.Click(x, mill);
-        Thread.Sleep(1500);
+        _ = x.ScreenAnswers(shot, () => GameProcess.Click(x, anchor + SpeedUp), anchor + QueueSlot(1), 12, "the second job to move up");
+        _ = x.ScreenAnswers(shot, () => GameProcess.Click(x, mill), mill + ReadyFeed, 8, "the ready feed to leave the mill");
         game.Close();
 
         using var saved = game.OpenSave();

@@ -203,6 +203,21 @@ internal sealed class XDisplay : IDisposable
         }
     }
 
+    /// <summary>
+    /// Screenshots, does <paramref name="act"/>, then screenshots until the square around <paramref name="at"/> has
+    /// changed in a third of its pixels from how it looked before (the game's answer to what was done) and then looks
+    /// the same in two in a row (its tween has finished).
+    /// </summary>
+    public Picture ScreenAnswers(string path, Action act, Vector2 at, int half, string what)
+    {
+        ArgumentNullException.ThrowIfNull(act);
+        Screenshot(path);
+        var before = Picture.Load(path);
+        act();
+        _ = ScreenUntil(path, p => p.ChangedShare(before, (int)at.X, (int)at.Y, half) > 1.0 / 3, what);
+        return ScreenStill(path, at, half, what);
+    }
+
     /// <summary>Screenshots until the square around a point looks the same in two in a row.</summary>
     public Picture ScreenStill(string path, Vector2 at, int half, string what)
     {
