@@ -70,7 +70,8 @@ public sealed class MachineWindowTests : IDisposable
         _ = x.ScreenAnswers(shot, () => GameProcess.Click(x, BoardAdd), anchor + QueueSlot(3), 12, "the fourth slot's add button");
 
         // The panel stayed up under the board: its speed-up finishes the first job, whose feed a tap collects.
-        _ = x.ScreenAnswers(shot, () => GameProcess.Click(x, anchor + SpeedUp), anchor + QueueSlot(1), 12, "the second job to move up");
+        // The tap must find the feed on the mill, so the speed-up waits for the sack itself, not for the queue.
+        _ = x.ScreenAnswers(shot, () => GameProcess.Click(x, anchor + SpeedUp), mill + ReadyFeed, 8, "the finished feed on the mill");
         _ = x.ScreenAnswers(shot, () => GameProcess.Click(x, mill), mill + ReadyFeed, 8, "the ready feed to leave the mill");
         game.Close();
 
