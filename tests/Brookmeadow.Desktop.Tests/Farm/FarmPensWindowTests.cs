@@ -15,6 +15,14 @@ public sealed class FarmPensWindowTests : IDisposable
     // Spots of the coop's first, second and fourth hens.
     private static readonly Vector2[] Hens = [new(-0.8f, 0.25f), new(0f, 0.4f), new(0.8f, 0.25f), new(-0.45f, -0.4f)];
 
+    // A hen's bubble floats at its upper right: white, holding the feed sack while it is hungry and an orange egg
+    // when it is ready. A fed hen has none.
+    private static readonly Vector2 Bubble = new(20f, -22f);
+
+    private static bool BubbleWhite((int R, int G, int B) c) => Math.Min(c.R, Math.Min(c.G, c.B)) > 225 && Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) < 25;
+
+    private static bool EggOrange((int R, int G, int B) c) => c.R > 200 && c.G is > 90 and < 175 && c.B < 110;
+
     private readonly TempFolder _folder = new();
 
     public void Dispose() => _folder.Dispose();
@@ -47,24 +55,28 @@ public sealed class FarmPensWindowTests : IDisposable
         using var game = GameProcess.Start(x, data);
 
         // A tap where no hen stands opens the feed list beside the coop: the feed, then the basket for the ready hen.
-        GameProcess.Click(x, Screen(new(1.2f, -0.95f)));
-        Thread.Sleep(500);
         var anchor = GameProcess.ScreenOf(CoopAt + new Vector2(-1.5f, 2f));
         var feed = anchor - new Vector2(42f, 0f);
         var basket = anchor + new Vector2(42f, 0f);
+        var shot = Path.Combine(data, "screen.png");
+        var opened = x.ScreenAnswers(shot, () => GameProcess.Click(x, Screen(new(1.2f, -0.95f))), basket, 20, "the coop's feed list");
+        // The waits below look for bubbles to go: first they must be there.
+        Assert.True(opened.Count(BubbleWhite, Screen(Hens[0]) + Bubble, 10) >= 40 && opened.Count(BubbleWhite, Screen(Hens[1]) + Bubble, 10) >= 40,
+            "The hungry hens show no bubble.");
+        Assert.True(opened.Count(EggOrange, Screen(Hens[3]) + Bubble, 8) >= 20, "The ready hen shows no egg.");
 
         // Onto the first two hens from above, along a lane over the coop that touches no other hen.
         var lane = 1.5f;
         GameProcess.Drag(x, feed,
             Screen(new(Hens[0].X, lane)), Screen(Hens[0]), Screen(new(Hens[0].X, lane)),
             Screen(new(Hens[1].X, lane)), Screen(Hens[1]), Screen(new(Hens[1].X, lane)));
-        Thread.Sleep(400);
+        _ = x.ScreenUntil(shot, p => p.Count(BubbleWhite, Screen(Hens[0]) + Bubble, 10) < 20 && p.Count(BubbleWhite, Screen(Hens[1]) + Bubble, 10) < 20,
+            "the fed hens' bubbles to go");
 
-        GameProcess.Click(x, Screen(new(1.2f, -0.95f)));
-        Thread.Sleep(500);
+        _ = x.ScreenAnswers(shot, () => GameProcess.Click(x, Screen(new(1.2f, -0.95f))), basket, 20, "the coop's feed list again");
         // Round the coop's right side and in from below to the ready hen.
         GameProcess.Drag(x, basket, Screen(new(1.9f, lane)), Screen(new(1.9f, -1.4f)), Screen(new(Hens[3].X, -1.4f)), Screen(Hens[3]), Screen(new(Hens[3].X, -1.4f)));
-        Thread.Sleep(2500);
+        _ = x.ScreenUntil(shot, p => p.Count(EggOrange, Screen(Hens[3]) + Bubble, 8) == 0, "the egg to leave the ready hen's bubble");
         game.Close();
 
         using var saved = game.OpenSave();

@@ -20,8 +20,12 @@ public sealed class MachineWindowTests : IDisposable
     private static readonly Vector2 PanelTitle = new(-176f, -193f);
     private static readonly Vector2 BoardPicture = new(640f, 300f);
 
-    // Below the mill's sails, which turn: the lower left of the sack that shows a finished job.
-    private static readonly Vector2 ReadyFeed = new(-26f, 43f);
+    // A finished job waits as a feed sack at the mill's lower left, below the turning sails. The sack bobs and the
+    // running mill pulses, so the screen there is never still: the waits look for the pink comb of the hen printed
+    // on the sack, a colour nothing else near the mill has.
+    private static readonly Vector2 ReadyFeed = new(-26f, 34f);
+
+    private static bool HenComb((int R, int G, int B) c) => c.R > 190 && c.G < 110 && c.B is > 70 and < 170;
 
     /// <summary>Slot <paramref name="i"/> of the queue under the panel, counted from 0; the add button follows the last.</summary>
     private static Vector2 QueueSlot(int i) => new(-170f + (85f * i), 14f);
@@ -70,9 +74,12 @@ public sealed class MachineWindowTests : IDisposable
         _ = x.ScreenAnswers(shot, () => GameProcess.Click(x, BoardAdd), anchor + QueueSlot(3), 12, "the fourth slot's add button");
 
         // The panel stayed up under the board: its speed-up finishes the first job, whose feed a tap collects.
-        // The tap must find the feed on the mill, so the speed-up waits for the sack itself, not for the queue.
-        _ = x.ScreenAnswers(shot, () => GameProcess.Click(x, anchor + SpeedUp), mill + ReadyFeed, 8, "the finished feed on the mill");
-        _ = x.ScreenAnswers(shot, () => GameProcess.Click(x, mill), mill + ReadyFeed, 8, "the ready feed to leave the mill");
+        // The tap must find the feed on the mill, so the speed-up waits for the sack itself, not for the queue;
+        // once collected the sack flies off while the second job keeps the mill turning.
+        GameProcess.Click(x, anchor + SpeedUp);
+        _ = x.ScreenUntil(shot, p => p.Count(HenComb, mill + ReadyFeed, 20) >= 8, "the finished feed on the mill");
+        GameProcess.Click(x, mill);
+        _ = x.ScreenUntil(shot, p => p.Count(HenComb, mill + ReadyFeed, 20) < 3, "the ready feed to leave the mill");
         game.Close();
 
         using var saved = game.OpenSave();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brookmeadow.Desktop.Tests.Support;
 using StbImageSharp;
 
@@ -45,6 +46,25 @@ internal sealed class Picture
             }
         }
         return changed / (double)n;
+    }
+
+    /// <summary>How many pixels in a square around a point pass <paramref name="colour"/>.</summary>
+    public int Count(Func<(int R, int G, int B), bool> colour, Vector2 at, int half)
+    {
+        ArgumentNullException.ThrowIfNull(colour);
+        var (cx, cy) = ((int)at.X, (int)at.Y);
+        var n = 0;
+        for (var y = Math.Max(0, cy - half); y <= Math.Min(Height - 1, cy + half); y++)
+        {
+            for (var x = Math.Max(0, cx - half); x <= Math.Min(Width - 1, cx + half); x++)
+            {
+                if (colour(At(x, y)))
+                {
+                    n++;
+                }
+            }
+        }
+        return n;
     }
 
     /// <summary>The mean colour of a square around a point.</summary>
