@@ -109,7 +109,7 @@ internal sealed class KeyboardIntents : IDisposable
     }
 
     /// <summary>Canvas pixels the farm slides for one press of Shift and an arrow.</summary>
-    public const float PanStep = 160f;
+    public const float PanStep = Focus.SlideStep;
 
     private static System.Numerics.Vector2 Step(PlayKey key) => key switch
     {

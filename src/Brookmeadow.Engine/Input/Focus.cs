@@ -22,6 +22,9 @@ public sealed class Focus
     /// <summary>The farm pans this far when the focus is moved where nothing stands.</summary>
     public const float EmptyPan = 160f;
 
+    /// <summary>Canvas pixels the farm slides for one press of Shift and an arrow.</summary>
+    public const float SlideStep = 160f;
+
     private readonly GameRuntime _runtime;
     private readonly List<Candidate> _candidates = [];
     private readonly List<GameObject> _canvases = [];
@@ -166,13 +169,19 @@ public sealed class Focus
             input.ReportFocusPointer(_down, Point);
             return;
         }
-        var from = Point;
+        // The farm slid (Shift and the arrows, the right stick) and took what was in focus out of view: the arrows
+        // go on from the edge it left by, among what the player sees, not back to where it went.
+        var from = Vector2.Clamp(Point, Vector2.Zero, new Vector2(Camera.CanvasWidth, Camera.CanvasHeight));
         var best = BestToward(scene, from, step);
-        if (best is null && ScrollerOf(Target) is { } scroller)
+        if (ScrollerOf(Target) is { } scroller && (best is null || !ReferenceEquals(ScrollerOf(best.Value.Go), scroller)) && CanScroll(scroller, step))
         {
-            // At the end of what a long board shows: it scrolls on, and the next entry comes into reach.
+            // At the end of what a long list shows: it scrolls on, and its next entry comes into reach before
+            // anything beyond the list (a button under it) does.
             var (_, _, w, h) = scroller.ScreenRect;
-            scroller.ScrollTo(scroller.ScrollOffset + (step * new Vector2(w, h) * 0.5f));
+            var was = scroller.ScrollOffset;
+            scroller.ScrollTo(was + (step * new Vector2(w, h) * 0.5f));
+            // The entry in focus moved with the list: the next one is looked for from where it stands now.
+            from -= scroller.ScrollOffset - was;
             best = BestToward(scene, from, step);
         }
         if (best is { } chosen)
@@ -225,6 +234,13 @@ public sealed class Focus
             }
         }
         return best;
+    }
+
+    private static bool CanScroll(ScrollView scroller, Vector2 step)
+    {
+        var at = scroller.ScrollOffset;
+        var max = scroller.MaxOffset;
+        return (step.X > 0f && at.X < max.X) || (step.X < 0f && at.X > 0f) || (step.Y > 0f && at.Y < max.Y) || (step.Y < 0f && at.Y > 0f);
     }
 
     private static ScrollView? ScrollerOf(GameObject? go)

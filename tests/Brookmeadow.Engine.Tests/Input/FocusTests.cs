@@ -209,4 +209,75 @@ public sealed class FocusTests
         Assert.Equal(Focus.EdgeMargin, FocusOf(d).Point.X);
         Assert.Equal((40 * Focus.FreeStep) - (start.X - Focus.EdgeMargin), pans.X, 2);
     }
+
+    [Fact]
+    public void After_the_farm_slid_what_was_in_focus_out_of_view_the_arrows_go_on_among_what_shows()
+    {
+        var d = Farm();
+        Press(d, FocusDirection.Right);
+        Press(d, FocusDirection.Right);
+        var b = d.Find("B");
+        Assert.Same(b, FocusOf(d).Target);
+        // The farm slides under the view and takes B past the right edge, low down, near the thing far off there.
+        b.LocalPosition = new Vector3(16f, -2f, 0f);
+        d.Step();
+
+        // Left goes to what is that way on the screen (C, on the row B left by), not back out to the far thing.
+        Press(d, FocusDirection.Left);
+        Assert.Same(d.Find("C"), FocusOf(d).Target);
+        Assert.Equal(Vector2.Zero, d.Runtime.Input.Pan);
+    }
+
+    /// <summary>
+    /// A board over everything: a list eight entries long of which three show, and a button under the list;
+    /// the focus is told the board is in front, as the farm tells it.
+    /// </summary>
+    private static (HeadlessDriver Driver, ScrollView List) LongBoard()
+    {
+        ScrollView? list = null;
+        var d = TestRuntime.WithScene(scene =>
+        {
+            var board = UiBuilder.CreateCanvas(scene, "Board", sortOrder: 5);
+            UiBuilder.CreatePanel(board, "Backdrop", new Vector2(640f, 360f), new Vector2(1280f, 720f));
+            list = UiBuilder.CreateScrollView(board, "List", new Vector2(640f, 300f), new Vector2(400f, 240f), new Vector2(400f, 80f));
+            for (var i = 0; i < 8; i++)
+            {
+                UiBuilder.CreateButton(list.Content!, "Entry" + i, "ui/button", Vector2.Zero, Vector2.One);
+            }
+            UiBuilder.CreateButton(board, "Close", "ui/button", new Vector2(640f, 520f), new Vector2(200f, 60f));
+        });
+        FocusOf(d).FrontBoard = () => d.Scene.Find("Board");
+        d.Step(2);
+        return (d, list!);
+    }
+
+    [Fact]
+    public void The_arrows_run_through_a_long_list_scrolling_it_on_before_they_leave_it_and_back_up_again()
+    {
+        var (d, list) = LongBoard();
+        d.Runtime.Input.ReportFocusCycle(1);
+        d.Step();
+        Assert.Equal("Entry0", FocusOf(d).Target!.Name);
+        var seen = new List<string>();
+        for (var i = 0; i < 9; i++)
+        {
+            Press(d, FocusDirection.Down);
+            seen.Add(FocusOf(d).Target!.Name);
+        }
+        // Every entry below comes in turn, the hidden ones scrolled up into view, and only then the button.
+        Assert.Equal(["Entry1", "Entry2", "Entry3", "Entry4", "Entry5", "Entry6", "Entry7", "Close", "Close"], seen);
+        Assert.Equal(list.MaxOffset, list.ScrollOffset);
+
+        seen.Clear();
+        for (var i = 0; i < 9; i++)
+        {
+            Press(d, FocusDirection.Up);
+            seen.Add(FocusOf(d).Target!.Name);
+        }
+        Assert.Equal(["Entry7", "Entry6", "Entry5", "Entry4", "Entry3", "Entry2", "Entry1", "Entry0", "Entry0"], seen);
+        Assert.Equal(Vector2.Zero, list.ScrollOffset);
+
+        // Each entry the focus went to could be pressed where it stood: a scrolled-out one is never the target.
+        Assert.True(d.Runtime.Pointer.HitWidget(d.Scene, FocusOf(d).Point, out var hit) && hit == FocusOf(d).Target);
+    }
 }
