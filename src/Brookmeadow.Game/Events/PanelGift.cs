@@ -163,7 +163,7 @@ public sealed class PanelGift : Behaviour
             effectGift?.SetActive(false);
             if (GameManager.Instance is { } game)
             {
-                game.gold = Tally.Add(game.gold, amount);
+                game.EarnGold(GoldSource.Gift, amount);
             }
             Runtime.Audio.Play("Coins");
             if (txtTapAgain is not null)

@@ -133,8 +133,11 @@ public sealed class RewardManager : Singleton<RewardManager>
             case RewardGiftKind.MachineCap when shop is not null:
                 ChangeShop(shop.arrayMaxShopMayMoc, ShopCatalogIndex.Machines, gift);
                 break;
+            case RewardGiftKind.Gold when gift.Set:
+                g.SetGold(GoldSource.LevelUp, gift.Amount);
+                break;
             case RewardGiftKind.Gold:
-                g.gold = Change(g.gold, gift);
+                g.EarnGold(GoldSource.LevelUp, gift.Amount);
                 break;
             case RewardGiftKind.Ruby:
                 g.ruby = Change(g.ruby, gift);

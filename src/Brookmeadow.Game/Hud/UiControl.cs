@@ -300,7 +300,7 @@ public sealed class UiControl : Singleton<UiControl>
         {
             return;
         }
-        g.gold = Tally.Add(g.gold, VideoRewardGold);
+        g.EarnGold(GoldSource.Video, VideoRewardGold);
         g.ruby = Tally.Add(g.ruby, VideoRewardRuby);
         if (Save.Instance?.SaveData() != true)
         {

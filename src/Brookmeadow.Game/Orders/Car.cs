@@ -151,8 +151,8 @@ public sealed class Car : Singleton<Car>, IFarmProgress
         var xp = experience;
         goldVend = 0;
         experience = 0;
-        g.gold = Tally.Add(g.gold, gold);
-        g.experience = Tally.Add(g.experience, xp);
+        g.EarnGold(GoldSource.Truck, gold);
+        g.EarnExperience(ExperienceSource.Truck, xp);
         Runtime.Audio.Play("Coins");
         var p = GameObject.Position;
         for (var i = 0; i < 5; i++)

@@ -1,4 +1,6 @@
 using Brookmeadow.Engine.Storage;
+using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Hud;
 using static Brookmeadow.Game.Persistence.SaveRows;
 
 namespace Brookmeadow.Game.Persistence;
@@ -10,6 +12,14 @@ public static class FarmSaveRows
     public const int TopUpBelow = 100;
 
     public const int TopUp = 500;
+
+    // The saved purse as it stands, then the top-up as gold the farm was given, so the day's ledger shows it.
+    private static void TopUpGoldIfLow(GameManager game, int value)
+    {
+        game.gold = value;
+        game.toppedUpGold = value < TopUpBelow ? TopUp : 0;
+        game.EarnGold(GoldSource.TopUp, game.toppedUpGold);
+    }
 
     private static int TopUpIfLow(int value, ref int added)
     {
@@ -23,7 +33,7 @@ public static class FarmSaveRows
         Rows =
         [
             Int(SaveKeys.Level, e => ref e.Scope.Game.level),
-            Int(SaveKeys.Gold, e => e.Scope.Game.gold, (e, v) => e.Scope.Game.gold = TopUpIfLow(v, ref e.Scope.Game.toppedUpGold)),
+            Int(SaveKeys.Gold, e => e.Scope.Game.gold, (e, v) => TopUpGoldIfLow(e.Scope.Game, v)),
             Int(SaveKeys.Ruby, e => e.Scope.Game.ruby, (e, v) => e.Scope.Game.ruby = TopUpIfLow(v, ref e.Scope.Game.toppedUpRuby)),
             Int("Experiecce", e => ref e.Scope.Game.experience),
             Int(SaveKeys.Hasexperiece, e => ref e.Scope.Game.hasExperienced),

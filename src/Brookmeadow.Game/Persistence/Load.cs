@@ -181,7 +181,7 @@ public sealed class Load : Behaviour
     {
         if (game is { } g)
         {
-            g.gold = Tally.Add(g.gold, DailyBonusGold);
+            g.EarnGold(GoldSource.DailyBonus, DailyBonusGold);
             g.ruby = Tally.Add(g.ruby, DailyBonusRuby);
         }
         RewardManager.Instance?.ShowReward(DailyBonusGoldLine, DailyBonusRubyLine, "", "", "");

@@ -32,6 +32,7 @@ public static class SaveSchema
     public static readonly IReadOnlyList<SaveFamily> Families =
     [
         ClockSaveRows.Clock,
+        LedgerSaveRows.Ledger,
         FarmSaveRows.Game,
         FarmSaveRows.Shop,
         FarmSaveRows.Barn,

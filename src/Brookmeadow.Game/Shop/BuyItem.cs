@@ -129,7 +129,7 @@ public sealed class BuyItem : Behaviour
         }
         else if (nameObject == ConstGame.CA)
         {
-            g.gold -= price;
+            g.SpendGold(GoldSink.Animals, price);
             manager?.BuyFish();
             shop.arrayNumberShopAnimal[ShopCatalogIndex.IndexIn(ShopCatalogIndex.Animals, ConstGame.CA)] += 1;
             Runtime.Audio.Play("Coins");

@@ -172,7 +172,7 @@ public sealed class BuyItemManager : Singleton<BuyItemManager>
     {
         if (game is not null)
         {
-            game.gold = Tally.Add(game.gold, amount);
+            game.EarnGold(GoldSource.Pack, amount);
         }
         Runtime.Audio.Play("Coins");
         ExitBuy();

@@ -63,7 +63,7 @@ public sealed class MoveAnimalShopOut : ShopCopy
         animator?.SetTrigger("Idle");
         slot.SetActive(true);
         var index = ShopCatalogIndex.IndexIn(ShopCatalogIndex.Animals, nameAnimals);
-        Placed(pirce, (buy ?? BuyItemManager.Instance)?.arrayNumberShopAnimal, index, "Coins");
+        Placed(GoldSink.Animals, pirce, (buy ?? BuyItemManager.Instance)?.arrayNumberShopAnimal, index, "Coins");
     }
 
     /// <summary>The pen under the copy's position: a pen itself, or the pen of an animal standing there.</summary>

@@ -67,6 +67,6 @@ public sealed class MoveRemainShopOut : ShopCopy
             ShopTab.Machines => shop?.arrayNumberShopMayMoc,
             _ => null,
         };
-        Placed(price, owned, entry.Index);
+        Placed(ShopCatalog.SinkOf(entry.Tab), price, owned, entry.Index);
     }
 }

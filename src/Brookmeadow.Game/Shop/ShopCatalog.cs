@@ -74,6 +74,16 @@ public static class ShopCatalog
     /// <summary>The number of tabs and their button tags, in tab order.</summary>
     public const int TabCount = 5;
 
+    /// <summary>The ledger's column for gold paid on <paramref name="tab"/>.</summary>
+    public static GoldSink SinkOf(ShopTab tab) => tab switch
+    {
+        ShopTab.Pens => GoldSink.Pens,
+        ShopTab.Animals => GoldSink.Animals,
+        ShopTab.Machines => GoldSink.Machines,
+        ShopTab.Trees => GoldSink.Trees,
+        _ => GoldSink.Decorations,
+    };
+
     public static string TagOf(ShopTab tab) => tab switch
     {
         ShopTab.Pens => ConstGame.CHUONG,

@@ -124,12 +124,9 @@ public abstract class ShopCopy : Behaviour
     }
 
     /// <summary>Takes the price and counts the kind once a slot has woken; the copy goes.</summary>
-    protected void Placed(int price, int[]? owned, int index, string sound = "Build")
+    protected void Placed(GoldSink sink, int price, int[]? owned, int index, string sound = "Build")
     {
-        if ((game ?? GameManager.Instance) is { } g)
-        {
-            g.gold -= price;
-        }
+        (game ?? GameManager.Instance)?.SpendGold(sink, price);
         if (owned is not null && index >= 0 && index < owned.Length)
         {
             owned[index] += 1;

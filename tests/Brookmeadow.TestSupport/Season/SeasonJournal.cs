@@ -11,7 +11,8 @@ namespace Brookmeadow.Game.Tests.Season;
 /// earned. Every tap, click and drag the driver makes closes a stretch of play; what experience, gold and ruby did
 /// over that stretch is put down to the player's method that made it (its name, e.g. "Harvest" or "PayTruck"), the
 /// gifts of a level reached to "LevelUp", and whatever came while the player was away or as the game opened again
-/// (the daily bonus, a thin purse topped up) to "Away". Game time is the time the player lived through: every wait
+/// (the daily bonus, a thin purse topped up) to "Away". Gold and experience are read from the farm's own ledger, as
+/// the game books them at their sources; ruby from the purse. Game time is the time the player lived through: every wait
 /// and every jump ahead of the clock counts, a clock set back does not take time away.
 /// </summary>
 internal sealed class SeasonJournal : IDisposable
@@ -120,29 +121,21 @@ internal sealed class SeasonJournal : IDisposable
 
     private void Book(Moment from, Moment to)
     {
-        var gold = to.Gold - from.Gold;
         var ruby = to.Ruby - from.Ruby;
-        var giftGold = 0;
         var giftRuby = 0;
-        var experience = to.Experience - from.Experience;
+        // Gold and experience are what the farm's own ledger wrote down over the stretch, by its columns.
+        var booked = Booked(from.Ledger, to.Ledger);
+        var levelGold = (int)booked[FarmLedger.Column(GoldSource.LevelUp)];
+        var gold = (int)(Enumerable.Range(0, FarmLedger.GoldSourceCount).Sum(c => booked[c])
+            - Enumerable.Range(FarmLedger.GoldSourceCount, FarmLedger.GoldSinkCount).Sum(c => booked[c]));
+        var experience = (int)Enumerable.Range(FarmLedger.GoldSourceCount + FarmLedger.GoldSinkCount, FarmLedger.ExperienceSourceCount).Sum(c => booked[c]);
         if (to.Level > from.Level)
         {
-            // Experience past a threshold is not carried over: what counted is the rest of the old level, every
-            // level passed whole, and what the new one holds.
-            experience = from.Threshold - from.Experience + to.Experience;
-            var threshold = from.Threshold;
             for (var level = from.Level + 1; level <= to.Level; level++)
             {
-                if (level < to.Level)
-                {
-                    threshold += ProgressionTable.IncrementFor(level);
-                    experience += threshold;
-                }
-                giftGold += ProgressionTable.LevelUpGold;
                 giftRuby += ProgressionTable.LevelUpRuby;
                 foreach (var gift in RewardTable.For(level)?.Gifts ?? [])
                 {
-                    giftGold += gift.Kind == RewardGiftKind.Gold ? gift.Amount : 0;
                     giftRuby += gift.Kind == RewardGiftKind.Ruby ? gift.Amount : 0;
                 }
                 if (_levels.Count == 0 || _levels[^1].Level < level)
@@ -150,15 +143,52 @@ internal sealed class SeasonJournal : IDisposable
                     _levels.Add(new LevelReached(level, to.At, to.At - _jumped));
                 }
             }
-            Add(from.Level, LevelUp, new Tally(0, 0, giftGold, giftRuby));
         }
         else if (to.Level < from.Level)
         {
             // Only a farm opened from an older save goes back; nothing was earned across it.
             return;
         }
+        Add(from.Level, LevelUp, new Tally(0, 0, levelGold, giftRuby));
         // A stretch over which the game was closed and opened again is the time away, whoever tapped last.
-        Add(from.Level, from.Game == to.Game ? _loop : Away, new Tally(0, experience, gold - giftGold, ruby - giftRuby));
+        Add(from.Level, from.Game == to.Game ? _loop : Away, new Tally(0, experience, gold - levelGold, ruby - giftRuby));
+    }
+
+    // What each column of the ledger gained from one look to the next. A day the ledger let go of in between is left
+    // out: it was booked while it was held.
+    private static long[] Booked(IReadOnlyDictionary<DateOnly, int[]> from, IReadOnlyDictionary<DateOnly, int[]> to)
+    {
+        var booked = new long[FarmLedger.Columns];
+        foreach (var (day, amounts) in to)
+        {
+            from.TryGetValue(day, out var before);
+            for (var c = 0; c < amounts.Length; c++)
+            {
+                booked[c] += amounts[c] - (before?[c] ?? 0);
+            }
+        }
+        return booked;
+    }
+
+    private static Dictionary<DateOnly, int[]> Pages(FarmLedger ledger)
+    {
+        var pages = new Dictionary<DateOnly, int[]>();
+        for (var slot = 0; slot < FarmLedger.DaysKept; slot++)
+        {
+            if (ledger.DayAt(slot) is not { } day)
+            {
+                continue;
+            }
+            if (!pages.TryGetValue(day, out var page))
+            {
+                pages[day] = page = new int[FarmLedger.Columns];
+            }
+            for (var c = 0; c < page.Length; c++)
+            {
+                page[c] += ledger.AmountAt(slot, c);
+            }
+        }
+        return pages;
     }
 
     private void Add(int level, string loop, Tally tally)
@@ -272,9 +302,9 @@ internal sealed class SeasonJournal : IDisposable
             new(a.Actions + b.Actions, a.Experience + b.Experience, a.Gold + b.Gold, a.Ruby + b.Ruby);
     }
 
-    private readonly record struct Moment(TimeSpan At, GameManager Game, int Level, int Experience, int Threshold, int Gold, int Ruby)
+    private readonly record struct Moment(TimeSpan At, GameManager Game, int Level, int Ruby, IReadOnlyDictionary<DateOnly, int[]> Ledger)
     {
         public static Moment? Now(TimeSpan lived) =>
-            GameManager.Instance is { } g ? new Moment(lived, g, g.level, g.experience, g.hasExperienced, g.gold, g.ruby) : null;
+            GameManager.Instance is { } g ? new Moment(lived, g, g.level, g.ruby, Pages(g.ledger)) : null;
     }
 }

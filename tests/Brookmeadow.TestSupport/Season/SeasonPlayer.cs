@@ -557,8 +557,13 @@ internal sealed partial class SeasonPlayer : IDisposable
         var cells = SavedFarm.Read(saved, scope);
         var live = SavedFarm.Live(cells, scope);
         var (gold, ruby) = PurseOnOpening(reopened, saved);
+        CheckLedgerOnOpening(reopened, cells, bonus: gold - TopUp(saved.GetInt("Gold")) == 1000, toppedUp: saved.GetInt("Gold") < 100);
         for (var i = 0; i < cells.Count; i++)
         {
+            if (cells[i].Family == LedgerSaveRows.Ledger)
+            {
+                continue;
+            }
             var expected = cells[i].Key switch
             {
                 "Gold" => SaveValue.Of(gold),
@@ -566,6 +571,39 @@ internal sealed partial class SeasonPlayer : IDisposable
                 _ => cells[i].Value,
             };
             Assert.True(expected == live[i], $"After a reload {cells[i].Key} holds {live[i]}, saved as {cells[i].Value}.");
+        }
+    }
+
+    /// <summary>
+    /// The ledger as the farm opens: what was saved, with today's daily bonus and top-up booked as the game books
+    /// them, slot for slot.
+    /// </summary>
+    private static void CheckLedgerOnOpening(FarmDriver farm, List<SavedFarm.Cell> cells, bool bonus, bool toppedUp)
+    {
+        var expected = new FarmLedger();
+        foreach (var cell in cells.Where(c => c.Family == LedgerSaveRows.Ledger))
+        {
+            if (cell.Row.Suffix == "day")
+            {
+                expected.SetDayAt(cell.Index, LedgerSaveRows.ReadDay(cell.Value.Text));
+            }
+            else
+            {
+                expected.SetAmountAt(cell.Index, Array.IndexOf([.. LedgerSaveRows.ColumnKeys], cell.Row.Suffix), cell.Value.Int);
+            }
+        }
+        var today = farm.Game.Today;
+        expected.Record(today, FarmLedger.Column(GoldSource.TopUp), toppedUp ? 500 : 0);
+        expected.Record(today, FarmLedger.Column(GoldSource.DailyBonus), bonus ? 1000 : 0);
+        var ledger = farm.Game.ledger;
+        for (var slot = 0; slot < FarmLedger.DaysKept; slot++)
+        {
+            Assert.True(expected.DayAt(slot) == ledger.DayAt(slot), $"After a reload ledger slot {slot} holds {ledger.DayAt(slot)}, expected {expected.DayAt(slot)}.");
+            for (var c = 0; c < FarmLedger.Columns; c++)
+            {
+                Assert.True(expected.AmountAt(slot, c) == ledger.AmountAt(slot, c),
+                    $"After a reload ledger slot {slot} holds {ledger.AmountAt(slot, c)} in {LedgerSaveRows.ColumnKeys[c]}, expected {expected.AmountAt(slot, c)}.");
+            }
         }
     }
 
