@@ -5,11 +5,11 @@ public static class FruitTreeTable
 {
     public static readonly IReadOnlyList<FruitTreeRow> Rows =
     [
-        new("AppleTree", CycleMinutes: 900),
-        new("RaspbenyTree", CycleMinutes: 1200),
-        new("BlacbenyTree", CycleMinutes: 1440),
-        new("CocoaTree", CycleMinutes: 2160),
-        new("CoffeeTree", CycleMinutes: 4320),
+        new("AppleTree", CycleMinutes: 900, Fruit: "Apple"),
+        new("RaspbenyTree", CycleMinutes: 1200, Fruit: "Raspberry"),
+        new("BlacbenyTree", CycleMinutes: 1440, Fruit: "Blackberry"),
+        new("CocoaTree", CycleMinutes: 2160, Fruit: "Cocoa"),
+        new("CoffeeTree", CycleMinutes: 4320, Fruit: "Coffee"),
     ];
 
     /// <summary>Fruit added to the silo by one harvest.</summary>

@@ -151,7 +151,7 @@ public sealed class FarmTooltip : Singleton<FarmTooltip>
         {
             if (fresh)
             {
-                title.Text = DisplayName(hint.item);
+                title.Text = hint.title.Length > 0 ? Words.Show(hint.title) : DisplayName(hint.item);
                 detail.Text = hint.detail.Length > 0 ? hint.detail
                     : hint.count is { Text.Length: > 0 } c ? Words.Format("In store: {0}", c.Text) : "";
                 Arrange();

@@ -11,6 +11,9 @@ public sealed class ItemHint : Behaviour
 {
     public string item = "";
 
+    /// <summary>The name the card gives when the entry's item is kept under another (fruit under its tree's); else the item's.</summary>
+    public string title = "";
+
     /// <summary>A line or two about the entry (a product's ingredients and time); when empty, the count beside it.</summary>
     public string detail = "";
 

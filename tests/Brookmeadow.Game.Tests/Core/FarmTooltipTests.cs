@@ -121,6 +121,29 @@ public sealed class FarmTooltipTests
     }
 
     [Theory]
+    [InlineData("tao", "Apple")]
+    [InlineData("anhdao", "Raspberry")]
+    [InlineData("mamxoi", "Blackberry")]
+    [InlineData("cacoa", "Cocoa")]
+    [InlineData("cafe", "Coffee")]
+    [InlineData("luami", "Wheat")]
+    public void The_silos_fruit_goes_by_the_fruits_name_not_its_trees(string cell, string shown)
+    {
+        using var farm = FarmDriver.Playing();
+        farm.Tap("Nhaluongthuc");
+        farm.SettleBoards();
+        var hint = Brookmeadow.Game.Storage.CropManager.Instance!.boardstorage!.FindInDescendants(cell)!.GetComponent<ItemHint>()!;
+        var (silo, barn) = (Brookmeadow.Game.Storage.CropManager.Instance, Brookmeadow.Game.Storage.BreedManager.Instance);
+        ItemCounterTable.Add(hint.item, 3 - ItemCounterTable.Count(hint.item, silo, barn), silo, barn);
+        farm.Step();
+
+        RestOn(farm, new Vector2(hint.Area!.ScreenRect.X + 10f, hint.Area.ScreenRect.Y + 10f));
+
+        Assert.Same(hint, Tooltip.Showing);
+        Assert.Equal((shown, "In store: 3"), (Tooltip.title!.Text, Tooltip.detail!.Text));
+    }
+
+    [Theory]
     [InlineData("AppleTree", "Apple Tree")]
     [InlineData("Chicken Feed", "Chicken Feed")]
     [InlineData("Nhaluongthuc", "Silo")]

@@ -203,7 +203,7 @@ public sealed class PlayerTextsTests
             RestOn(farm, new Vector2(x + (w / 2f), y + (h / 2f)));
             Assert.Same(hint, FarmTooltip.Instance!.Showing);
             Check(farm, $"With the mouse resting on {hint.GameObject.Name} of {where}");
-            Assert.Equal(Words.Show(hint.item), ShownOf(FarmTooltip.Instance.title));
+            Assert.Equal(Words.Show(hint.title.Length > 0 ? hint.title : hint.item), ShownOf(FarmTooltip.Instance.title));
         }
     }
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Crops;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Storage;
 
 namespace Brookmeadow.Game.Scenes.Boards;
@@ -44,6 +46,10 @@ internal static class SiloBoardBuilder
             var col = row == 0 ? i : i - 6;
             var position = new Vector2(BoardKit.RowX(col, inRow, 130f), -75f + (row * 135f));
             cells[i] = BoardKit.Cell(page, entries[i].Field, entries[i].Item, position, 116f);
+            if (FruitTreeTable.Find(entries[i].Item) is { } tree && cells[i].GetComponent<ItemHint>() is { } hint)
+            {
+                hint.title = tree.Fruit;
+            }
         }
         crop.luami = cells[0];
         crop.ngo = cells[1];
