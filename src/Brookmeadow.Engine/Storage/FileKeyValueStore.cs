@@ -115,7 +115,7 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
             {
                 Entries.Replace(values);
                 _source = _backupPath;
-                return new StoreLoadReport(StoreLoadStatus.RecoveredFromBackup, StoreLoadReport.UnusableRecoveredMessage(aside), aside, detail: reason);
+                return StoreLoadReport.UnusableRecoveredReport(aside, reason);
             }
 
             if (backup != FileState.Missing)
@@ -126,7 +126,7 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
         }
 
         Entries.Replace(new Dictionary<string, StoreValue>(StringComparer.Ordinal));
-        return new StoreLoadReport(StoreLoadStatus.DamagedSetAside, StoreLoadReport.UnusableNoBackupMessage(aside), aside, backupAside, reason);
+        return StoreLoadReport.UnusableNoBackupReport(aside, backupAside, reason);
     }
 
     /// <summary>Commits what is unsaved. Throws <see cref="KeyValueStoreException"/> if that fails, rather than lose it silently.</summary>
@@ -187,17 +187,17 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
         {
             Entries.Replace(backupValues);
             _source = _backupPath;
-            string message = mainAside is null
-                ? "Your save file was missing, so the backup of your previous save was loaded."
-                : $"Your save file could not be read, so the backup of your previous save was loaded. The unreadable file was kept as \"{mainAside}\".";
-            return new StoreLoadReport(StoreLoadStatus.RecoveredFromBackup, message, mainAside, detail: detail);
+            return mainAside is null
+                ? new StoreLoadReport(StoreLoadStatus.RecoveredFromBackup, StoreLoadReport.MissingRecovered, [], detail: detail)
+                : new StoreLoadReport(StoreLoadStatus.RecoveredFromBackup, StoreLoadReport.UnreadableRecoveredKept, [mainAside], mainAside, detail: detail);
         }
 
         if (mainAside is not null && damagedBackup is not null)
         {
             return new StoreLoadReport(
                 StoreLoadStatus.BothDamaged,
-                $"Neither your save file nor its backup could be read, so the game starts afresh. They were kept as \"{mainAside}\" and \"{damagedBackup}\".",
+                StoreLoadReport.BothDamagedKept,
+                [mainAside, damagedBackup],
                 mainAside,
                 damagedBackup,
                 detail);
@@ -208,7 +208,8 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
             string kept = mainAside ?? damagedBackup!;
             return new StoreLoadReport(
                 StoreLoadStatus.DamagedSetAside,
-                $"Your saved data could not be read and there was no usable backup, so the game starts afresh. The unreadable file was kept as \"{kept}\".",
+                StoreLoadReport.UnreadableNoBackupKept,
+                [kept],
                 mainAside,
                 damagedBackup,
                 detail);
@@ -228,7 +229,8 @@ public sealed class FileKeyValueStore : KeyValueStoreBase
         string aside = SetAside(_backupPath);
         return new StoreLoadReport(
             StoreLoadStatus.Ok,
-            $"{StoreLoadReport.LoadedMessage} An unreadable older backup was kept as \"{aside}\".",
+            StoreLoadReport.LoadedOldBackupKept,
+            [aside],
             damagedBackupPath: aside,
             detail: "backup: " + reason);
     }

@@ -64,6 +64,6 @@ public interface IKeyValueStore : IDisposable
     StoreLoadReport SetAsideLoaded(string reason, Func<IKeyValueStore, bool> usable)
     {
         DeleteAll();
-        return new StoreLoadReport(StoreLoadStatus.DamagedSetAside, StoreLoadReport.UnusableNoBackupMessage(null), detail: reason);
+        return StoreLoadReport.UnusableNoBackupReport(null, null, reason);
     }
 }

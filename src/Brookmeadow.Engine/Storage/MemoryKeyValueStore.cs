@@ -42,10 +42,10 @@ public sealed class MemoryKeyValueStore : KeyValueStoreBase
         if (backup is not null && usable(backup))
         {
             Entries.Replace(new Dictionary<string, StoreValue>(backup.Values, StringComparer.Ordinal));
-            return new StoreLoadReport(StoreLoadStatus.RecoveredFromBackup, StoreLoadReport.UnusableRecoveredMessage(null), detail: reason);
+            return StoreLoadReport.UnusableRecoveredReport(null, reason);
         }
         Entries.Replace(new Dictionary<string, StoreValue>(StringComparer.Ordinal));
-        return new StoreLoadReport(StoreLoadStatus.DamagedSetAside, StoreLoadReport.UnusableNoBackupMessage(null), detail: reason);
+        return StoreLoadReport.UnusableNoBackupReport(null, null, reason);
     }
 
     /// <summary>A store holding <paramref name="values"/>, for a look at a file's contents through the store's rules.</summary>

@@ -127,7 +127,7 @@ public sealed class UiControl : Singleton<UiControl>
             return;
         }
         GameSetup.LoadReport = null;
-        Invoke(nameof(TellOfDamagedSave), () => ShowNotifi(report.Message), DamagedSaveNoticeDelay);
+        Invoke(nameof(TellOfDamagedSave), () => ShowNotifi(SetAsideNotice.Text(report)), DamagedSaveNoticeDelay);
     }
 
     /// <summary>Seconds after the HUD starts before a damaged save is reported.</summary>

@@ -170,7 +170,7 @@ public sealed class Load : Behaviour
             return;
         }
         Runtime.Log.Warn($"The saved farm was set aside: {report}");
-        s_setAside = report.Message;
+        s_setAside = SetAsideNotice.Text(report);
         FarmClock.Of(Runtime).Forget();
         InputLocks.Clear();
         Runtime.Scenes.Load(Scene!.Name);
