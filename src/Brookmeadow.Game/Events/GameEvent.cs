@@ -46,6 +46,16 @@ public sealed class GameEvent : Behaviour
 
     public bool isStartGameEvent;
 
+    /// <summary>
+    /// Whether a board is open. The greeting is never drawn over one: it waits for the boards to close, and a
+    /// board opened while it shows puts it away until that board is closed, when it plays again from the start.
+    /// </summary>
+    public Func<bool>? boardOpen;
+
+    // The greeting on the screen now, and its size before it grows.
+    private string? _showing;
+    private Vector2 _restScale = Vector2.One;
+
     public BannerView? _bannerView;
 
     public string _adUnitId = GameSetup.Settings.BannerAdUnitId;
@@ -86,6 +96,7 @@ public sealed class GameEvent : Behaviour
         if (effectEvent is not null)
         {
             effectEvent.Text = "";
+            _restScale = effectEvent.GameObject.LocalScale;
         }
         CheckDateEvent();
     }
@@ -136,6 +147,21 @@ public sealed class GameEvent : Behaviour
     public IEnumerator WaitToStartNotifie(string msg)
     {
         yield return Wait.Seconds(GreetingDelay);
+        while (BoardOpen)
+        {
+            yield return null;
+        }
+        ShowMessangeEvent(msg);
+    }
+
+    private bool BoardOpen => boardOpen?.Invoke() == true;
+
+    private IEnumerator ShowWhenBoardsClose(string msg)
+    {
+        while (BoardOpen)
+        {
+            yield return null;
+        }
         ShowMessangeEvent(msg);
     }
 
@@ -149,6 +175,8 @@ public sealed class GameEvent : Behaviour
         var go = text.GameObject;
         go.SetActive(true);
         go.LocalPosition = ShownPosition;
+        go.LocalScale = _restScale;
+        _showing = msg;
         text.Text = msg;
         text.Alpha = 1f;
         var tweens = Runtime.Tweens;
@@ -162,12 +190,31 @@ public sealed class GameEvent : Behaviour
             text.Text = "";
             go.SetActive(false);
             go.LocalPosition = ParkedPosition;
+            _showing = null;
             isStartGameEvent = false;
         });
     }
 
+    /// <summary>Takes the greeting off the screen at once, to play again when the boards are closed; the fireworks fly on.</summary>
+    private void PutGreetingAway(string msg)
+    {
+        var text = effectEvent!;
+        var go = text.GameObject;
+        Runtime.Tweens.KillTarget(go);
+        Runtime.Tweens.KillTarget(text);
+        text.Text = "";
+        go.SetActive(false);
+        go.LocalPosition = ParkedPosition;
+        _showing = null;
+        StartRoutine(ShowWhenBoardsClose(msg));
+    }
+
     protected override void Update()
     {
+        if (_showing is { } greeting && effectEvent is not null && BoardOpen)
+        {
+            PutGreetingAway(greeting);
+        }
         if (!isStartGameEvent || countPhaohoa > MaxInFlight)
         {
             return;

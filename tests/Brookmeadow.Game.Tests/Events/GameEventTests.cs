@@ -1,7 +1,9 @@
 using Brookmeadow.Engine.Core;
 using Brookmeadow.Engine.Storage;
 using Brookmeadow.Engine.Ui;
+using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Events;
+using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.Scenes;
 using Brookmeadow.Game.Shell;
 using Brookmeadow.Game.Tests.Testing;
@@ -14,6 +16,20 @@ public sealed class GameEventTests
     private static readonly string[] FlagKeys = ["1-1", "14-2", "8-3", "1-5", "25-12"];
 
     private static void StartedBefore(MemoryKeyValueStore prefs) => prefs.SetInt(DataManager.KEY_FIRST_PLAY, 1);
+
+    /// <summary>
+    /// A farm played an hour before <paramref name="now"/>: no first game and its level-1 panel, no daily bonus,
+    /// so no board is open when the greeting comes (it waits for open boards).
+    /// </summary>
+    private static Action<MemoryKeyValueStore> PlayedBefore(DateTime now) => prefs =>
+    {
+        StartedBefore(prefs);
+        prefs.SetInt("Level", 3);
+        prefs.SetInt("Gold", 500);
+        prefs.SetInt("Ruby", 200);
+        prefs.SetInt("Hasexperiece", 27);
+        prefs.SetString("TimeBegin", DateText.Write(now.AddHours(-1)));
+    };
 
     private static Label Greeting(FarmDriver farm) => farm.Component<Label>("EffectEvent");
 
@@ -35,9 +51,10 @@ public sealed class GameEventTests
     [InlineData(25, 12, "25-12", "Merry Christmas!")]
     public void Each_holiday_greets_once_sets_its_flag_and_clears_the_other_four(int day, int month, string key, string line)
     {
-        using var farm = FarmDriver.Open(new DateTime(2026, month, day, 15, 0, 0), prefs =>
+        var at = new DateTime(2026, month, day, 15, 0, 0);
+        using var farm = FarmDriver.Open(at, prefs =>
         {
-            StartedBefore(prefs);
+            PlayedBefore(at)(prefs);
             foreach (var k in FlagKeys)
             {
                 prefs.SetInt(k, k == key ? 0 : 1);
@@ -67,7 +84,8 @@ public sealed class GameEventTests
     [Fact]
     public void The_greeting_grows_while_it_stays_then_fades()
     {
-        using var farm = FarmDriver.Open(new DateTime(2026, 12, 25, 15, 0, 0), StartedBefore);
+        var at = new DateTime(2026, 12, 25, 15, 0, 0);
+        using var farm = FarmDriver.Open(at, PlayedBefore(at));
         StepToGreeting(farm);
         var go = Greeting(farm).GameObject;
         var small = go.LocalScale.X;
@@ -87,6 +105,9 @@ public sealed class GameEventTests
         Assert.Equal(CalendarEventTable.Welcome, GameEvent.Instance!.Greeting);
         Assert.Equal(1, farm.Prefs.GetInt(DataManager.KEY_FIRST_PLAY));
         Assert.False(farm.Prefs.HasKey("1-1"));
+        // The first game's level-1 panel comes first; the welcome waits for it.
+        farm.StepSeconds(UiControl.FirstGameDelay + 0.1f);
+        farm.Reward.ButtonExit();
         StepToGreeting(farm);
         Assert.Equal("Welcome to the Brookmeadow!", Greeting(farm).Text);
 
@@ -97,9 +118,44 @@ public sealed class GameEventTests
     }
 
     [Fact]
+    public void The_greeting_waits_while_a_board_is_open_and_a_board_opened_over_it_puts_it_away_until_it_closes()
+    {
+        // A first start: the level-1 panel is still open when the welcome is due.
+        using var farm = FarmDriver.Open(new DateTime(2026, 6, 15, 15, 0, 0));
+        StepToGreeting(farm);
+        Assert.True(RewardManager.isShowReward);
+        Assert.False(Greeting(farm).GameObject.ActiveSelf);
+        Assert.True(GameEvent.Instance!.isStartGameEvent, "The fireworks stopped while the welcome waited.");
+
+        farm.Reward.ButtonExit();
+        farm.Step(2);
+        Assert.True(Greeting(farm).GameObject.ActiveSelf);
+        Assert.Equal(CalendarEventTable.Welcome, Greeting(farm).Text);
+
+        // The exit panel opened under the welcome: the welcome goes at once, and plays whole once the panel is closed.
+        farm.StepSeconds(2f);
+        var save = Game.Persistence.Save.Instance!;
+        save.ShowPanelExit();
+        farm.Step(2);
+        Assert.False(Greeting(farm).GameObject.ActiveSelf);
+        farm.StepSeconds(5f);
+        Assert.False(Greeting(farm).GameObject.ActiveSelf);
+        Assert.True(GameEvent.Instance.isStartGameEvent);
+
+        save.HidePanelAtOnce();
+        farm.Step(2);
+        Assert.True(Greeting(farm).GameObject.ActiveSelf);
+        Assert.Equal((CalendarEventTable.Welcome, 1f), (Greeting(farm).Text, Greeting(farm).Alpha));
+        farm.StepSeconds(3.9f);
+        Assert.False(Greeting(farm).GameObject.ActiveSelf);
+        Assert.False(GameEvent.Instance.isStartGameEvent);
+    }
+
+    [Fact]
     public void A_second_start_on_christmas_is_silent_and_sends_up_no_fireworks()
     {
-        using var farm = FarmDriver.Open(new DateTime(2026, 12, 25, 15, 0, 0), StartedBefore);
+        var at = new DateTime(2026, 12, 25, 15, 0, 0);
+        using var farm = FarmDriver.Open(at, PlayedBefore(at));
         Assert.NotNull(GameEvent.Instance!.Greeting);
         farm.Runtime.Scenes.LoadImmediately(FieldsteadLayout.SceneName);
         farm.Step();
@@ -131,7 +187,8 @@ public sealed class GameEventTests
     [Fact]
     public void Fireworks_fly_while_the_greeting_lasts_never_more_than_seven_at_once()
     {
-        using var farm = FarmDriver.Open(new DateTime(2026, 12, 25, 15, 0, 0), StartedBefore);
+        var at = new DateTime(2026, 12, 25, 15, 0, 0);
+        using var farm = FarmDriver.Open(at, PlayedBefore(at));
         var most = 0;
         var bursts = 0;
         var found = new List<PhaoHoa>();
@@ -157,7 +214,8 @@ public sealed class GameEventTests
     [Fact]
     public void A_launcher_that_starts_above_its_target_bursts_on_its_first_frame()
     {
-        using var farm = FarmDriver.Open(new DateTime(2026, 6, 15, 15, 0, 0), StartedBefore);
+        var at = new DateTime(2026, 6, 15, 15, 0, 0);
+        using var farm = FarmDriver.Open(at, PlayedBefore(at));
         var events = GameEvent.Instance!;
         events.CreateThanPhao();
         var rocket = farm.Scene.FindComponent<ThanPhao>()!;
@@ -191,7 +249,8 @@ public sealed class GameEventTests
     [Fact]
     public void Fireworks_that_have_flown_are_sent_up_again_so_a_greeting_makes_only_a_few()
     {
-        using var farm = FarmDriver.Open(new DateTime(2026, 12, 25, 15, 0, 0), StartedBefore);
+        var at = new DateTime(2026, 12, 25, 15, 0, 0);
+        using var farm = FarmDriver.Open(at, PlayedBefore(at));
         farm.StepSeconds(14f);
         var made = new List<ThanPhao>();
         farm.Scene.FindComponents(made, includeInactive: true);
@@ -205,7 +264,8 @@ public sealed class GameEventTests
     [Fact]
     public void The_house_banner_takes_the_advertisements_place_at_the_bottom()
     {
-        using var farm = FarmDriver.Open(new DateTime(2026, 6, 15, 15, 0, 0), StartedBefore);
+        var at = new DateTime(2026, 6, 15, 15, 0, 0);
+        using var farm = FarmDriver.Open(at, PlayedBefore(at));
         Assert.Contains("INFO Creating banner view", farm.Log.Lines);
         Assert.Contains("INFO Loading banner ad.", farm.Log.Lines);
         var banner = GameEvent.Instance!._bannerView!;

@@ -9,12 +9,12 @@ using Brookmeadow.Game.Hud;
 namespace Brookmeadow.Game.Scenes.Parts;
 
 /// <summary>
-/// The greetings and their fireworks: the event manager, the greeting text on a canvas of its own above the
-/// boards, the object the fireworks fly under (it stays put when the farm pans) and the firework templates.
+/// The greetings and their fireworks: the event manager, the greeting text on a canvas of its own (it plays only
+/// while no board is open), the object the fireworks fly under (it stays put when the farm pans) and the firework templates.
 /// </summary>
 public sealed class EventsPart : IFarmPart
 {
-    /// <summary>Above the boards, so a greeting is read over the level-up panel; below the notices.</summary>
+    /// <summary>Above the farm's HUD and below the notices; the greeting itself waits while any board is open.</summary>
     public const int GreetingSortOrder = 25;
 
     /// <summary>View units a second a firework rises.</summary>
@@ -38,6 +38,7 @@ public sealed class EventsPart : IFarmPart
         var manager = farm.Scene.CreateObject("GameEvent");
         var events = manager.AddComponent<GameEvent>();
         events.effectEvent = greeting;
+        events.boardOpen = () => FarmBoards.Topmost() is not null;
         events.mainCamera = sky;
         var halfWidth = Camera.CanvasWidth / Camera.CanvasHeight * farm.Runtime.Camera.ViewHeight / 2f;
         var halfHeight = farm.Runtime.Camera.ViewHeight / 2f;
