@@ -75,6 +75,11 @@ internal sealed class BoardTour : IUnattendedRun
             return;
         }
         _quietFrames = _welcomeThisStep ? 0 : _quietFrames + 1;
+        if (_index < 0 && _frame == StartSteadyFrom)
+        {
+            // The welcome waits for the level-1 board to close, as a player closes it.
+            CloseAll();
+        }
         if (++_frame < FramesOfShowing || (_index < 0 && _quietFrames < ShowFrames))
         {
             return;
@@ -84,10 +89,7 @@ internal sealed class BoardTour : IUnattendedRun
         {
             FarmBoards.All[_index].Close();
         }
-        foreach (var row in FarmBoards.All)
-        {
-            row.Close();
-        }
+        CloseAll();
         while (++_index < FarmBoards.All.Count)
         {
             var board = FarmBoards.All[_index].Root;
@@ -99,6 +101,14 @@ internal sealed class BoardTour : IUnattendedRun
             }
         }
         Done = true;
+    }
+
+    private static void CloseAll()
+    {
+        foreach (var row in FarmBoards.All)
+        {
+            row.Close();
+        }
     }
 
     /// <summary>
