@@ -9,8 +9,8 @@ namespace Brookmeadow.Benchmarks;
 /// and the columns give what it reported, the median over the runs. The farm run opens every board of the farm
 /// once (<c>--bench-window</c>); the bare window clears its back buffer for as many frames, and in its second
 /// form also draws sprites through a SpriteBatch, the cost any 2D game has before its own pictures. The farm's first
-/// start is the same run with no packed atlas in the cache folder, as at the very first start or after a sprite
-/// changed: it decodes and packs every picture before its first frame. Needs a display
+/// start is the same run with an empty cache folder, as at a player's very first start: no start profile for the
+/// JIT yet, and the atlas read from the one the build packed beside the program. Needs a display
 /// (DISPLAY, or run under xvfb-run) and the Release build of both programs, which this project's build makes.
 /// </summary>
 [Config(typeof(WindowFiguresConfig))]
@@ -41,13 +41,13 @@ public class WindowBenchmark
     [IterationSetup]
     public void NewFarm()
     {
-        // Each run is a new farm; the packed atlas in the cache folder stays, as it does for a player, except
-        // for the first start's runs.
+        // Each run is a new farm; what the cache folder holds stays, as it does for a player, except for the
+        // first start's runs.
         foreach (var save in Directory.EnumerateFiles(_dataDir, "save.json*"))
         {
             File.Delete(save);
         }
-        // A first start has no packed atlas yet either: it packs the sprites before its first frame.
+        // A first start has nothing in the cache folder either.
         var cache = Path.Combine(_dataDir, "cache");
         if (Window == FarmFirstStart && Directory.Exists(cache))
         {
@@ -66,7 +66,7 @@ public class WindowBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        // The first run is the warm-up (for the farm, the one that packs the atlas into the cache).
+        // The first run is the warm-up (for the farm, the one that records the start profile).
         WindowFigures.Save(Window, _runs.Skip(1).ToList());
         Directory.Delete(_dataDir, recursive: true);
     }

@@ -98,9 +98,9 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / Engine.Timing.GameTime.FramesPerSecond);
         Content.RootDirectory = GameFiles.AssetsRoot;
 
-        // The manifest and the cached atlas are read while the window opens; LoadContent only uploads the pages.
+        // The manifest and the packed atlas are read while the window opens; LoadContent only uploads the pages.
         var expected = SpriteAtlas.DetailFor(Letterbox.For(windowed.Width, windowed.Height).Scale);
-        _atlasPreparation = Task.Run(() => AtlasPreparation.Run(GameFiles.LoadCatalog(_log), GameFiles.SpritesFolder, CacheFolder.Resolve(_options.DataDir), expected));
+        _atlasPreparation = Task.Run(() => AtlasPreparation.Run(GameFiles.LoadCatalog(_log), GameFiles.SpritesFolder, new AtlasFolders(GameFiles.ShippedAtlasFolder, CacheFolder.Resolve(_options.DataDir)), expected));
         StartTrace.Mark("atlas preparation started");
 
         _signals = new QuitSignals(name => _mainThread.Post(() => _host.RequestQuit($"Closing on {name}.")));
@@ -128,7 +128,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         using var prepared = _atlasPreparation.GetAwaiter().GetResult();
         StartTrace.Mark("atlas prepared");
         var catalog = prepared.Catalog;
-        _atlas = SpriteAtlas.Load(GraphicsDevice, prepared, CacheFolder.Resolve(_options.DataDir), _log, SpriteAtlas.DetailFor(_box.Scale));
+        _atlas = SpriteAtlas.Load(GraphicsDevice, prepared, _log, SpriteAtlas.DetailFor(_box.Scale));
         _log.Info($"Sprite atlas: {_atlas.PageCount} page(s) of {_atlas.Detail.Words()} pictures, {_atlas.Origin}.");
         StartTrace.Mark("atlas on the device");
         _fonts = GameFiles.LoadFonts(_atlas);
@@ -362,7 +362,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
     }
 
     // The start is over once its first frame is shown: what the JIT compiled for it is written down for the next.
-    private void EndJitProfile() => _jitProfileWritten ??= StartupJitProfile.End(keep: _atlas?.ReadFromCache ?? false);
+    private void EndJitProfile() => _jitProfileWritten ??= StartupJitProfile.End(keep: !(_atlas?.Packed ?? true));
 
     private void TakeScreenshot(long drawCalls)
     {

@@ -24,6 +24,9 @@ internal static class GameFiles
 
     public static string AudioFolder => Path.Combine(AssetsRoot, "audio");
 
+    /// <summary>The atlas the build packed from <see cref="SpritesFolder"/>, one file per detail level.</summary>
+    public static string ShippedAtlasFolder => Path.Combine(AppContext.BaseDirectory, "atlas");
+
     public static SpriteCatalog LoadCatalog(ILog log)
     {
         var path = Path.Combine(SpritesFolder, "manifest.json");

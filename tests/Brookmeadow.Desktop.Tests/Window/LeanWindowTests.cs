@@ -7,7 +7,7 @@ namespace Brookmeadow.Desktop.Tests.Window;
 
 /// <summary>
 /// What the farm costs in its real window: a frame with the HUD and a board open allocates nothing and takes few
-/// draw calls, and the packed atlas is made once, then read back, and made again when it no longer fits the sprites.
+/// draw calls, and a start reads the atlas packed when the game was built, or packs sprites changed since once.
 /// </summary>
 public sealed partial class LeanWindowTests
 {
@@ -32,27 +32,53 @@ public sealed partial class LeanWindowTests
     }
 
     [DesktopFact]
-    public void The_atlas_is_packed_once_read_back_after_and_packed_again_when_it_is_stale()
+    public void A_first_start_reads_the_shipped_atlas_and_sprites_changed_on_disk_are_packed_once_then_read_from_the_cache()
     {
         using var folder = new TempFolder();
-        string Start()
+        (string Origin, string Output) Start(string game, string data)
         {
-            var (code, output, error) = ChildProcess.Run(ChildProcess.GameDll, ["--frames", "2", "--mute", "--data-dir", folder.Path]);
+            var (code, output, error) = ChildProcess.Run(game, ["--frames", "2", "--mute", "--data-dir", folder.File(data)]);
             Assert.True(code == 0, $"exit {code}\n{output}\n{error}");
-            return Atlas().Match(output) is { Success: true } m ? m.Groups[1].Value : $"no atlas line in:\n{output}";
+            return (Atlas().Match(output) is { Success: true } m ? m.Groups[1].Value : $"no atlas line in:\n{output}", output);
         }
-        var cache = Path.Combine(folder.Path, "cache", AtlasCache.FileName(AtlasDetail.Half));
+        string Cache(string data) => Path.Combine(folder.File(data), "cache", AtlasCache.FileName(AtlasDetail.Half));
 
-        Assert.StartsWith("packed from", Start(), StringComparison.Ordinal);
-        Assert.True(File.Exists(cache), "the packed atlas was not kept");
-        Assert.StartsWith("read from the cache", Start(), StringComparison.Ordinal);
+        var first = Start(ChildProcess.GameDll, "new");
+        Assert.StartsWith("read from the shipped atlas", first.Origin, StringComparison.Ordinal);
+        Assert.DoesNotContain("shipped with the game", first.Output, StringComparison.Ordinal);
+        Assert.False(File.Exists(Cache("new")), "a start that had the shipped atlas packed the sprites");
 
-        // The fingerprint of the sprites it was made from sits right after the file's header.
-        var bytes = File.ReadAllBytes(cache);
-        bytes[20] = (byte)(bytes[20] == (byte)'0' ? '1' : '0');
-        File.WriteAllBytes(cache, bytes);
-        Assert.StartsWith("packed from", Start(), StringComparison.Ordinal);
-        Assert.StartsWith("read from the cache", Start(), StringComparison.Ordinal);
+        // A copy of the game whose corn was saved again by another tool: the same picture, other bytes.
+        var game = CopyOfTheGame(folder.File("game"));
+        var corn = folder.File("game/assets/sprites/items/Corn.png");
+        var bought = File.ReadAllBytes(corn);
+        File.WriteAllBytes(corn, [.. bought, (byte)'\n']);
+        var modded = Start(game, "modded");
+        Assert.StartsWith("packed from", modded.Origin, StringComparison.Ordinal);
+        Assert.Single(StaleShipped().Matches(modded.Output));
+        Assert.True(File.Exists(Cache("modded")), "the packed atlas was not kept");
+        Assert.StartsWith("read from the cache", Start(game, "modded").Origin, StringComparison.Ordinal);
+
+        // The sprites as bought again, and the shipped atlas cut short: never fatal, and said.
+        File.WriteAllBytes(corn, bought);
+        var shipped = folder.File("game/atlas/" + AtlasCache.FileName(AtlasDetail.Half));
+        File.WriteAllBytes(shipped, File.ReadAllBytes(shipped)[..^100]);
+        var damaged = Start(game, "damaged");
+        Assert.StartsWith("packed from", damaged.Origin, StringComparison.Ordinal);
+        Assert.Contains($"{shipped}, is {AtlasCache.Damaged}", damaged.Output, StringComparison.Ordinal);
+    }
+
+    // Everything the game's folder holds, so that its sprites and atlas can be changed without touching the build.
+    private static string CopyOfTheGame(string to)
+    {
+        var from = Path.GetDirectoryName(ChildProcess.GameDll)!;
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return Path.Combine(to, "Brookmeadow.dll");
     }
 
     [GeneratedRegex(@"bench-window: boards shown \d+ \((?<boards>[^)]*)\); at most (?<calls>\d+) draw calls in a frame \(with (?<with>[^)]*)\); (?<bytes>[0-9.]+) managed bytes per frame, updates and drawing, over (?<frames>\d+) steady frames \((?<allocating>\d+) of them allocating[^)]*\)")]
@@ -60,4 +86,7 @@ public sealed partial class LeanWindowTests
 
     [GeneratedRegex(@"Sprite atlas: [^,]*, ([^.\n]*)")]
     private static partial Regex Atlas();
+
+    [GeneratedRegex(@"The atlas shipped with the game, .*, is made from other sprites")]
+    private static partial Regex StaleShipped();
 }

@@ -1,12 +1,17 @@
+using System.Buffers;
+using System.IO.Compression;
+using System.IO.Hashing;
 using System.Text;
 
 namespace Brookmeadow.Desktop.Graphics.Atlas;
 
 /// <summary>
-/// A packed atlas kept on disk between runs, so a start reads finished pages instead of decoding and packing every
-/// sprite again. The file is an index followed by each page's raw premultiplied pixels, which stream straight to
-/// the graphics device. It is written to a temporary file and renamed into place, so a reader sees a whole old
-/// file or a whole new one; one that does not match the sources, or does not hold together, is never used.
+/// A packed atlas on disk, shipped beside the game or kept in the cache folder, so a start reads finished pages
+/// instead of decoding and packing every sprite. The file is an index followed by each page's premultiplied pixels,
+/// deflated page by page (the pages are mostly clear, so a tenth of their size, and inflating them costs less than
+/// reading them whole), which stream to the graphics device a strip at a time. It is written to a temporary file
+/// and renamed into place, so a reader sees a whole old file or a whole new one; one that does not match the
+/// sources, or does not hold together, is never used.
 /// </summary>
 internal static class AtlasCache
 {
@@ -19,7 +24,12 @@ internal static class AtlasCache
         _ => "atlas-full.bin",
     };
 
-    public static void Write(string path, PackedAtlas atlas)
+    /// <summary>Why a file was not opened, in words for the log.</summary>
+    public const string Missing = "not there";
+    public const string Stale = "made from other sprites";
+    public const string Damaged = "damaged or cut short";
+
+    public static void Write(string path, PackedAtlas atlas, CompressionLevel level = CompressionLevel.Fastest)
     {
         ArgumentNullException.ThrowIfNull(atlas);
         var pages = atlas.Pages ?? throw new ArgumentException("Only an atlas whose pages are in memory can be written.", nameof(atlas));
@@ -28,7 +38,7 @@ internal static class AtlasCache
         var temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.ReadWrite, FileShare.None, 1 << 16))
             {
                 using (var w = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
                 {
@@ -58,10 +68,32 @@ internal static class AtlasCache
                         w.Write(file);
                         w.Write(problem);
                     }
-                }
-                foreach (var page in pages)
-                {
-                    stream.Write(page.Pixels);
+                    // Each page's deflated length and a checksum of them all, known once they are written.
+                    var lengthsAt = stream.Position;
+                    foreach (var _ in pages)
+                    {
+                        w.Write(0L);
+                    }
+                    w.Write(0UL);
+                    var pixelsAt = stream.Position;
+                    var lengths = new long[pages.Count];
+                    for (var i = 0; i < pages.Count; i++)
+                    {
+                        var start = stream.Position;
+                        using (var deflate = new ZLibStream(stream, level, leaveOpen: true))
+                        {
+                            deflate.Write(pages[i].Pixels);
+                        }
+                        lengths[i] = stream.Position - start;
+                    }
+                    stream.Position = pixelsAt;
+                    var checksum = Checksum(stream);
+                    stream.Position = lengthsAt;
+                    foreach (var length in lengths)
+                    {
+                        w.Write(length);
+                    }
+                    w.Write(checksum);
                 }
             }
             File.Move(temp, path, overwrite: true);
@@ -76,17 +108,21 @@ internal static class AtlasCache
     }
 
     /// <summary>
-    /// Opens a cached atlas made from exactly <paramref name="fingerprint"/>; null when there is none, or it is
-    /// stale, damaged or cut short. On success <paramref name="pixels"/> stands at the first page's pixels.
+    /// Opens an atlas made from exactly <paramref name="fingerprint"/>; null when there is none, or it is stale,
+    /// damaged or cut short. On success <paramref name="pixels"/> is the file, to read the pages from.
     /// </summary>
-    public static PackedAtlas? TryOpen(string path, string fingerprint, out Stream? pixels)
+    public static PackedAtlas? TryOpen(string path, string fingerprint, out Stream? pixels) => TryOpen(path, fingerprint, out pixels, out _);
+
+    /// <inheritdoc cref="TryOpen(string, string, out Stream?)"/>
+    /// <param name="problem">When it is not opened, why: <see cref="Missing"/>, <see cref="Stale"/> or <see cref="Damaged"/>.</param>
+    public static PackedAtlas? TryOpen(string path, string fingerprint, out Stream? pixels, out string? problem)
     {
         pixels = null;
         FileStream? stream = null;
         try
         {
             stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, 1 << 16);
-            var atlas = ReadIndex(stream, fingerprint);
+            var atlas = ReadIndex(stream, fingerprint, out problem);
             if (atlas is null)
             {
                 stream.Dispose();
@@ -95,18 +131,31 @@ internal static class AtlasCache
             pixels = stream;
             return atlas;
         }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+            problem = Missing;
+            return null;
+        }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or EndOfStreamException or FormatException or ArgumentException or OverflowException)
         {
             stream?.Dispose();
+            problem = Damaged;
             return null;
         }
     }
 
-    private static PackedAtlas? ReadIndex(FileStream stream, string fingerprint)
+    private static PackedAtlas? ReadIndex(FileStream stream, string fingerprint, out string? problem)
     {
         using var r = new BinaryReader(stream, Encoding.UTF8, leaveOpen: true);
-        if (!r.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic) || r.ReadInt32() != AtlasSources.FormatVersion || r.ReadString() != fingerprint)
+        problem = Damaged;
+        if (!r.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic))
         {
+            return null;
+        }
+        // An atlas of another layout is as stale as one of other sprites: a newer or older game wrote it.
+        if (r.ReadInt32() != AtlasSources.FormatVersion || r.ReadString() != fingerprint)
+        {
+            problem = Stale;
             return null;
         }
         var detail = (AtlasDetail)r.ReadInt32();
@@ -116,7 +165,6 @@ internal static class AtlasCache
             return null;
         }
         var sizes = new (int Width, int Height)[pageCount];
-        long pixelBytes = 0;
         for (var i = 0; i < pageCount; i++)
         {
             sizes[i] = (r.ReadInt32(), r.ReadInt32());
@@ -124,7 +172,6 @@ internal static class AtlasCache
             {
                 return null;
             }
-            pixelBytes += sizes[i].Width * (long)sizes[i].Height * 4;
         }
         var white = ReadRegion(r);
         var glyphPage = r.ReadInt32();
@@ -157,15 +204,32 @@ internal static class AtlasCache
         {
             problems.Add((r.ReadString(), r.ReadString()));
         }
-        if (stream.Length - stream.Position != pixelBytes)
+        var lengths = new long[pageCount];
+        long deflated = 0;
+        for (var i = 0; i < pageCount; i++)
+        {
+            lengths[i] = r.ReadInt64();
+            // Deflate never makes a page more than a little larger than its pixels.
+            if (lengths[i] < 1 || lengths[i] > (sizes[i].Width * (long)sizes[i].Height * 4) + (1 << 16))
+            {
+                return null;
+            }
+            deflated += lengths[i];
+        }
+        var checksum = r.ReadUInt64();
+        // The whole of the pixels is checked here, on the worker thread, so a damaged file is set aside before any
+        // of it reaches the device: the pages are a few megabytes deflated, read in a millisecond or two.
+        if (stream.Length - stream.Position != deflated || Checksum(stream) != checksum)
         {
             return null;
         }
+        problem = null;
         return new PackedAtlas
         {
             Fingerprint = fingerprint,
             Detail = detail,
             PageSizes = sizes,
+            PageLengths = lengths,
             Regions = regions,
             White = white,
             GlyphPage = glyphPage,
@@ -173,6 +237,26 @@ internal static class AtlasCache
             SharedPages = sharedPages,
             Problems = problems,
         };
+    }
+
+    // XXH3 of the stream from where it stands to its end.
+    private static ulong Checksum(Stream stream)
+    {
+        var hash = new XxHash3();
+        var buffer = ArrayPool<byte>.Shared.Rent(1 << 16);
+        try
+        {
+            int read;
+            while ((read = stream.Read(buffer)) > 0)
+            {
+                hash.Append(buffer.AsSpan(0, read));
+            }
+            return hash.GetCurrentHashAsUInt64();
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
 
     private static bool Fits(AtlasRegion r, (int Width, int Height)[] sizes) =>

@@ -16,8 +16,8 @@ namespace Brookmeadow.Desktop.Graphics.Atlas;
 /// </summary>
 internal sealed class AtlasSources
 {
-    /// <summary>The layout of the cache file.</summary>
-    public const int FormatVersion = 2;
+    /// <summary>The layout of the atlas file.</summary>
+    public const int FormatVersion = 3;
 
     /// <summary>
     /// Raise it with any change to how pictures are decoded, scaled, trimmed or placed: the fingerprint holds the

@@ -13,7 +13,10 @@ internal sealed class PackedAtlas
     /// <summary>Width and height of each page.</summary>
     public required IReadOnlyList<(int Width, int Height)> PageSizes { get; init; }
 
-    /// <summary>The pages' premultiplied pixels, or null when they are read from a cache file.</summary>
+    /// <summary>The length of each page's deflated pixels in the file it was read from; null for an atlas just packed.</summary>
+    public IReadOnlyList<long>? PageLengths { get; init; }
+
+    /// <summary>The pages' premultiplied pixels, or null when they are read from a file.</summary>
     public IReadOnlyList<AtlasPage>? Pages { get; init; }
 
     /// <summary>Every sprite file that has a picture, by its path in the manifest.</summary>

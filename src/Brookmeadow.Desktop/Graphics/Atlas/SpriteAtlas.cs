@@ -9,10 +9,11 @@ namespace Brookmeadow.Desktop.Graphics.Atlas;
 
 /// <summary>
 /// Every sprite of the manifest on a few atlas textures at one resolution, the one the window needs (see
-/// <see cref="AtlasDetail"/>); another is packed or read only if the window crosses over to it. Packing is done
-/// once: the pages are kept in the cache folder and read back at the next start while the sprite files stay the
-/// same, and packed anew, by themselves, as soon as any of them changes. A name that has no picture (not in the
-/// manifest, or its file missing or unreadable) is reported once and drawn by the caller as a magenta box.
+/// <see cref="AtlasDetail"/>); another is read only if the window crosses over to it. The pages are packed when the
+/// game is built and shipped beside it, so even a first start only reads them. Sprites changed on disk since are
+/// packed once at start, kept in the cache folder and read back from there while they stay the same. A name that
+/// has no picture (not in the manifest, or its file missing or unreadable) is reported once and drawn by the
+/// caller as a magenta box.
 /// </summary>
 internal sealed class SpriteAtlas : IDisposable
 {
@@ -25,19 +26,20 @@ internal sealed class SpriteAtlas : IDisposable
     private readonly GraphicsDevice _device;
     private readonly SpriteCatalog _catalog;
     private readonly AtlasSources _sources;
-    private readonly string? _cacheFolder;
+    private readonly AtlasFolders _folders;
     private readonly ILog _log;
-    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reported;
     private Level _level;
 
-    private SpriteAtlas(GraphicsDevice device, SpriteCatalog catalog, AtlasSources sources, string? cacheFolder, ILog log, Level level)
+    private SpriteAtlas(GraphicsDevice device, SpriteCatalog catalog, AtlasSources sources, AtlasFolders folders, ILog log, Level level, HashSet<string> reported)
     {
         _device = device;
         _catalog = catalog;
         _sources = sources;
-        _cacheFolder = cacheFolder;
+        _folders = folders;
         _log = log;
         _level = level;
+        _reported = reported;
     }
 
     public int PageCount => _level.PageCount;
@@ -47,11 +49,11 @@ internal sealed class SpriteAtlas : IDisposable
     public AtlasDetail Detail => _level.Detail;
 
 
-    /// <summary>How the current pages were made, for the log: read from the cache, or packed from the sprite files.</summary>
+    /// <summary>How the current pages were made, for the log: read from the shipped atlas or the cache, or packed.</summary>
     public string Origin => _level.Origin;
 
-    /// <summary>True when the current pages came from the cache as they were; false when they were packed this run.</summary>
-    public bool ReadFromCache => _level.ReadFromCache;
+    /// <summary>True when the current pages were packed from the sprite files in this run.</summary>
+    public bool Packed => _level.Packed;
 
     public Texture2D WhiteTexture => _level.WhiteTexture;
 
@@ -71,22 +73,17 @@ internal sealed class SpriteAtlas : IDisposable
         _ => AtlasDetail.Full,
     };
 
-    public static SpriteAtlas Load(GraphicsDevice device, SpriteCatalog catalog, string spritesFolder, string? cacheFolder, ILog log, AtlasDetail detail)
-    {
-        using var prepared = AtlasPreparation.Run(catalog, spritesFolder, cacheFolder, detail);
-        return Load(device, prepared, cacheFolder, log, detail);
-    }
-
     /// <summary>Puts on the device an atlas whose files were looked at already; one prepared for another resolution is set aside.</summary>
-    public static SpriteAtlas Load(GraphicsDevice device, AtlasPreparation prepared, string? cacheFolder, ILog log, AtlasDetail detail)
+    public static SpriteAtlas Load(GraphicsDevice device, AtlasPreparation prepared, ILog log, AtlasDetail detail)
     {
         ArgumentNullException.ThrowIfNull(device);
         ArgumentNullException.ThrowIfNull(prepared);
         ArgumentNullException.ThrowIfNull(log);
         var catalog = prepared.Catalog;
         var sources = prepared.Sources;
-        var level = LoadLevel(device, catalog, sources, cacheFolder, log, detail, prepared.Detail == detail ? prepared : null);
-        var atlas = new SpriteAtlas(device, catalog, sources, cacheFolder, log, level);
+        var reported = new HashSet<string>(StringComparer.Ordinal);
+        var level = LoadLevel(device, catalog, sources, prepared.Folders, log, reported, detail, prepared.Detail == detail ? prepared : null);
+        var atlas = new SpriteAtlas(device, catalog, sources, prepared.Folders, log, level, reported);
         atlas.ReportMissingFiles();
         return atlas;
     }
@@ -99,7 +96,7 @@ internal sealed class SpriteAtlas : IDisposable
         {
             return false;
         }
-        var next = LoadLevel(_device, _catalog, _sources, _cacheFolder, _log, detail, null);
+        var next = LoadLevel(_device, _catalog, _sources, _folders, _log, _reported, detail, null);
         _level.Dispose();
         _level = next;
         return true;
@@ -135,49 +132,73 @@ internal sealed class SpriteAtlas : IDisposable
         }
     }
 
-    private static Level LoadLevel(GraphicsDevice device, SpriteCatalog catalog, AtlasSources sources, string? cacheFolder, ILog log, AtlasDetail detail, AtlasPreparation? prepared)
+    private static Level LoadLevel(GraphicsDevice device, SpriteCatalog catalog, AtlasSources sources, AtlasFolders folders, ILog log, HashSet<string> reported, AtlasDetail detail, AtlasPreparation? prepared)
     {
         var watch = Stopwatch.StartNew();
-        prepared ??= AtlasPreparation.Run(catalog, sources.Folder, cacheFolder, detail);
+        prepared ??= AtlasPreparation.Run(catalog, sources.Folder, folders, detail);
         var fingerprint = prepared.Fingerprint;
-        var cachePath = cacheFolder is null ? null : Path.Combine(cacheFolder, AtlasCache.FileName(detail));
-        if (prepared.Cached is { } cached && prepared.TakePixels() is { } pixels)
+        var shippedPath = folders.ShippedFile(detail);
+        var cachePath = folders.CacheFile(detail);
+        // Said once a run for each file, however often the window crosses over to its resolution and back.
+        if (prepared.ShippedProblem is { } problem && reported.Add(shippedPath!))
         {
-            var source = AtlasPageSource.FromFile(pixels, cached.PageSizes);
+            var line = $"The atlas shipped with the game, {shippedPath}, is {problem}; the sprites are read from the cache or packed.";
+            if (problem == AtlasCache.Missing)
+            {
+                log.Info(line);
+            }
+            else
+            {
+                log.Warn(line);
+            }
+        }
+        while (prepared.Found is { } found && prepared.TakePixels() is { } pixels)
+        {
+            var shipped = prepared.FoundIn == AtlasOrigin.Shipped;
+            var source = AtlasPageSource.FromFile(pixels, found);
             try
             {
-                return new Level(device, catalog, cached, source, log, $"read from the cache in {prepared.Milliseconds + watch.ElapsedMilliseconds} ms", readFromCache: true);
+                var origin = $"read from {(shipped ? "the shipped atlas" : "the cache")} in {prepared.Milliseconds + watch.ElapsedMilliseconds} ms";
+                return new Level(device, catalog, found, source, log, origin, packed: false);
             }
-            catch (Exception ex) when (ex is IOException or EndOfStreamException)
+            catch (Exception ex) when (ex is IOException or EndOfStreamException or InvalidDataException)
             {
                 source.Dispose();
-                log.Warn($"The cached atlas {cachePath} could not be read ({ex.Message}); packing the sprites again.");
+                if (reported.Add((shipped ? shippedPath : cachePath)!))
+                {
+                    log.Warn($"The {(shipped ? "shipped" : "cached")} atlas {(shipped ? shippedPath : cachePath)} could not be read ({ex.Message}); {(shipped ? "the sprites are read from the cache or packed" : "packing the sprites again")}.");
+                }
             }
+            if (!shipped)
+            {
+                break;
+            }
+            prepared.OpenCache();
         }
 
         var packed = sources.Pack(detail, fingerprint);
-        var origin = $"packed from {sources.Files.Count} sprite files in {watch.ElapsedMilliseconds} ms";
+        var packedOrigin = $"packed from {sources.Files.Count} sprite files in {watch.ElapsedMilliseconds} ms";
         if (cachePath is not null && Keep(cachePath, packed, fingerprint, log) is (var index, var file))
         {
             // Once the pages are on disk they are put on the device from there, like a cached atlas: the packed
             // pages and the decoded pictures can go first, so a first start never holds them and the textures at once.
             packed = null;
             ReleaseGarbage();
-            var source = AtlasPageSource.FromFile(file, index.PageSizes);
+            var source = AtlasPageSource.FromFile(file, index);
             try
             {
-                var fromFile = new Level(device, catalog, index, source, log, origin, readFromCache: false);
+                var fromFile = new Level(device, catalog, index, source, log, packedOrigin, packed: true);
                 ReleaseGarbage();
                 return fromFile;
             }
-            catch (Exception ex) when (ex is IOException or EndOfStreamException)
+            catch (Exception ex) when (ex is IOException or EndOfStreamException or InvalidDataException)
             {
                 source.Dispose();
                 log.Warn($"The atlas just packed could not be read back from {cachePath} ({ex.Message}); packing the sprites again.");
                 packed = sources.Pack(detail, fingerprint);
             }
         }
-        var level = new Level(device, catalog, packed, AtlasPageSource.FromMemory(packed.Pages!), log, origin, readFromCache: false);
+        var level = new Level(device, catalog, packed, AtlasPageSource.FromMemory(packed.Pages!), log, packedOrigin, packed: true);
         level.UseSource(AtlasPageSource.FromMemory(packed.Pages!.Select((page, i) => i < packed.SharedPages ? null! : page).ToArray()));
         ReleaseGarbage();
         return level;
@@ -231,9 +252,9 @@ internal sealed class SpriteAtlas : IDisposable
         private AtlasPageSource _source;
         private long _frame;
 
-        public Level(GraphicsDevice device, SpriteCatalog catalog, PackedAtlas atlas, AtlasPageSource source, ILog log, string origin, bool readFromCache)
+        public Level(GraphicsDevice device, SpriteCatalog catalog, PackedAtlas atlas, AtlasPageSource source, ILog log, string origin, bool packed)
         {
-            ReadFromCache = readFromCache;
+            Packed = packed;
             _device = device;
             _sizes = atlas.PageSizes;
             _source = source;
@@ -290,7 +311,7 @@ internal sealed class SpriteAtlas : IDisposable
 
         public string Origin { get; }
 
-        public bool ReadFromCache { get; }
+        public bool Packed { get; }
 
         public Texture2D WhiteTexture { get; }
 
@@ -318,7 +339,7 @@ internal sealed class SpriteAtlas : IDisposable
             {
                 return _pages[page] = Make(page);
             }
-            catch (Exception ex) when (ex is IOException or EndOfStreamException or NullReferenceException or ObjectDisposedException)
+            catch (Exception ex) when (ex is IOException or EndOfStreamException or InvalidDataException or NullReferenceException or ObjectDisposedException)
             {
                 _failed[page] = true;
                 _log.Warn($"Atlas page {page} could not be read back ({ex.Message}); its pictures are drawn as magenta boxes.");

@@ -113,7 +113,7 @@ public sealed class AtlasCacheTests : IDisposable
         var read = AtlasCache.TryOpen(path, fingerprint, out var pixels);
 
         Assert.NotNull(read);
-        using (pixels)
+        using (var pages = AtlasPageSource.FromFile(pixels!, read))
         {
             Assert.Equal(packed.PageSizes, read.PageSizes);
             Assert.Equal(packed.Regions.OrderBy(r => r.Key), read.Regions.OrderBy(r => r.Key));
@@ -121,14 +121,13 @@ public sealed class AtlasCacheTests : IDisposable
             var (file, problem) = Assert.Single(read.Problems);
             Assert.Equal("items/Gone.png", file);
             Assert.Contains("could not be read", problem, StringComparison.Ordinal);
-            foreach (var page in packed.Pages!)
+            // Pages are read in any order: a page of large pictures comes back whenever a scene shows it again.
+            for (var page = packed.Pages!.Count - 1; page >= 0; page--)
             {
-                var back = new byte[page.Pixels.Length];
-                pixels!.ReadExactly(back);
-                Assert.True(back.AsSpan().SequenceEqual(page.Pixels), "a page's pixels came back changed");
+                Assert.True(ReadPage(pages, page, packed.PageSizes[page]).AsSpan().SequenceEqual(packed.Pages[page].Pixels), $"page {page}'s pixels came back changed");
             }
-            Assert.Equal(pixels!.Length, pixels.Position);
         }
+        Assert.True(new FileInfo(path).Length < packed.Pages.Sum(p => p.Pixels.Length) / 4, "the pages are kept at their full size");
         // Halved, then trimmed of its clear margins; the sliced frame keeps its margins.
         var wheat = packed.Regions["items/Wheat.png"];
         Assert.Equal((64, 64), (wheat.FullWidth, wheat.FullHeight));
@@ -138,35 +137,95 @@ public sealed class AtlasCacheTests : IDisposable
     }
 
     [Fact]
-    public void A_stale_damaged_or_short_cache_is_not_used()
+    public void A_stale_damaged_or_short_atlas_file_is_not_used_and_says_why()
     {
         var sources = new AtlasSources(Farm(), Sprites);
         var fingerprint = sources.Fingerprint(AtlasDetail.Half);
         var path = _folder.File("atlas.bin");
         AtlasCache.Write(path, sources.Pack(AtlasDetail.Half, fingerprint));
         var good = File.ReadAllBytes(path);
+        var other = fingerprint.Replace(fingerprint[0], fingerprint[0] == '0' ? '1' : '0');
 
-        var cases = new Dictionary<string, Action>
+        var cases = new (string What, Action Damage, string Wanted, string Problem)[]
         {
-            ["made from other sprites"] = () => File.WriteAllBytes(path, good),
-            ["cut short"] = () => File.WriteAllBytes(path, good[..^1]),
-            ["cut in its index"] = () => File.WriteAllBytes(path, good[..200]),
-            ["with a byte too many"] = () => File.WriteAllBytes(path, [.. good, 0]),
-            ["empty"] = () => File.WriteAllBytes(path, []),
-            ["not an atlas"] = () => File.WriteAllText(path, "{ \"sprites\": {} }"),
-            ["gone"] = () => File.Delete(path),
+            ("made from other sprites", () => File.WriteAllBytes(path, good), other, AtlasCache.Stale),
+            ("of another layout", () => File.WriteAllBytes(path, [.. good[..8], 2, 0, 0, 0, .. good[12..]]), fingerprint, AtlasCache.Stale),
+            ("cut short", () => File.WriteAllBytes(path, good[..^1]), fingerprint, AtlasCache.Damaged),
+            ("cut in its index", () => File.WriteAllBytes(path, good[..200]), fingerprint, AtlasCache.Damaged),
+            ("with a byte too many", () => File.WriteAllBytes(path, [.. good, 0]), fingerprint, AtlasCache.Damaged),
+            ("with one byte of its pixels changed", () => File.WriteAllBytes(path, [.. good[..^1000], (byte)(good[^1000] ^ 0x10), .. good[^999..]]), fingerprint, AtlasCache.Damaged),
+            ("empty", () => File.WriteAllBytes(path, []), fingerprint, AtlasCache.Damaged),
+            ("not an atlas", () => File.WriteAllText(path, "{ \"sprites\": {} }"), fingerprint, AtlasCache.Damaged),
+            ("gone", () => File.Delete(path), fingerprint, AtlasCache.Missing),
         };
-        foreach (var (what, damage) in cases)
+        foreach (var (what, damage, wanted, expected) in cases)
         {
             damage();
-            var wanted = what == "made from other sprites" ? fingerprint.Replace(fingerprint[0], fingerprint[0] == '0' ? '1' : '0') : fingerprint;
-            Assert.True(AtlasCache.TryOpen(path, wanted, out var pixels) is null, $"a cache file {what} was used");
+            Assert.True(AtlasCache.TryOpen(path, wanted, out var pixels, out var problem) is null, $"an atlas file {what} was used");
             Assert.Null(pixels);
+            Assert.True(problem == expected, $"an atlas file {what} was said to be {problem}");
         }
 
         File.WriteAllBytes(path, good);
-        Assert.NotNull(AtlasCache.TryOpen(path, fingerprint, out var stream));
+        Assert.NotNull(AtlasCache.TryOpen(path, fingerprint, out var stream, out var none));
+        Assert.Null(none);
         stream!.Dispose();
+    }
+
+    [Fact]
+    public void Pixels_that_do_not_inflate_to_the_whole_page_are_refused_when_read()
+    {
+        // A file whose checksum was made over bad pixels gets past the index; the page's own stream still tells.
+        var sources = new AtlasSources(Farm(), Sprites);
+        var fingerprint = sources.Fingerprint(AtlasDetail.Half);
+        var packed = sources.Pack(AtlasDetail.Half, fingerprint);
+        var page = packed.Pages![0];
+        var cases = new Dictionary<string, AtlasPage>
+        {
+            ["a row short"] = page with { Height = page.Height - 1, Pixels = page.Pixels[..^(page.Width * 4)] },
+            ["a row too many"] = page with { Height = page.Height + 1, Pixels = [.. page.Pixels, .. new byte[page.Width * 4]] },
+        };
+        foreach (var (what, written) in cases)
+        {
+            var path = _folder.File($"{what}.bin");
+            AtlasCache.Write(path, new PackedAtlas
+            {
+                Fingerprint = fingerprint,
+                Detail = packed.Detail,
+                PageSizes = [(written.Width, written.Height)],
+                Pages = [written],
+                Regions = new Dictionary<string, AtlasRegion>(),
+                White = packed.White,
+                GlyphPage = 0,
+                GlyphTop = 0,
+                SharedPages = 1,
+                Problems = [],
+            });
+            var read = AtlasCache.TryOpen(path, fingerprint, out var pixels)!;
+            // The index is told the page's real size, as a file written by a faulty packer would not be.
+            using var pages = AtlasPageSource.FromFile(pixels!, new PackedAtlas
+            {
+                Fingerprint = read.Fingerprint,
+                Detail = read.Detail,
+                PageSizes = [(page.Width, page.Height)],
+                PageLengths = read.PageLengths,
+                Regions = read.Regions,
+                White = read.White,
+                GlyphPage = 0,
+                GlyphTop = 0,
+                SharedPages = 1,
+                Problems = [],
+            });
+            var ex = Record.Exception(() => ReadPage(pages, 0, (page.Width, page.Height)));
+            Assert.True(ex is InvalidDataException or EndOfStreamException, $"a page {what} was read ({ex?.GetType().Name ?? "no error"})");
+        }
+    }
+
+    private static byte[] ReadPage(AtlasPageSource.FilePages pages, int page, (int Width, int Height) size)
+    {
+        var pixels = new byte[size.Width * size.Height * 4];
+        pages.Read(page, (y, _, strip, bytes) => strip.AsSpan(0, bytes).CopyTo(pixels.AsSpan(y * size.Width * 4)));
+        return pixels;
     }
 
     [Fact]
