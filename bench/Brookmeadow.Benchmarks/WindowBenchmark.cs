@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
+using Brookmeadow.Game.Tests.Builds;
 
 namespace Brookmeadow.Benchmarks;
 
@@ -10,7 +11,9 @@ namespace Brookmeadow.Benchmarks;
 /// once (<c>--bench-window</c>); the bare window clears its back buffer for as many frames, and in its second
 /// form also draws sprites through a SpriteBatch, the cost any 2D game has before its own pictures. The farm's first
 /// start is the same run with an empty cache folder, as at a player's very first start: no start profile for the
-/// JIT yet, and the atlas read from the one the build packed beside the program. Needs a display
+/// JIT yet, and the atlas read from the one the build packed beside the program. Its last form starts a copy of the
+/// game's folder without that atlas, as when the sprites changed on disk after the build (and as every first start
+/// was before the build packed it): it decodes and packs every picture before its first frame. Needs a display
 /// (DISPLAY, or run under xvfb-run) and the Release build of both programs, which this project's build makes.
 /// </summary>
 [Config(typeof(WindowFiguresConfig))]
@@ -21,11 +24,13 @@ public class WindowBenchmark
     public const string BareSprites = "bare window, sprites";
     public const string Farm = "farm";
     public const string FarmFirstStart = "farm, first start";
+    public const string FarmFirstStartPacking = "farm, first start, packing";
 
     private string _dataDir = string.Empty;
+    private string _game = string.Empty;
     private readonly List<WindowFigures> _runs = [];
 
-    [Params(Bare, BareSprites, Farm, FarmFirstStart)]
+    [Params(Bare, BareSprites, Farm, FarmFirstStart, FarmFirstStartPacking)]
     public string Window { get; set; } = Farm;
 
     [GlobalSetup]
@@ -36,6 +41,7 @@ public class WindowBenchmark
             throw new InvalidOperationException("The window benchmark needs a display: set DISPLAY or run it under xvfb-run.");
         }
         _dataDir = Directory.CreateTempSubdirectory("brookmeadow-window-bench-").FullName;
+        _game = Window == FarmFirstStartPacking ? GameFolderCopy.Make(Programs.Game, Path.Combine(_dataDir, "game"), path => path.StartsWith("atlas/", StringComparison.Ordinal)) : Programs.Game;
     }
 
     [IterationSetup]
@@ -43,13 +49,14 @@ public class WindowBenchmark
     {
         // Each run is a new farm; what the cache folder holds stays, as it does for a player, except for the
         // first start's runs.
-        foreach (var save in Directory.EnumerateFiles(_dataDir, "save.json*"))
+        Directory.CreateDirectory(Path.Combine(_dataDir, "data"));
+        foreach (var save in Directory.EnumerateFiles(Path.Combine(_dataDir, "data"), "save.json*"))
         {
             File.Delete(save);
         }
         // A first start has nothing in the cache folder either.
-        var cache = Path.Combine(_dataDir, "cache");
-        if (Window == FarmFirstStart && Directory.Exists(cache))
+        var cache = Path.Combine(_dataDir, "data", "cache");
+        if (Window is FarmFirstStart or FarmFirstStartPacking && Directory.Exists(cache))
         {
             Directory.Delete(cache, recursive: true);
         }
@@ -60,7 +67,7 @@ public class WindowBenchmark
     {
         Bare => Run(Programs.BareWindow, "300"),
         BareSprites => Run(Programs.BareWindow, "300", "--sprites"),
-        _ => Run(Programs.Game, "--bench-window", "--mute", "--data-dir", _dataDir),
+        _ => Run(_game, "--bench-window", "--mute", "--data-dir", Path.Combine(_dataDir, "data")),
     });
 
     [GlobalCleanup]

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Brookmeadow.Desktop.Graphics.Atlas;
 using Brookmeadow.Desktop.Tests.Support;
+using Brookmeadow.Game.Tests.Builds;
 
 namespace Brookmeadow.Desktop.Tests.Window;
 
@@ -49,7 +50,7 @@ public sealed partial class LeanWindowTests
         Assert.False(File.Exists(Cache("new")), "a start that had the shipped atlas packed the sprites");
 
         // A copy of the game whose corn was saved again by another tool: the same picture, other bytes.
-        var game = CopyOfTheGame(folder.File("game"));
+        var game = GameFolderCopy.Make(ChildProcess.GameDll, folder.File("game"));
         var corn = folder.File("game/assets/sprites/items/Corn.png");
         var bought = File.ReadAllBytes(corn);
         File.WriteAllBytes(corn, [.. bought, (byte)'\n']);
@@ -66,19 +67,6 @@ public sealed partial class LeanWindowTests
         var damaged = Start(game, "damaged");
         Assert.StartsWith("packed from", damaged.Origin, StringComparison.Ordinal);
         Assert.Contains($"{shipped}, is {AtlasCache.Damaged}", damaged.Output, StringComparison.Ordinal);
-    }
-
-    // Everything the game's folder holds, so that its sprites and atlas can be changed without touching the build.
-    private static string CopyOfTheGame(string to)
-    {
-        var from = Path.GetDirectoryName(ChildProcess.GameDll)!;
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        return Path.Combine(to, "Brookmeadow.dll");
     }
 
     [GeneratedRegex(@"bench-window: boards shown \d+ \((?<boards>[^)]*)\); at most (?<calls>\d+) draw calls in a frame \(with (?<with>[^)]*)\); (?<bytes>[0-9.]+) managed bytes per frame, updates and drawing, over (?<frames>\d+) steady frames \((?<allocating>\d+) of them allocating[^)]*\)")]
