@@ -45,9 +45,13 @@ public static class FarmBoards
     /// <summary>The open board drawn on top of the others (the one the back key closes first), or null.</summary>
     public static BoardRow? Topmost()
     {
+        // Asked every frame while the keys hold the pointer: an index, since a foreach over the list's interface
+        // allocates its enumerator.
         BoardRow? top = null;
-        foreach (var row in All)
+        var all = All;
+        for (var i = 0; i < all.Count; i++)
         {
+            var row = all[i];
             if (row.IsOpen && row.Root is { } root && (top?.Root is not { } other || DrawOrder.Compare(root, other) > 0))
             {
                 top = row;

@@ -181,4 +181,25 @@ public sealed class KeyboardPlayTests
         farm.Step();
         Assert.False(hint.ActiveSelf);
     }
+
+    [Fact]
+    public void A_steady_frame_with_the_keys_holding_the_pointer_allocates_nothing_over_the_farm_or_a_board()
+    {
+        using var farm = FarmDriver.Playing(prepare: FarmDriver.StartedBefore);
+        var keys = farm.Driver;
+        keys.Key(Engine.Input.FocusDirection.Right);
+        Assert.True(keys.Focus().IsShown);
+        farm.StepSeconds(1f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        farm.StepSeconds(1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        keys.TapByKeys(farm.Find("Nhaluongthuc"));
+        farm.SettleBoards();
+        Assert.NotNull(FarmBoards.Topmost());
+        farm.StepSeconds(1f);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        farm.StepSeconds(1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
