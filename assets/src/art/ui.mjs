@@ -235,6 +235,10 @@ export const sprites = [
     s.line(56, 56, 56, 36, '#5a3a1e', 6);
     s.line(56, 56, 70, 62, '#5a3a1e', 5);
   }),
+  // A piece of a bar of the ledger's charts: white, so each source tints it its own colour, edged a shade darker.
+  ui('Bar', 48, 48, (s) => {
+    s.rect(3, 3, 42, 42, 9, '#ffffff', { opts: { top: 0.1, bottom: -0.12 }, stroke: '#9a8a78', sw: 3 });
+  }, [14, 14, 14, 14]),
   emojiUi('Hand', 'backhand-index-pointing-down-default', 128),
   ui('Shop', 144, 144, (s) => roundButton(s, 144, '#5cc05a', 'shopping-cart')),
   ui('FreeCoin', 144, 144, (s) => {

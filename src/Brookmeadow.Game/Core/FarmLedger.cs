@@ -23,6 +23,9 @@ public sealed class FarmLedger
     private readonly int[] _amounts = new int[DaysKept * Columns];
     private DateOnly _lastWritten;
 
+    /// <summary>Goes up with every change, so a board showing the ledger knows when to draw it again.</summary>
+    public int Version { get; private set; }
+
     public static int Column(GoldSource source) => (int)source;
 
     public static int Column(GoldSink sink) => GoldSourceCount + (int)sink;
@@ -45,6 +48,7 @@ public sealed class FarmLedger
         }
         var slot = SlotFor(day);
         _amounts[(slot * Columns) + column] = Tally.Add(_amounts[(slot * Columns) + column], amount);
+        Version++;
     }
 
     /// <summary>What <paramref name="day"/> holds in <paramref name="column"/>.</summary>
@@ -94,11 +98,19 @@ public sealed class FarmLedger
     /// <summary>The day a slot holds, or null when it is empty.</summary>
     public DateOnly? DayAt(int slot) => _days[slot] == DateOnly.MinValue ? null : _days[slot];
 
-    public void SetDayAt(int slot, DateOnly? day) => _days[slot] = day ?? DateOnly.MinValue;
+    public void SetDayAt(int slot, DateOnly? day)
+    {
+        _days[slot] = day ?? DateOnly.MinValue;
+        Version++;
+    }
 
     public int AmountAt(int slot, int column) => _amounts[(slot * Columns) + column];
 
-    public void SetAmountAt(int slot, int column, int amount) => _amounts[(slot * Columns) + column] = amount;
+    public void SetAmountAt(int slot, int column, int amount)
+    {
+        _amounts[(slot * Columns) + column] = amount;
+        Version++;
+    }
 
     // The day's own slot, else an empty one, else the oldest day's, emptied for it.
     private int SlotFor(DateOnly day)
@@ -128,6 +140,7 @@ public sealed class FarmLedger
 
     private void Clear(int slot)
     {
+        Version++;
         _days[slot] = DateOnly.MinValue;
         Array.Clear(_amounts, slot * Columns, Columns);
     }

@@ -40,6 +40,7 @@ public static class FarmBoards
         BoardRow.Of<WelcomeBack>(WelcomeBack.BoardName, m => m.board, m => m.Close()),
         BoardRow.Of<SettingsBoard>(SettingsBoard.BoardName, m => m.panel, m => m.Close()),
         BoardRow.Of<LedgerBoard>(LedgerBoard.BoardName, m => m.panel, m => m.Close()),
+        BoardRow.Of<LedgerWeeks>(LedgerWeeks.BoardName, m => m.panel, m => m.Close()),
     ];
 
     /// <summary>The open board drawn on top of the others (the one the back key closes first), or null.</summary>

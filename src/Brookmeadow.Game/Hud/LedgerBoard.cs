@@ -95,6 +95,26 @@ public sealed class LedgerBoard : Singleton<LedgerBoard>
 
     public void Close() => panel?.SetActive(false);
 
+    /// <summary>The last two weeks' tab: that page in this one's place.</summary>
+    public void ShowWeeks()
+    {
+        Close();
+        LedgerWeeks.Instance?.Show();
+    }
+
+    /// <summary>Comes back from the last two weeks at the size that page stood, without growing in again.</summary>
+    public void ShowPage()
+    {
+        if (panel is null)
+        {
+            return;
+        }
+        UiControl.Instance?.ShowIsStack(BoardName);
+        Fill();
+        panel.SetActive(true);
+        panel.LocalScale = new System.Numerics.Vector2(BoardOpener.ScaleFor(panel));
+    }
+
     /// <summary>Where a moment <paramref name="seconds"/> after now stands on the axis.</summary>
     public static float AxisX(double seconds) => AxisStartX + (float)(Math.Clamp(seconds, 0, HorizonSeconds) / HorizonSeconds * (AxisEndX - AxisStartX));
 

@@ -24,6 +24,7 @@ public sealed partial class LeanWindowTests
         Assert.True(tour.Success, $"no window figures in:\n{output}");
         var boards = tour.Groups["boards"].Value.Split(", ");
         Assert.Contains("Reward", boards);
+        Assert.Contains("LedgerWeeks", boards);
         Assert.True(boards.Length >= 4, $"only {tour.Groups["boards"].Value} were shown");
         var drawCalls = int.Parse(tour.Groups["calls"].Value, CultureInfo.InvariantCulture);
         Assert.True(drawCalls <= 8, $"a frame with {tour.Groups["with"].Value} took {drawCalls} draw calls");

@@ -27,6 +27,7 @@ internal static class LedgerBoardBuilder
     public static void Build(FarmBuild farm, LedgerBoard board, Vector2 buttonAt)
     {
         var root = BoardKit.Root(farm.Boards, "PanelLedger", WindowSize);
+        LedgerWeeksBuilder.Tabs(root, WindowSize, weeks: false, () => { }, board.ShowWeeks);
         BoardKit.Window(root, WindowSize, "The next day");
         BoardKit.Close(root, WindowSize, board.Close);
 

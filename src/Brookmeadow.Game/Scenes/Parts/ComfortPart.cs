@@ -52,6 +52,7 @@ public sealed class ComfortPart : IFarmPart
 
         SettingsBoardBuilder.Build(farm, farm.Managers.AddComponent<SettingsBoard>(), SettingsButtonAt);
         LedgerBoardBuilder.Build(farm, farm.Managers.AddComponent<LedgerBoard>(), LedgerButtonAt);
+        LedgerWeeksBuilder.Build(farm, farm.Managers.AddComponent<LedgerWeeks>());
         farm.Hud.AddComponent<UiScaler>();
         BuildFocusHint(farm);
     }
