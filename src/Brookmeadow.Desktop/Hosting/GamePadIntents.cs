@@ -64,6 +64,11 @@ internal sealed class GamePadIntents
                 // Pulled out with A held: the press ends here rather than hold on for ever.
                 input.ReportActivate(false);
             }
+            if (_connected)
+            {
+                // Its buttons' pictures would stay beside the focus, though only the keys can move it now.
+                input.ReportFocusDevice(FocusDevice.Keys);
+            }
             _connected = false;
             _held = 0;
             _direction = null;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brookmeadow.Desktop.Hosting;
 using Brookmeadow.Engine.Audio;
+using Brookmeadow.Engine.Input;
 using Brookmeadow.Engine.Scenes;
 using Brookmeadow.Engine.Storage;
 using Brookmeadow.Engine.Testing;
@@ -140,9 +141,13 @@ public sealed class GamePadIntentsTests
         Frame(Pad());
         Frame(Pad(Buttons.A), 5);
         Assert.True(_driver.Runtime.Input.IsPointerHeld);
+        Assert.Equal(FocusDevice.GamePad, _driver.Runtime.Input.FocusDevice);
         Frame(default, 2);
         Assert.False(_pad.Connected);
         Assert.False(_driver.Runtime.Input.IsPointerHeld);
+        // The focus stays for the keys, without the pictures of buttons that are no longer there.
+        Assert.Equal(FocusDevice.Keys, _driver.Runtime.Input.FocusDevice);
+        Assert.True(_driver.Runtime.Pointer.Focus.IsShown);
 
         // Plugged in again with A already down: nothing is pressed until A is pushed anew.
         Frame(Pad(Buttons.A), 3);
