@@ -84,14 +84,19 @@ internal sealed class GameProcess : IDisposable
         store.Commit();
     }
 
-    /// <summary>Starts the game on <paramref name="display"/> (on the farm, or at the menu) and waits for its first frame.</summary>
-    public static GameProcess Start(XDisplay display, string dataDir, IDictionary<string, string>? environment = null, bool mute = true, bool farm = true)
+    /// <summary>
+    /// Starts the game on <paramref name="display"/> (on the farm, or at the menu) and waits for its first frame.
+    /// <paramref name="host"/> is a program of the tests' own that runs the game inside it, and takes lines on its
+    /// standard input (<see cref="Tell"/>); the game itself by default.
+    /// </summary>
+    public static GameProcess Start(XDisplay display, string dataDir, IDictionary<string, string>? environment = null, bool mute = true, bool farm = true, string? host = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
+            RedirectStandardInput = host is not null,
             WorkingDirectory = AppContext.BaseDirectory,
         };
         if (FakeTimeLibrary is { } faketime)
@@ -101,7 +106,8 @@ internal sealed class GameProcess : IDisposable
             // Timers and frame pacing keep the real monotonic clock; only the calendar moves.
             info.Environment["FAKETIME_DONT_FAKE_MONOTONIC"] = "1";
         }
-        foreach (var a in farm ? new[] { ChildProcess.GameDll, "--farm", "--data-dir", dataDir } : [ChildProcess.GameDll, "--data-dir", dataDir])
+        var dll = host ?? ChildProcess.GameDll;
+        foreach (var a in farm ? new[] { dll, "--farm", "--data-dir", dataDir } : [dll, "--data-dir", dataDir])
         {
             info.ArgumentList.Add(a);
         }
@@ -151,6 +157,13 @@ internal sealed class GameProcess : IDisposable
             }
             Thread.Sleep(50);
         }
+    }
+
+    /// <summary>Writes a line to the host's standard input.</summary>
+    public void Tell(string line)
+    {
+        _process.StandardInput.WriteLine(line);
+        _process.StandardInput.Flush();
     }
 
     /// <summary>Closes the game as a player's quit does: saved, and with its sound file finished.</summary>

@@ -24,7 +24,7 @@ public sealed class KeysWindowTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     /// <summary>Level 3 with no experience yet, ten wheat in a silo of fifty, patches 0 and 1 ripe with wheat, the rest bare, the truck parked.</summary>
-    private static void Fill(IKeyValueStore store)
+    internal static void Fill(IKeyValueStore store)
     {
         store.SetInt("luami", 10);
         store.SetInt("storage", 50);
@@ -52,22 +52,14 @@ public sealed class KeysWindowTests : IDisposable
     }
 
     /// <summary>Seconds the player waits after a key that opens or closes something, and after an arrow.</summary>
-    private const double AfterPress = 0.7;
-    private const double AfterArrow = 0.25;
+    internal const double AfterPress = 0.7;
+    internal const double AfterArrow = 0.25;
 
     /// <summary>Plays the saved farm headless with keys and returns the keys, by their names for xdotool.</summary>
     private static List<string> Play(string dataDir)
     {
-        GameStatics.Reset();
-        // A copy of the save, so the headless run leaves the window's farm as it was saved.
-        var copy = Path.Combine(dataDir, "headless");
-        Directory.CreateDirectory(copy);
-        File.Copy(Path.Combine(dataDir, "save.json"), Path.Combine(copy, "save.json"), overwrite: true);
-        using var prefs = new FileKeyValueStore(Path.Combine(copy, "save.json"));
-        var d = HeadlessDriver.Create(prefs, new Brookmeadow.Engine.Audio.RecordingAudio(), GameProcess.Now);
-        GameSetup.Register(d.Runtime);
-        d.Runtime.Scenes.LoadImmediately(GameSetup.FarmScene);
-        d.StepSeconds(3f);
+        using var farm = new HeadlessFarm(dataDir);
+        var d = farm.Driver;
         var keys = new List<string>();
         d.RecordKeys(keys, after: key => d.StepSeconds((float)(key is "Up" or "Down" or "Left" or "Right" or "Tab" ? AfterArrow : AfterPress)));
         var patches = d.Scene.Find("Farm")!.Find("Dat")!;
@@ -97,8 +89,6 @@ public sealed class KeysWindowTests : IDisposable
         }
         d.TapByKeys(MenuManager.Instance!.buttonCheck!.GameObject);
         Assert.False(Car.Instance!.IsParked, "The headless player did not send the truck.");
-        d.Runtime.Shutdown();
-        GameStatics.Reset();
         return keys;
     }
 

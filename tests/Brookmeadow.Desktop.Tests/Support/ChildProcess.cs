@@ -7,6 +7,8 @@ internal static class ChildProcess
 {
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "Brookmeadow.dll");
 
+    public static string PadHostDll => Path.Combine(AppContext.BaseDirectory, "Brookmeadow.PadHost.dll");
+
     public static string AudioProbeDll => Path.Combine(AppContext.BaseDirectory, "Brookmeadow.AudioProbe.dll");
 
     public static (int ExitCode, string Output, string Error) Run(string dll, IEnumerable<string> args, IDictionary<string, string>? environment = null, int timeoutSeconds = 120)

@@ -1,0 +1,178 @@
+using System.Numerics;
+using Brookmeadow.Desktop.Tests.Support;
+using Brookmeadow.Engine.Input;
+using Brookmeadow.Engine.Testing;
+using Brookmeadow.Game.Core;
+using Brookmeadow.Game.Crops;
+using Brookmeadow.Game.Hud;
+using Brookmeadow.Game.Scenes;
+using Brookmeadow.Game.Scenes.Parts;
+using Brookmeadow.Game.Shop;
+
+namespace Brookmeadow.Desktop.Tests.Farm;
+
+/// <summary>
+/// The farm played with a game controller in the real window: a controller SDL takes for a plugged-in one, attached
+/// while the farm is already open and pulled out again, its buttons pressed as a thumb would. Where the focus must
+/// go is found by playing the same saved farm headless with the keys first; each key is then the controller's
+/// button or stick that does the same.
+/// </summary>
+[Collection(GameStaticsCollection.Name)]
+public sealed class GamePadWindowTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    // The hint's pictures: A's green disc and B's red one, on the hint's cream.
+    private static bool AGreen((int R, int G, int B) c) => c.G > 120 && c.G - c.R > 50 && c.G - c.B > 50 && c.R < 120;
+
+    private static bool BRed((int R, int G, int B) c) => c.R > 170 && c.G < 110 && c.B < 110;
+
+    private static bool Cream((int R, int G, int B) c) => c.R > 215 && c.G > 195 && c.B is > 150 and < 215 && c.R - c.B > 30;
+
+    private static readonly Vector2 HintHalf = ComfortPart.FocusHintSize / 2f;
+
+    /// <summary>
+    /// Whether the hint stands at <paramref name="centre"/>: its cream box there, with the green and the red button
+    /// in it, none of which <paramref name="plain"/> showed there.
+    /// </summary>
+    private static bool HintAt(Picture p, Picture plain, Vector2 centre)
+    {
+        var (cx, cy, hx, hy) = ((int)centre.X, (int)centre.Y, (int)HintHalf.X, (int)HintHalf.Y);
+        int Count(Picture q, Func<(int R, int G, int B), bool> colour)
+        {
+            var n = 0;
+            for (var y = Math.Max(0, cy - hy); y <= Math.Min(q.Height - 1, cy + hy); y++)
+            {
+                for (var x = Math.Max(0, cx - hx); x <= Math.Min(q.Width - 1, cx + hx); x++)
+                {
+                    n += colour(q.At(x, y)) ? 1 : 0;
+                }
+            }
+            return n;
+        }
+        var red = p.Appeared(plain, BRed, cx, cy, hx, hy).Count;
+        return Count(p, Cream) - Count(plain, Cream) > hx * hy && red > 150 && Count(p, AGreen) - Count(plain, AGreen) > 150;
+    }
+
+    /// <summary>Where the hint's middle stands on the headless farm, which shows it as a controller would.</summary>
+    private static Vector2 HintOf(HeadlessDriver d)
+    {
+        var box = d.Scene.Find("FocusHint")!.GetComponent<FocusHint>()!.box!;
+        Assert.True(box.ActiveSelf, $"The headless farm shows no hint beside its focus (on {d.Focus().Target?.Name ?? "nothing"}).");
+        return new Vector2(box.Position.X, box.Position.Y);
+    }
+
+    /// <summary>Presses on the controller what <paramref name="key"/> does on the keyboard; every other arrow is the left stick.</summary>
+    private static void Press(VirtualController pad, string key, ref int arrows)
+    {
+        if (key is "Up" or "Down" or "Left" or "Right")
+        {
+            if (arrows++ % 2 == 0)
+            {
+                pad.Tap(key.ToLowerInvariant());
+            }
+            else
+            {
+                // The stick's y is SDL's: down is positive.
+                var (axis, lean) = key switch { "Up" => ("lefty", -1f), "Down" => ("lefty", 1f), "Left" => ("leftx", -1f), _ => ("leftx", 1f) };
+                pad.Flick(axis, lean);
+            }
+            Thread.Sleep(TimeSpan.FromSeconds(KeysWindowTests.AfterArrow));
+            return;
+        }
+        pad.Tap(key switch
+        {
+            "Return" => "a",
+            "Escape" => "b",
+            "Tab" => "rb",
+            "shift+Tab" => "lb",
+            _ => throw new ArgumentException($"No button does what {key} does."),
+        });
+        Thread.Sleep(TimeSpan.FromSeconds(key is "Tab" or "shift+Tab" ? KeysWindowTests.AfterArrow : KeysWindowTests.AfterPress));
+    }
+
+    private static void Paced(HeadlessDriver d, List<string> keys, Action<string>? then = null) =>
+        d.RecordKeys(keys, after: key =>
+        {
+            d.StepSeconds((float)(key is "Up" or "Down" or "Left" or "Right" or "Tab" or "shift+Tab" ? KeysWindowTests.AfterArrow : KeysWindowTests.AfterPress));
+            then?.Invoke(key);
+        });
+
+    [XDisplayFact]
+    public void A_controller_plugged_in_during_play_shows_its_buttons_by_the_focus_sows_a_patch_and_pulled_out_lets_go()
+    {
+        var data = Directory.CreateDirectory(_folder.File("data")).FullName;
+        GameProcess.SaveFarm(data, KeysWindowTests.Fill);
+        var keys = new List<string>();
+        Vector2 firstHint, holdAt, seedAt;
+        using (var farm = new HeadlessFarm(data))
+        {
+            var d = farm.Driver;
+            d.Runtime.Input.ReportFocusDevice(FocusDevice.GamePad);
+            Vector2? hint = null;
+            Paced(d, keys, _ => hint ??= HintOf(d));
+            var patches = d.Scene.Find("Farm")!.Find("Dat")!;
+            d.TapByKeys(patches.GetChild(2));
+            d.TapByKeys(Plan.Instance!.dat.Find(ConstGame.LUA_MI)!);
+            d.TapByKeys(patches.GetChild(2));
+            d.Back();
+            d.Back();
+            Assert.True(patches.GetChild(2).GetComponent<Dat>()!.state, "The headless player did not sow patch 2.");
+            d.FocusOn(patches.GetChild(3));
+            firstHint = hint!.Value;
+            holdAt = d.Focus().Point - new Vector2(0f, HoldRing.Above);
+            // Letting go of A on the bare patch opens its seeds beside it.
+            Paced(d, []);
+            d.Enter();
+            seedAt = d.ScreenPointOf(Plan.Instance!.dat.Find(ConstGame.LUA_MI)!);
+        }
+
+        using var x = XDisplay.Start();
+        using var game = GameProcess.Start(x, data, host: ChildProcess.PadHostDll);
+        var pad = new VirtualController(game);
+        var shot = Path.Combine(data, "screen.png");
+        var plain = x.ScreenStill(shot, firstHint, 120, "the farm to be drawn and still");
+
+        // Plugged in with the farm open: the first push shows the focus, and the buttons' pictures beside it.
+        pad.Plug();
+        var arrows = 0;
+        Press(pad, keys[0], ref arrows);
+        _ = x.ScreenUntil(shot, p => HintAt(p, plain, firstHint), $"the hint with A and B beside the focus, at {firstHint}");
+        foreach (var key in keys.Skip(1))
+        {
+            Press(pad, key, ref arrows);
+        }
+
+        // A held on the bare patch 3 starts its hold; pulled out, the controller lets go of it, as a thumb lifted
+        // from A would, and takes its pictures away: the seeds open with the focus on the first, and no hint.
+        pad.Press("a");
+        _ = x.ScreenUntil(shot, p => Ring(p) > 120, "the hold ring above patch 3");
+        pad.Unplug();
+        _ = x.ScreenUntil(shot, p => p.Appeared(plain, White, (int)seedAt.X, (int)seedAt.Y, 35, 35).Count > 1500,
+            $"the hold to end and the seeds of patch 3 to open, the first at {seedAt}");
+        var unplugged = x.ScreenStill(shot, seedAt, 120, "the seeds to settle");
+        Assert.False(HintAt(unplugged, plain, seedAt + FocusHint.Offset), "The hint with the controller's buttons stays with the controller pulled out.");
+
+        // Plugged in again, it is used at once: B closes the seeds.
+        pad.Plug();
+        pad.Tap("b");
+        _ = x.ScreenUntil(shot, p => p.Appeared(plain, White, (int)seedAt.X, (int)seedAt.Y, 35, 35).Count < 300, "B to close the seeds");
+        game.Close();
+
+        using var saved = game.OpenSave();
+        Assert.Equal(["True", "True", "True", "False"], new[] { 0, 1, 2, 3 }.Select(i => saved.GetString($"Patch{i}state")).ToArray());
+        Assert.Equal(ConstGame.LUA_MI, saved.GetString("Patch2namechild"));
+        // Ten, one sown.
+        Assert.Equal(9, saved.GetInt("luami"));
+        Assert.Equal((FarmMap.PatchPosition(3).X, FarmMap.PatchPosition(3).Y), (saved.GetFloat("Patch3posx"), saved.GetFloat("Patch3posy")));
+
+        int Ring(Picture p) => p.Appeared(plain, RingYellow, (int)holdAt.X, (int)holdAt.Y, 70, 70).Count;
+    }
+
+    // The seeds' white cells, over the barn's red and the ground's green.
+    private static bool White((int R, int G, int B) c) => c.R > 245 && c.G > 245 && c.B > 245;
+
+    private static bool RingYellow((int R, int G, int B) c) => c.R > 225 && c.G is > 185 and < 240 && c.B < 130;
+}
