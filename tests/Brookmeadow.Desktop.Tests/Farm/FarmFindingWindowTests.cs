@@ -192,7 +192,9 @@ public sealed class FarmFindingWindowTests : IDisposable
 
         // Stay keeps the farm: the panel goes and the game runs on.
         GameProcess.Click(x, new Vector2(760f, 465f));
-        _ = x.ScreenUntil(shot, p => Share(p, stayLeft, Top, stayLeft + 191, Bottom, Green) < 0.1, "Stay to close the panel", 60);
+        // Read from the question, not the button's green: the ground behind the panel is as green as Stay.
+        _ = x.ScreenUntil(shot, _ => !Read(x, shot, 400, 155, 480, 70, white: true).Contains("Leave the farm", StringComparison.Ordinal),
+            "Stay to close the panel", 60);
         Assert.False(game.HasExited, "Stay closed the game.");
         game.Close();
     }
