@@ -88,6 +88,12 @@ public sealed class LedgerBoard : Singleton<LedgerBoard>
             Runtime.Audio.Play("Refuse");
             return;
         }
+        // The ledger opens at the page it was last turned to while the farm is up.
+        if (LedgerWeeks.Instance is { TurnedTo: true } weeks)
+        {
+            weeks.Open();
+            return;
+        }
         UiControl.Instance?.ShowIsStack(BoardName);
         Fill();
         BoardOpener.Open(Runtime.Tweens, panel);

@@ -96,6 +96,9 @@ public sealed class LedgerWeeks : Singleton<LedgerWeeks>
         }
     }
 
+    /// <summary>Whether the ledger was last turned to this page; the HUD's button then opens it here.</summary>
+    public bool TurnedTo { get; private set; }
+
     /// <summary>The next day's tab: this page in its place, at the size it stood.</summary>
     public void Show()
     {
@@ -103,14 +106,23 @@ public sealed class LedgerWeeks : Singleton<LedgerWeeks>
         {
             return;
         }
+        TurnedTo = true;
         UiControl.Instance?.ShowIsStack(BoardName);
         panel.SetActive(true);
         panel.LocalScale = new Vector2(BoardOpener.ScaleFor(panel));
     }
 
+    /// <summary>Opened from the HUD's ledger button: grows in like any board.</summary>
+    public void Open()
+    {
+        UiControl.Instance?.ShowIsStack(BoardName);
+        BoardOpener.Open(Runtime.Tweens, panel);
+    }
+
     /// <summary>This page's tab of the next day.</summary>
     public void ShowNextDay()
     {
+        TurnedTo = false;
         Close();
         LedgerBoard.Instance?.ShowPage();
     }

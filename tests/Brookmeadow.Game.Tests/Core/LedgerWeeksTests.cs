@@ -69,6 +69,17 @@ public sealed class LedgerWeeksTests
         farm.Driver.Back();
         Assert.False(Page.IsOpen);
         Assert.False(LedgerBoard.Instance.IsOpen);
+
+        // The clock button opens the ledger at the page last turned to.
+        farm.Click(farm.Component<Button>("BtnLedger"));
+        farm.SettleBoards();
+        Assert.True(Page.IsOpen);
+        farm.Click(Page.panel.Find("TabNextDay")!.GetComponent<Button>()!);
+        farm.Step();
+        farm.Driver.Back();
+        farm.Click(farm.Component<Button>("BtnLedger"));
+        farm.SettleBoards();
+        Assert.True(LedgerBoard.Instance.IsOpen);
     }
 
     [Fact]
