@@ -7,7 +7,7 @@ namespace Brookmeadow.Game.Persistence;
 
 /// <summary>
 /// The farm's ledger: one entry per slot of <see cref="FarmLedger"/>, its day ("2027-01-05", empty for a slot not
-/// in use) and what the day holds in each column. Read before the purse, so gold a load adds to a thin purse goes
+/// in use) and, for a slot in use, what the day holds in each column. Read before the purse, so gold a load adds to a thin purse goes
 /// into the ledger it read. A save from before the ledger was kept has no "day" keys and starts it empty; a day with
 /// a value that is no date or a negative amount is damage of that day alone.
 /// </summary>
@@ -46,6 +46,10 @@ public static class LedgerSaveRows
             .. Enumerable.Range(0, FarmLedger.Columns).Select(c =>
                 Int(ColumnKeys[c], e => Book(e).AmountAt(e.Index, c), (e, v) => Book(e).SetAmountAt(e.Index, c, v)) with
                 {
+                    // A slot not in use keeps only its empty day: its amounts are neither written nor read, so what
+                    // an earlier save left under them is never taken up.
+                    WriteIf = e => Book(e).DayAt(e.Index) is not null,
+                    ReadIf = (_, read) => read.Value("day") is { Kind: SaveKind.Text, Text.Length: > 0 },
                     Valid = (_, v) => v.Int >= 0,
                     // Drawn without the test's random numbers, so the samples of the families after it stay as they were.
                     Sample = (e, _) => SaveValue.Of(((e.Index + 1) * 100) + c),

@@ -229,6 +229,24 @@ public sealed class FarmLedgerTests
         Assert.All(Enumerable.Range(0, FarmLedger.DaysKept), s => Assert.Null(Ledger(old).DayAt(s)));
     }
 
+    [Fact]
+    public void A_slot_out_of_use_keeps_only_its_empty_day_and_what_it_held_before_is_never_read()
+    {
+        var store = LoaderTests.SavedGame();
+        store.SetString("Ledger0day", "");
+        store.SetInt("Ledger0goldTruck", 777);
+        using var farm = FarmDriver.OpenWith(store, Now);
+        Assert.All(Enumerable.Range(0, FarmLedger.DaysKept), s => Assert.Equal(0, Ledger(farm).AmountAt(s, FarmLedger.Column(GoldSource.Truck))));
+
+        farm.Ui.ShowVideoCompolete();
+        farm.Step();
+        var written = farm.Prefs.ReopenCommitted();
+        Assert.Equal(300, written.GetInt("Ledger0goldVideo"));
+        Assert.Equal(0, written.GetInt("Ledger0goldTruck"));
+        Assert.Equal("", written.GetString("Ledger1day", "absent"));
+        Assert.False(written.HasKey("Ledger1goldVideo"));
+    }
+
     public static TheoryData<string, string, Action<MemoryKeyValueStore>> DamagedDays => new()
     {
         { "a day that is no date", "Ledger1day", s => s.SetString("Ledger1day", "yesterday") },
