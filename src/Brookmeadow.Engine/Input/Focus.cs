@@ -337,7 +337,8 @@ public sealed class Focus
         }
     }
 
-    private static Vector2 Step(FocusDirection d) => d switch
+    /// <summary>The canvas direction of an arrow: y runs down the screen.</summary>
+    internal static Vector2 Step(FocusDirection d) => d switch
     {
         FocusDirection.Up => new Vector2(0f, -1f),
         FocusDirection.Down => new Vector2(0f, 1f),

@@ -26,6 +26,21 @@ public sealed class HeadlessDriver
 
     public Scene Scene => Runtime.CurrentScene ?? throw new InvalidOperationException("No scene is loaded.");
 
+    /// <summary>
+    /// While set, the scripted finger and the wheel are out of reach: a walk that must be played with keys alone
+    /// fails at the first pointer event instead of quietly using the mouse.
+    /// </summary>
+    public bool KeysOnly { get; set; }
+
+    private void Pointer(bool down, Vector2 screen)
+    {
+        if (KeysOnly)
+        {
+            throw new InvalidOperationException($"A pointer event at {screen} on a farm played with keys alone.");
+        }
+        Runtime.Input.ReportPointer(down, screen);
+    }
+
     /// <summary>A runtime on fakes: the clock starts at <paramref name="start"/>; behaviour errors fail the test.</summary>
     public static HeadlessDriver Create(IKeyValueStore prefs, IAudio audio, DateTime? start = null, ILog? log = null, Rendering.SpriteCatalog? sprites = null)
     {
@@ -129,26 +144,26 @@ public sealed class HeadlessDriver
 
     public void PointerDown(Vector2 screen)
     {
-        Runtime.Input.ReportPointer(true, screen);
+        Pointer(true, screen);
         Step();
     }
 
     public void PointerMove(Vector2 screen, int frames = 1)
     {
-        Runtime.Input.ReportPointer(true, screen);
+        Pointer(true, screen);
         Step(frames);
     }
 
     public void PointerUp(Vector2 screen)
     {
-        Runtime.Input.ReportPointer(false, screen);
+        Pointer(false, screen);
         Step();
     }
 
     /// <summary>Turns the wheel with the mouse resting over a canvas point (button up); positive turns it away from the player.</summary>
     public void Wheel(Vector2 screen, float notches)
     {
-        Runtime.Input.ReportPointer(false, screen);
+        Pointer(false, screen);
         Runtime.Input.ReportWheel(notches);
         Step();
     }

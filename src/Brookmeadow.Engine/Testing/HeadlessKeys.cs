@@ -15,6 +15,9 @@ public static class HeadlessKeys
     /// <summary>Frames stepped after each key: enough for the focus and a press to land, not for a board to grow in.</summary>
     public const int FramesPerKey = 3;
 
+    /// <summary>Frames a player waits after Escape for the board to shrink away before steering on.</summary>
+    public const int FramesToClose = 30;
+
     /// <summary>Most keys spent reaching one thing before the player is judged lost.</summary>
     public const int MaxKeys = 80;
 
@@ -95,6 +98,27 @@ public static class HeadlessKeys
         driver.Pressed("Escape");
     }
 
+    /// <summary>Shift and an arrow: the farm slides the other way under the view; the focus stays where it is.</summary>
+    public static void Slide(this HeadlessDriver driver, FocusDirection direction)
+    {
+        ArgumentNullException.ThrowIfNull(driver);
+        driver.Runtime.Input.ReportPan(-Input.Focus.Step(direction) * Input.Focus.SlideStep);
+        driver.StepKeys();
+        driver.Pressed("shift+" + direction);
+    }
+
+    /// <summary>+ (a positive step) or - pressed once for each notch of <paramref name="notches"/>.</summary>
+    public static void ZoomKeys(this HeadlessDriver driver, int notches)
+    {
+        ArgumentNullException.ThrowIfNull(driver);
+        for (var i = 0; i < Math.Abs(notches); i++)
+        {
+            driver.Runtime.Input.ReportZoom(Math.Sign(notches));
+            driver.StepKeys();
+            driver.Pressed(notches > 0 ? "plus" : "minus");
+        }
+    }
+
     private static void StepKeys(this HeadlessDriver driver, int frames = FramesPerKey) => driver.StepSeconds(frames / (float)Timing.GameTime.FramesPerSecond);
 
     /// <summary>
@@ -109,6 +133,7 @@ public static class HeadlessKeys
         var stuck = 0;
         var visits = new Dictionary<GameObject, int>();
         var isWidget = target.GetComponent<Ui.Widget>() is not null;
+        var slides = 0;
         for (var keys = 0; keys < MaxKeys; keys++)
         {
             if (focus.IsShown && ReferenceEquals(focus.Target, target))
@@ -118,6 +143,29 @@ public static class HeadlessKeys
             if (!focus.IsShown)
             {
                 // The first key shows the focus: Tab puts it on the first button, wherever the mouse was left.
+                driver.Tab();
+                continue;
+            }
+            if (!isWidget && !driver.Runtime.Pointer.Carry.IsCarrying && focus.FrontBoard?.Invoke() is { } over && !target.IsChildOf(over))
+            {
+                // A board is in front and the arrows keep to it: Escape closes it, as a player going back to the farm.
+                driver.Back();
+                driver.StepKeys(FramesToClose);
+                continue;
+            }
+            if (!isWidget && slides < MaxKeys / 4 && Beyond(driver.ScreenPointOf(target)) is { } away)
+            {
+                // Out of view: the player looks that way first (Shift and the arrows), then steers among what shows.
+                var was = driver.ScreenPointOf(target);
+                driver.Slide(away);
+                // A slide that moved nothing (the farm's edge, the truck holding the view) ends the looking.
+                slides = Vector2.Distance(was, driver.ScreenPointOf(target)) < 1f ? MaxKeys : slides + 1;
+                continue;
+            }
+            if (isWidget && !(focus.FrontBoard?.Invoke() is { } front && target.IsChildOf(front)))
+            {
+                // A button of the HUD, with no board in front that holds it: the arrows go over the farm, Tab
+                // goes through the buttons.
                 driver.Tab();
                 continue;
             }
@@ -153,6 +201,19 @@ public static class HeadlessKeys
         return focus.IsShown && ReferenceEquals(focus.Target, target);
     }
 
+    // The way to look for a point beyond the part of the screen the focus keeps to, or null when it shows.
+    private static FocusDirection? Beyond(Vector2 p)
+    {
+        const float margin = Input.Focus.EdgeMargin;
+        var dx = p.X < margin ? p.X - margin : p.X > Camera.CanvasWidth - margin ? p.X - (Camera.CanvasWidth - margin) : 0f;
+        var dy = p.Y < margin ? p.Y - margin : p.Y > Camera.CanvasHeight - margin ? p.Y - (Camera.CanvasHeight - margin) : 0f;
+        if (dx == 0f && dy == 0f)
+        {
+            return null;
+        }
+        return MathF.Abs(dx) >= MathF.Abs(dy) ? (dx > 0f ? FocusDirection.Right : FocusDirection.Left) : (dy > 0f ? FocusDirection.Down : FocusDirection.Up);
+    }
+
     public static void FocusOn(this HeadlessDriver driver, GameObject target)
     {
         if (!driver.TryFocusOn(target))
@@ -173,27 +234,35 @@ public static class HeadlessKeys
     /// lies at the start picks it up, and it is taken to each point in turn, an item by Enter on the object there,
     /// a thing carried freely by steps of the arrows and Enter at the last point. What is still carried at the end
     /// is put down with Escape. A board that comes up over the farm on the way ends it there, as a player would
-    /// stop to read it.
+    /// stop to read it. The points lie on <paramref name="ground"/> when it is given: the view may slide while
+    /// something is carried to the screen's edge, and the player aims at the same patch of ground, not at the
+    /// same place on the glass.
     /// </summary>
-    public static void DragByKeys(this HeadlessDriver driver, Vector2 from, IReadOnlyList<Vector2> through)
+    public static void DragByKeys(this HeadlessDriver driver, Vector2 from, IReadOnlyList<Vector2> through, GameObject? ground = null)
     {
         ArgumentNullException.ThrowIfNull(driver);
         ArgumentNullException.ThrowIfNull(through);
         var start = driver.ThingAt(from) ?? throw new InvalidOperationException($"Nothing to take at {from}.");
+        var camera = driver.Runtime.Camera;
+        var onGround = ground is null ? [] : through.Select(p => ground.WorldToLocal(camera.ScreenToWorld(p))).ToList();
+        Vector2 Aim(int i) => ground is null ? through[i] : camera.WorldToScreen(ground.LocalToWorld(onGround[i]));
         driver.TapByKeys(start);
         var carry = driver.Runtime.Pointer.Carry;
         for (var i = 0; i < through.Count && carry.IsCarrying; i++)
         {
             if (carry.Freely)
             {
-                driver.StepFreelyTo(through[i]);
+                var at = i;
+                driver.StepFreelyTo(() => Aim(at));
                 if (i == through.Count - 1)
                 {
                     driver.Enter();
                 }
                 continue;
             }
-            if (driver.ThingAt(through[i], carried: carry.Item) is not { } spot)
+            // An item acts on the farm under the HUD and the boards it passes over; Enter on a button there would
+            // click it instead.
+            if (driver.FarmThingAt(Aim(i), carried: carry.Item) is not { } spot)
             {
                 continue;
             }
@@ -214,14 +283,18 @@ public static class HeadlessKeys
         }
     }
 
-    /// <summary>Arrow steps until what is carried freely stands as near <paramref name="to"/> as the steps allow.</summary>
-    public static void StepFreelyTo(this HeadlessDriver driver, Vector2 to)
+    /// <summary>
+    /// Arrow steps until what is carried freely stands as near the point <paramref name="to"/> gives as the steps
+    /// allow, that point read again after every step.
+    /// </summary>
+    public static void StepFreelyTo(this HeadlessDriver driver, Func<Vector2> to)
     {
         ArgumentNullException.ThrowIfNull(driver);
+        ArgumentNullException.ThrowIfNull(to);
         var focus = driver.Focus();
         for (var keys = 0; keys < MaxKeys; keys++)
         {
-            var d = to - focus.Point;
+            var d = to() - focus.Point;
             if (MathF.Abs(d.X) <= Input.Focus.FreeStep / 2f && MathF.Abs(d.Y) <= Input.Focus.FreeStep / 2f)
             {
                 return;
@@ -229,6 +302,7 @@ public static class HeadlessKeys
             var alongX = MathF.Abs(d.X) >= MathF.Abs(d.Y);
             driver.Key(alongX ? (d.X >= 0f ? FocusDirection.Right : FocusDirection.Left) : (d.Y >= 0f ? FocusDirection.Down : FocusDirection.Up));
         }
+        throw new InvalidOperationException($"{MaxKeys} arrow steps did not bring what is carried from {focus.Point} to {to()}.");
     }
 
     /// <summary>The button or farm object a press at <paramref name="screen"/> would reach, or null.</summary>
@@ -240,6 +314,13 @@ public static class HeadlessKeys
         {
             return widget;
         }
+        return driver.FarmThingAt(screen, carried);
+    }
+
+    /// <summary>The farm object at <paramref name="screen"/>, whatever of the HUD lies over it, or null.</summary>
+    public static GameObject? FarmThingAt(this HeadlessDriver driver, Vector2 screen, GameObject? carried = null)
+    {
+        ArgumentNullException.ThrowIfNull(driver);
         var world = driver.Runtime.Camera.ScreenToWorld(screen);
         return driver.Scene.Physics.OverlapPoint(new Vector2(world.X, world.Y), carried)?.GameObject;
     }

@@ -60,7 +60,7 @@ internal static class PenFarm
     public static void TapPen(this FarmDriver farm, string penName)
     {
         var pen = farm.Pen(penName);
-        farm.Driver.TapAt(farm.ScreenOf(pen.Position + new Vector3(1.2f, -0.95f, 0f)));
+        farm.TapAt(farm.ScreenOf(pen.Position + new Vector3(1.2f, -0.95f, 0f)));
         farm.SettleBoards();
     }
 
@@ -102,7 +102,7 @@ internal static class PenFarm
     /// <summary>Taps an animal and waits for the panel.</summary>
     public static void TapAnimal(this FarmDriver farm, string penName, int slot)
     {
-        farm.Driver.TapAt(farm.ScreenOf(farm.Pen(penName).GetChild(slot).Position));
+        farm.TapAt(farm.ScreenOf(farm.Pen(penName).GetChild(slot).Position));
         farm.SettleBoards();
     }
 }

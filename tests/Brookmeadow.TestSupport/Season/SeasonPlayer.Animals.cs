@@ -69,7 +69,10 @@ internal sealed partial class SeasonPlayer
     public int ProductsSold { get; private set; }
 
     /// <summary>The kinds of animal the levels reached have opened, by the rules' unlock levels.</summary>
-    public IEnumerable<string> AnimalKindsOpen => Herds.Where(h => h.Level <= Purse.Now.Level).Select(h => h.Animal);
+    public IEnumerable<string> AnimalKindsOpen => AnimalKindsOpenAt(Purse.Now.Level);
+
+    /// <summary>The kinds of animal open at <paramref name="level"/>.</summary>
+    public static IEnumerable<string> AnimalKindsOpenAt(int level) => Herds.Where(h => h.Level <= level).Select(h => h.Animal);
 
     /// <summary>Every kind opened, and which of them were bought, fed and collected from.</summary>
     public string HerdReport() =>
@@ -258,7 +261,7 @@ internal sealed partial class SeasonPlayer
         Farm.StepSeconds(0.4f);
         var placed = PlacedPens(herd.Pen);
         Assert.True(placed.Count == 1, $"The {herd.Pen} bought at level {Purse.Now.Level} was not placed on the free ground at {herd.Ground}.");
-        Assert.True(Vector3.Distance(placed[0].LocalPosition, herd.Ground) < 0.01f, $"The {herd.Pen} stands at {placed[0].LocalPosition}, dropped at {herd.Ground}.");
+        Assert.True(Vector3.Distance(placed[0].LocalPosition, herd.Ground) < Farm.DropReach(0.01f), $"The {herd.Pen} stands at {placed[0].LocalPosition}, dropped at {herd.Ground}.");
         Assert.Equal(before - herd.PenPrice, Purse.Now.Gold);
         Assert.Equal(owned + 1, Owned(herd.Pen));
         _penKindsBuilt.Add(herd.Pen);
@@ -530,7 +533,16 @@ internal sealed partial class SeasonPlayer
     }
 
     /// <summary>Pans the view back to where the farm opens, so the other rounds find it as they expect.</summary>
-    private void PanHome() => PanTo(() => Farm.ScreenOf(Farm.Farm.LocalToWorld(Vector3.Zero)), Farm.ScreenOf(Vector3.Zero));
+    private void PanHome()
+    {
+        if (Farm.ByKeys)
+        {
+            // The keys slide in whole steps; Home brings the view back exactly.
+            GoHome();
+            return;
+        }
+        PanTo(() => Farm.ScreenOf(Farm.Farm.LocalToWorld(Vector3.Zero)), Farm.ScreenOf(Vector3.Zero));
+    }
 
     private void PanTo(Func<Vector2> screenOfPoint, Vector2 where)
     {
@@ -547,7 +559,11 @@ internal sealed partial class SeasonPlayer
                 delta *= MaxLeg / delta.Length();
             }
             var from = BareGround(delta);
-            Farm.Drag(from, [from + delta], 3);
+            if (Farm.Slide(from, delta, 3) == Vector2.Zero)
+            {
+                // Nearer than half a step of the keys: as near as they bring it.
+                return;
+            }
         }
         Assert.Fail($"The farm would not pan to put {screenOfPoint()} at {where}; root {Farm.Farm.Position}, locks {InputLocks.Held}, checkUI {Farm.Ui.isCheckUI} boards {string.Join(",", FarmBoards.All.Where(b => b.IsOpen))}.");
     }

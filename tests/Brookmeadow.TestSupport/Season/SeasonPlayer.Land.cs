@@ -182,12 +182,14 @@ internal sealed partial class SeasonPlayer
             {
                 delta *= 420f / delta.Length();
             }
-            if (BareGroundForStroke(delta) is not { } from)
+            // The keys slide the farm from wherever the focus is; a stroke needs bare ground to start on.
+            var from = Farm.ByKeys ? ViewCentre : BareGroundForStroke(delta);
+            if (from is null)
             {
                 return;
             }
             var root = Farm.Farm.Position;
-            Farm.Drag(from, [from + delta], 10);
+            Farm.Slide(from.Value, delta, 10);
             if (Vector3.Distance(root, Farm.Farm.Position) < 0.05f)
             {
                 // The edge of the farm: this is as near as it comes.

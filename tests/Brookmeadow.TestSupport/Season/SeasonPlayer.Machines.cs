@@ -243,7 +243,7 @@ internal sealed partial class SeasonPlayer
             return 0;
         }
         var at = Farm.Farm.WorldToLocal(machine.GameObject.Position);
-        Assert.True(Vector2.Distance(new(at.X, at.Y), new(spot.X, spot.Y)) < 0.05f, $"{next.Name} stands at {at}, dropped at {spot}.");
+        Assert.True(Vector2.Distance(new(at.X, at.Y), new(spot.X, spot.Y)) < Farm.DropReach(0.05f), $"{next.Name} stands at {at}, dropped at {spot}.");
         Assert.Equal(1, BuyItemManager.Instance!.arrayNumberShopMayMoc[ShopCatalog.Find(next.Name)!.Index]);
         Assert.True(machine is { prossed: -1, count: -1, isState: false }, $"A new {next.Name} comes with work in it.");
         MachinesBought++;
@@ -507,6 +507,7 @@ internal sealed partial class SeasonPlayer
         var jobs = machine.prossed;
         var idle = jobs < 0;
         var entry = Panel.maymoc.Find(machine.GameObject.Name)!.Find(recipe.Product)!;
+        var dragged = Farm.Now;
         Farm.Drag(Farm.ScreenOf(entry), [machine.GameObject]);
         Farm.Step();
         Assert.True(machine.prossed == jobs + 1, $"{recipe.Product} dragged onto {machine.GameObject.Name} did not join its queue.");
@@ -520,11 +521,12 @@ internal sealed partial class SeasonPlayer
         var job = new Job(recipe, Farm.Now);
         if (idle)
         {
-            // On an idle machine the job starts at once, and the panel counts its whole time down.
-            Assert.Equal(Farm.Now, machine.timeStart);
+            // On an idle machine the job starts at once (as the product reaches it: the keys take a few frames more
+            // to let go than the mouse), and the panel counts its whole time down.
+            Assert.InRange(machine.timeStart, dragged, Farm.Now);
             Assert.Equal(recipe.Minutes * 60, machine.totalTime);
             Assert.Equal((recipe.Product, Countdown(recipe.Minutes)), (Panel.nameObject.Text, Panel.timeEnd.Text));
-            job.Start = Farm.Now;
+            job.Start = machine.timeStart;
         }
         book.Queue.Add(job);
         MachineJobs++;
@@ -540,6 +542,7 @@ internal sealed partial class SeasonPlayer
         var held = recipe.Needs.Select(n => ItemCounterTable.Count(n.Item, Silo, Barn)).ToArray();
         var jobs = machine.prossed;
         var entry = Panel.maymoc.Find(machine.GameObject.Name)!.Find(recipe.Product)!;
+        var dragged = Farm.Now;
         Farm.Drag(Farm.ScreenOf(entry), [machine.GameObject]);
         Farm.SettleBoards();
         var offer = BuyItemManager.Instance!;
@@ -706,7 +709,7 @@ internal sealed partial class SeasonPlayer
         {
             return false;
         }
-        Farm.Drag(from.Value, [from.Value + by], 10);
+        by = Farm.Slide(from.Value, by, 10);
         Farm.Step();
         var moved = (Farm.Farm.Position - root) * Farm.Runtime.Camera.PixelsPerUnit;
         if (MathF.Abs(moved.Y + by.Y) > 1f || MathF.Abs(moved.X - by.X) > 1f)

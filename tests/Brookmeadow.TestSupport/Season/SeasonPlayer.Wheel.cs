@@ -46,6 +46,7 @@ internal sealed partial class SeasonPlayer
         CloseBoards();
         CarryATree();
         CloseBoards();
+        KeyHabits();
     }
 
     /// <summary>
@@ -59,27 +60,33 @@ internal sealed partial class SeasonPlayer
         {
             return;
         }
+        ZoomOnto(tree.GameObject, _whims.Next(2) == 0 ? _whims.Next(1, 5) : -1);
+    }
+
+    /// <summary>Zooms by <paramref name="notches"/> over <paramref name="subject"/> and taps it where it shows; its countdown opens.</summary>
+    private void ZoomOnto(GameObject subject, int notches)
+    {
         var zoom = Farm.Farm.GetComponent<FarmZoom>()!;
-        var notches = _whims.Next(2) == 0 ? _whims.Next(1, 5) : -1;
         var expected = Math.Clamp(MathF.Pow(FarmZoom.NotchFactor, notches), FarmZoom.MinScale, FarmZoom.MaxScale);
         // The wheel zooms only over a farm with no board open.
         CloseBoards();
-        Farm.Driver.Wheel(Farm.ScreenOf(tree.GameObject), notches);
+        Farm.Zoom(subject, notches);
         Farm.StepUntil(() => zoom.Scale == zoom.target, "the zoom to settle");
         Assert.Equal(expected, zoom.Scale, 3);
         Zooms++;
 
-        // Whatever came up meanwhile is closed; zoomed in, the HUD may lie over the middle of the tree, so the
+        // Whatever came up meanwhile is closed; zoomed in, the HUD may lie over the middle of the subject, so the
         // player taps a part of it that shows, and none showing, taps nothing.
         CloseBoards();
-        if (OpenSpotOn(tree.GameObject) is not { } at)
+        if (OpenSpotOn(subject) is not { } at)
         {
             GoHome();
             return;
         }
-        Farm.Driver.TapAt(at);
-        Assert.True(Panel.panelProgress.ActiveInHierarchy && Panel.gameObjectFinish == tree.GameObject,
-            $"A tap on the {tree.GameObject.Name} zoomed to {zoom.Scale} did not open its countdown.");
+        Farm.TapAt(at);
+        // A patch's countdown is its crop's.
+        Assert.True(Panel.panelProgress.ActiveInHierarchy && (Panel.gameObjectFinish == subject || (Panel.gameObjectFinish?.IsChildOf(subject) ?? false)),
+            $"A tap on the {subject.Name} zoomed to {zoom.Scale} did not open its countdown.");
         ZoomedTaps++;
         CloseBoards();
         GoHome();
@@ -124,7 +131,7 @@ internal sealed partial class SeasonPlayer
         var go = tree.GameObject;
         var to = _movedSlot is null ? SpareSpot : _movedFrom;
         var from = go.LocalPosition;
-        if (Vector3.Distance(from, to) < 0.05f)
+        if (Vector3.Distance(from, to) < Farm.DropReach(0.05f))
         {
             // A crash took back the commit that held the move: the tree already stands where it was going. Held
             // and let go where it stands it would stay on the pointer, waiting for a click.
@@ -135,17 +142,9 @@ internal sealed partial class SeasonPlayer
         var press = Farm.ScreenOf(go);
         var drop = press + (Farm.ScreenOf(Farm.Farm.LocalToWorld(to)) - Farm.ScreenOf(Farm.Farm.LocalToWorld(from)));
 
-        Farm.Driver.PointerDown(press);
-        Farm.Driver.PointerMove(press, HoldFrames);
-        Assert.True(go.GetComponent<Move>()!.state, $"Held {HoldFrames} frames the {go.Name} did not lift.");
-        for (var s = 1; s <= 10; s++)
-        {
-            Farm.Driver.PointerMove(Vector2.Lerp(press, drop, s / 10f));
-        }
-        Farm.Driver.PointerUp(drop);
-        Farm.Step();
+        Farm.Lift(go, drop, HoldFrames, () => go.GetComponent<Move>()!.state);
 
-        Assert.True(Vector3.Distance(go.LocalPosition, to) < 0.05f, $"The {go.Name} carried from {from} to {to} stands at {go.LocalPosition}.");
+        Assert.True(Vector3.Distance(go.LocalPosition, to) < Farm.DropReach(0.05f), $"The {go.Name} carried from {from} to {to} stands at {go.LocalPosition}.");
         Assert.Equal(started, tree.timeStart);
         Assert.False(Panel.panelProgress.ActiveInHierarchy, "Letting go of a carried tree opened its panel.");
         Moves++;

@@ -32,9 +32,13 @@ internal sealed partial class SeasonPlayer : IDisposable
     private DateTime _lastUpgradeDay;
     private int _nextOrchardSpot;
 
+    private FarmDriver _farm = null!;
+
     /// <param name="saveFolder">When given, the farm's saves are also committed to disk there by a child process.</param>
-    public SeasonPlayer(int seed, string? saveFolder = null)
+    /// <param name="byKeys">Played with the keys alone: not one pointer event, from the first tap to the last.</param>
+    public SeasonPlayer(int seed, string? saveFolder = null, bool byKeys = false)
     {
+        ByKeys = byKeys;
         _rng = new Random(seed);
         OpenDisk(saveFolder, seed);
         Farm = FarmDriver.Open(prepare: Attach);
@@ -44,7 +48,18 @@ internal sealed partial class SeasonPlayer : IDisposable
         Farm.SettleBoards();
     }
 
-    public FarmDriver Farm { get; private set; }
+    /// <summary>The farm open now; every farm this player opens is played with the same hands.</summary>
+    public FarmDriver Farm
+    {
+        get => _farm;
+        private set
+        {
+            _farm = value;
+            value.ByKeys = ByKeys;
+        }
+    }
+
+    public bool ByKeys { get; }
 
     public int Reloads { get; private set; }
 
@@ -122,6 +137,9 @@ internal sealed partial class SeasonPlayer : IDisposable
     public Dictionary<string, DateTime> TreeKindsPlanted { get; } = [];
 
     public Dictionary<string, int> TreeKindsPicked { get; } = [];
+
+    /// <summary>The crops this player plants that the action panel shows at <paramref name="level"/>.</summary>
+    public static IEnumerable<string> CropsOpenAt(int level) => Crops.Where(c => PanelUnlockTable.LevelOf(c) <= level);
 
     /// <summary>How many patches of each crop were sown and cut.</summary>
     public Dictionary<string, int> CropsSown { get; } = [];

@@ -160,23 +160,48 @@ internal sealed class FarmDriver : IDisposable
     /// </summary>
     public static Action<string>? Acting { get; set; }
 
-    public void Tap(string name, [CallerMemberName] string by = "")
+    /// <summary>
+    /// Whether the farm is played with the keys alone: every tap, click and drag below goes through the focus (the
+    /// arrows, Enter, Escape, Shift and the arrows, + and -), and a pointer event fails the test.
+    /// </summary>
+    public bool ByKeys
     {
-        Acting?.Invoke(by);
-        Driver.Tap(Find(name));
+        get => Driver.KeysOnly;
+        set => Driver.KeysOnly = value;
     }
+
+    /// <summary>
+    /// How far from where it was aimed a thing set down on the farm may stand, in world units: the mouse drops it
+    /// where it is let go, the keys carry it in whole steps and stop within half a step either way.
+    /// </summary>
+    public float DropReach(float byMouse) =>
+        ByKeys ? MathF.Max(byMouse, Engine.Input.Focus.FreeStep * 0.5f * MathF.Sqrt(2f) / Runtime.Camera.PixelsPerUnit) : byMouse;
+
+    public void Tap(string name, [CallerMemberName] string by = "") => Tap(Find(name), by);
 
     public void Tap(GameObject go, [CallerMemberName] string by = "")
     {
         Acting?.Invoke(by);
+        if (ByKeys)
+        {
+            Driver.TapByKeys(go);
+            return;
+        }
         Driver.Tap(go);
     }
 
     /// <summary>Clicks a button through the pointer, as a player would.</summary>
-    public void Click(Button button, [CallerMemberName] string by = "")
+    public void Click(Button button, [CallerMemberName] string by = "") => Tap(button.GameObject, by);
+
+    /// <summary>A tap at a canvas point; with keys, a tap on what a press there would reach.</summary>
+    public void TapAt(Vector2 screen)
     {
-        Acting?.Invoke(by);
-        Driver.Tap(button.GameObject);
+        if (ByKeys)
+        {
+            Driver.TapByKeys(Driver.ThingAt(screen) ?? throw new InvalidOperationException($"Nothing at {screen} for the keys to tap."));
+            return;
+        }
+        Driver.TapAt(screen);
     }
 
     /// <summary>Screen point of a world object (its collider's centre) or a widget.</summary>
@@ -186,16 +211,91 @@ internal sealed class FarmDriver : IDisposable
     public Vector2 ScreenOf(Vector3 world) => Runtime.Camera.WorldToScreen(world);
 
     /// <summary>Presses at <paramref name="from"/> and drags through the objects' screen points, then releases.</summary>
-    public void Drag(Vector2 from, IEnumerable<GameObject> through, int steps = 6, [CallerMemberName] string by = "")
-    {
-        Acting?.Invoke(by);
-        Driver.Drag(from, [.. through.Select(ScreenOf)], steps);
-    }
+    public void Drag(Vector2 from, IEnumerable<GameObject> through, int steps = 6, [CallerMemberName] string by = "") =>
+        Drag(from, [.. through.Select(ScreenOf)], steps, by);
 
     public void Drag(Vector2 from, IReadOnlyList<Vector2> through, int steps = 6, [CallerMemberName] string by = "")
     {
         Acting?.Invoke(by);
+        if (ByKeys)
+        {
+            Driver.DragByKeys(from, through, ground: Farm);
+            return;
+        }
         Driver.Drag(from, through, steps);
+    }
+
+    /// <summary>
+    /// Slides the farm under the view by about <paramref name="delta"/> canvas pixels: a stroke across the bare
+    /// ground at <paramref name="from"/> with the mouse, Shift and the arrows with keys, which slide it in whole
+    /// steps. Returns the slide asked for, zero when the keys have no step that near.
+    /// </summary>
+    public Vector2 Slide(Vector2 from, Vector2 delta, int steps = 6, [CallerMemberName] string by = "")
+    {
+        Acting?.Invoke(by);
+        if (!ByKeys)
+        {
+            Driver.Drag(from, [from + delta], steps);
+            return delta;
+        }
+        var step = Engine.Input.Focus.SlideStep;
+        var (across, down) = ((int)MathF.Round(delta.X / step), (int)MathF.Round(delta.Y / step));
+        // The view moves the other way from the farm: to bring the farm right, the player looks left.
+        for (var i = 0; i < Math.Abs(across); i++)
+        {
+            Driver.Slide(across > 0 ? Engine.Input.FocusDirection.Left : Engine.Input.FocusDirection.Right);
+        }
+        for (var i = 0; i < Math.Abs(down); i++)
+        {
+            Driver.Slide(down > 0 ? Engine.Input.FocusDirection.Up : Engine.Input.FocusDirection.Down);
+        }
+        Step();
+        return new Vector2(across, down) * step;
+    }
+
+    /// <summary>Zooms the farm by <paramref name="notches"/>: the wheel over <paramref name="over"/>, or + and - with the focus on it.</summary>
+    public void Zoom(GameObject over, int notches)
+    {
+        if (!ByKeys)
+        {
+            Driver.Wheel(ScreenOf(over), notches);
+            return;
+        }
+        Driver.FocusOn(over);
+        Driver.ZoomKeys(notches);
+    }
+
+    /// <summary>
+    /// Lifts a placed object with a press held <paramref name="holdFrames"/> frames and sets it down at the canvas
+    /// point <paramref name="drop"/>: the mouse held and dragged there, or Enter held, the arrows, and Enter.
+    /// </summary>
+    public void Lift(GameObject go, Vector2 drop, int holdFrames, Func<bool> lifted, [CallerMemberName] string by = "")
+    {
+        Acting?.Invoke(by);
+        if (ByKeys)
+        {
+            // The focus presses where the object shows, not always at its middle: it is carried by the same way.
+            Vector3 Ground(Vector2 screen) => Farm.WorldToLocal(Runtime.Camera.ScreenToWorld(screen));
+            var offset = Ground(drop) - Ground(ScreenOf(go));
+            Driver.FocusOn(go);
+            Driver.HoldEnter(holdFrames);
+            Assert.True(lifted(), $"Enter held {holdFrames} frames on the {go.Name} did not lift it.");
+            var to = Ground(Driver.Focus().Point) + offset;
+            Driver.StepFreelyTo(() => ScreenOf(Farm.LocalToWorld(to)));
+            Driver.Enter();
+            Step();
+            return;
+        }
+        var press = ScreenOf(go);
+        Driver.PointerDown(press);
+        Driver.PointerMove(press, holdFrames);
+        Assert.True(lifted(), $"Held {holdFrames} frames the {go.Name} did not lift.");
+        for (var s = 1; s <= 10; s++)
+        {
+            Driver.PointerMove(Vector2.Lerp(press, drop, s / 10f));
+        }
+        Driver.PointerUp(drop);
+        Step();
     }
 
     /// <summary>Taps a canvas point where nothing of the farm stands.</summary>
