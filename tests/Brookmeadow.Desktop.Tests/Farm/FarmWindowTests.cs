@@ -32,10 +32,8 @@ public sealed class FarmWindowTests : IDisposable
         var runtime = window.Runtime;
 
         window.WaitUntil(() => RewardManager.isShowReward, "the level-1 panel", 20);
-        Thread.Sleep(800);
         var greeted = Path.Combine(DataDir, "greeted.png");
-        x.Screenshot(greeted);
-        var panel = Picture.Load(greeted);
+        var panel = x.ScreenStill(greeted, new Vector2(640f, 300f), 20, "the level-1 panel to finish growing in");
         Assert.Equal((1280, 720), (panel.Width, panel.Height));
         // The cream window of the reward panel sits in the middle, the farm around it is dimmed.
         var middle = panel.Mean(640, 300, 20);
@@ -54,15 +52,15 @@ public sealed class FarmWindowTests : IDisposable
         // must show the patches alone.
         window.WaitUntil(() => GameEvent.Instance is { isStartGameEvent: false } && GameEvent.countPhaohoa == 1
             && runtime.CurrentScene!.FindComponent<PhaoHoa>() is null, "the welcome's fireworks to end", 30);
-        Thread.Sleep(300);
+        Vector2[] field = [.. Enumerable.Range(0, 5).Select(i => ScreenOf(runtime, patches.GetChild(i)))];
         var bareField = Path.Combine(DataDir, "bare.png");
-        x.Screenshot(bareField);
+        var before = x.ScreenStill(bareField, field, 40, "the bare field drawn without fireworks");
 
         GameProcess.Click(x, ScreenOf(runtime, patches.GetChild(0)));
         window.WaitUntil(() => plan.dat.ActiveInHierarchy, "the seed tray");
-        Thread.Sleep(400);
-
         var wheat = plan.dat.Find("Wheat")!.Position;
+        _ = x.ScreenUntil(Path.Combine(DataDir, "tray.png"), p => NewFarm.TrayShown(p, new Vector2(wheat.X, wheat.Y)), "the seed tray to grow in");
+
         GameProcess.Drag(x, new Vector2(wheat.X, wheat.Y),
             ScreenOf(runtime, patches.GetChild(0)), ScreenOf(runtime, patches.GetChild(1)), ScreenOf(runtime, patches.GetChild(2)));
         window.WaitUntil(() => silo.numberLuaMi == 3, "three wheat to be planted");
@@ -71,11 +69,7 @@ public sealed class FarmWindowTests : IDisposable
         var ground = runtime.Camera.WorldToScreen(new Vector3(6f, -5.5f, 0f));
         GameProcess.Click(x, ground);
         window.WaitUntil(() => !plan.dat.ActiveInHierarchy, "the tray to close");
-        Thread.Sleep(300);
-        var planted = Path.Combine(DataDir, "planted.png");
-        x.Screenshot(planted);
-        var before = Picture.Load(bareField);
-        var after = Picture.Load(planted);
+        var after = x.ScreenStill(Path.Combine(DataDir, "planted.png"), field, 40, "the planted field drawn");
         int X(int i) => (int)ScreenOf(runtime, patches.GetChild(i)).X;
         int Y(int i) => (int)ScreenOf(runtime, patches.GetChild(i)).Y;
         for (var i = 0; i < 3; i++)

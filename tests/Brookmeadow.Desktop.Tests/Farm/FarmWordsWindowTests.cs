@@ -112,10 +112,11 @@ public sealed class FarmWordsWindowTests : IDisposable
 
         // The barn's upgrade page: its own title and its materials by name.
         var barn = Shot("words-barn-upgrade.png");
-        GameProcess.Click(x, GameProcess.ScreenOf(new Vector2(Game.Scenes.FarmMap.Barn.X, Game.Scenes.FarmMap.Barn.Y)));
-        Thread.Sleep(700);
         // The board's upgrade button; the board stands a little below the middle to show its ribbon whole.
-        GameProcess.Click(x, new Vector2(640f + 270f, 377f + 262f));
+        var upgrade = new Vector2(640f + 270f, 377f + 262f);
+        _ = x.ScreenAnswers(barn, () => GameProcess.Click(x, GameProcess.ScreenOf(new Vector2(Game.Scenes.FarmMap.Barn.X, Game.Scenes.FarmMap.Barn.Y))),
+            upgrade, 20, "the barn's board with its upgrade button");
+        GameProcess.Click(x, upgrade);
         _ = x.ScreenUntil(barn, p => Regex.IsMatch(Read(x, barn, 440, 20, 400, 60, line: true), @"Barn\s+\S?Upgrade"),
             "the barn's upgrade page to carry its own title");
         var materials = Read(x, barn, 340, 348, 600, 36);

@@ -132,9 +132,8 @@ internal sealed class GameProcess : IDisposable
         process.ErrorDataReceived += (_, _) => { };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
+        // The farm is loaded before the first frame is drawn, and takes input from then on.
         game.WaitForLog("First frame shown", 60);
-        // The farm's own first moments: the loader, the music, the HUD's values.
-        Thread.Sleep(1500);
         return game;
     }
 

@@ -219,12 +219,16 @@ internal sealed class XDisplay : IDisposable
     }
 
     /// <summary>Screenshots until the square around a point looks the same in two in a row.</summary>
-    public Picture ScreenStill(string path, Vector2 at, int half, string what)
+    public Picture ScreenStill(string path, Vector2 at, int half, string what) => ScreenStill(path, [at], half, what);
+
+    /// <summary>Screenshots until the squares around every one of the points look the same in two in a row.</summary>
+    public Picture ScreenStill(string path, IReadOnlyList<Vector2> at, int half, string what)
     {
+        ArgumentNullException.ThrowIfNull(at);
         Picture? last = null;
         return ScreenUntil(path, p =>
         {
-            var still = last is not null && p.ChangedShare(last, (int)at.X, (int)at.Y, half) < 0.01;
+            var still = last is not null && at.All(a => p.ChangedShare(last, (int)a.X, (int)a.Y, half) < 0.01);
             last = p;
             return still;
         }, what);

@@ -68,7 +68,11 @@ public sealed partial class DataFolderWindowTests
             using var game = GameProcess.Start(x, data);
 
             Fill(mount);
-            Thread.Sleep(1000);
+            // The game goes on drawing its farm on the full disk: the screen moves on from how it looked then.
+            var shot = Path.Combine(root.Path, "screen.png");
+            x.Screenshot(shot);
+            var full = Picture.Load(shot);
+            _ = x.ScreenUntil(shot, p => game.HasExited || p.ChangedShare(full, 0, 0, 1279, 719) > 0.002, "the farm drawn on after the disk filled");
             Assert.False(game.HasExited, "the game ended when the disk filled");
             game.Close();
 
