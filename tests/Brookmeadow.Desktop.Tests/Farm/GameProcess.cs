@@ -177,6 +177,9 @@ internal sealed class GameProcess : IDisposable
             _process.Kill(entireProcessTree: true);
             throw new TimeoutException("The game did not close.");
         }
+        // A wait with a timeout returns before the last of what the game printed has been read; its last lines,
+        // those of closing, are what tests look for.
+        _process.WaitForExit();
     }
 
     /// <summary>Ends the game as a crash or a power cut would: SIGKILL, no quit and no save of its own.</summary>
