@@ -20,8 +20,15 @@ public sealed partial class RestingWindowTests
         using var game = GameProcess.Start(x, data.Path);
         var id = x.Run("xdotool", "search", "--onlyvisible", "--name", "^Brookmeadow$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
 
+        // A first turn down and back runs what steps the start left due, which a loaded machine may leave a lot
+        // of; the second turn is the one measured.
         x.Run("xdotool", "windowminimize", id);
         game.WaitForLog("The window is minimized", 30);
+        x.Run("xdotool", "windowactivate", id);
+        game.WaitForLog("The window has the focus", 30);
+
+        x.Run("xdotool", "windowminimize", id);
+        game.WaitForLog("The window is minimized", 30, times: 2);
         var minimized = Told(game, "The window is minimized");
         // The farm's timers count its steps; this is the span a three-second one would take. (The game's clock is
         // the test's afternoon, so the span is timed here and read back from the log.)
@@ -31,7 +38,7 @@ public sealed partial class RestingWindowTests
             Thread.Sleep(100);
         }
         x.Run("xdotool", "windowactivate", id);
-        game.WaitForLog("The window has the focus", 30);
+        game.WaitForLog("The window has the focus", 30, times: 2);
         var shown = Told(game, "The window has the focus");
 
         Assert.Equal(minimized.Frames, shown.Frames);
