@@ -149,6 +149,7 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
             Sprites = catalog,
         });
         StartTrace.Mark("runtime");
+        _runtime.Camera.SmallestText = SceneDrawer.SmallestText(_box);
         _runtime.Scenes.SceneLoaded += scene =>
         {
             StartTrace.Mark("scene built");
@@ -304,6 +305,10 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
         var box = Letterbox.For(pp.BackBufferWidth, pp.BackBufferHeight);
         var rescaled = box.Scale != _box.Scale;
         _box = box;
+        if (_runtime is not null)
+        {
+            _runtime.Camera.SmallestText = SceneDrawer.SmallestText(box);
+        }
         if (rescaled && _atlas is not null && _fonts is not null)
         {
             if (_atlas.ChooseDetailFor(box.Scale))

@@ -462,6 +462,9 @@ internal sealed class SceneDrawer : IDisposable
 
     // ---- text ----
 
+    /// <summary>The line height, in canvas pixels, below which no text is drawn in a window letterboxed by <paramref name="box"/>.</summary>
+    public static float SmallestText(Letterbox box) => box.Scale > 0f ? FontSet.MinPixelSize / box.Scale : 0f;
+
     private void DrawText(object owner, string text, bool bold, float size, RectF rect, TextAlign align, bool wrap, XnaColor color, XnaColor? outline)
     {
         var px = FontSet.PixelSize(size * _box.Scale);

@@ -18,6 +18,16 @@ public sealed class Camera
 
     public float PixelsPerUnit => CanvasHeight / ViewHeight;
 
+    /// <summary>
+    /// The smallest text the window draws, as a line height in canvas pixels: a small window holds its text at a
+    /// size that reads, so a canvas text set smaller is drawn this large, and a board laid out for the canvas must
+    /// make room for it. 0 where nothing is drawn (a headless run).
+    /// </summary>
+    public float SmallestText { get; set; }
+
+    /// <summary>How many times larger than <paramref name="fontSize"/> the window draws a text of that size.</summary>
+    public float TextGrowth(float fontSize) => fontSize > 0f && SmallestText > fontSize ? SmallestText / fontSize : 1f;
+
     public Vector3 ScreenToWorld(Vector2 screen) => new(
         Position.X + ((screen.X - (CanvasWidth / 2f)) / PixelsPerUnit),
         Position.Y - ((screen.Y - (CanvasHeight / 2f)) / PixelsPerUnit),

@@ -48,6 +48,14 @@ public sealed class WelcomeBack : Singleton<WelcomeBack>
 
     public const float TopUpAloneY = 0f;
 
+    /// <summary>"Tap anywhere to go on", at the foot of the board.</summary>
+    public Label? hintLabel;
+
+    public const float HintY = 205f;
+
+    /// <summary>Where the hint stands under a second row of cards, clear of the words beneath them.</summary>
+    public const float HintBelowTwoRowsY = 226f;
+
     /// <summary>The cards, each with an "Icon" image and a "Count" and "Verb" label.</summary>
     public GameObject?[] cards = [];
 
@@ -142,6 +150,11 @@ public sealed class WelcomeBack : Singleton<WelcomeBack>
             topUpLabel.GameObject.LocalPosition = new Vector3(at.X, Lines.Count == 0 ? TopUpAloneY : TopUpY, 0f);
         }
         var shown = Math.Min(Lines.Count, cards.Length);
+        if (hintLabel is not null)
+        {
+            var at = hintLabel.GameObject.LocalPosition;
+            hintLabel.GameObject.LocalPosition = new Vector3(at.X, shown > CardsPerRow ? HintBelowTwoRowsY : HintY, 0f);
+        }
         for (var i = 0; i < cards.Length; i++)
         {
             if (cards[i] is not { } card)
@@ -179,10 +192,12 @@ public sealed class WelcomeBack : Singleton<WelcomeBack>
         }
     }
 
+    private const int CardsPerRow = 4;
+
     /// <summary>Cards in up to two rows of four, each row centred.</summary>
     public static Vector2 CardPosition(int index, int shown)
     {
-        const int PerRow = 4;
+        const int PerRow = CardsPerRow;
         const float Step = 150f;
         var rows = (shown + PerRow - 1) / PerRow;
         var row = index / PerRow;

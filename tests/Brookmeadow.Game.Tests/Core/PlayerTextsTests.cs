@@ -28,23 +28,7 @@ public sealed class PlayerTextsTests
 
     private static string ShownOf(Engine.Ui.Label? label) => label?.Shown ?? "";
 
-    /// <summary>A busy farm saved by the real saver and opened again two hours later, so the welcome-back board has its say.</summary>
-    private static FarmDriver BusyFarm()
-    {
-        var store = SavedFarm.Busy(7, Now);
-        FarmDriver.StartedBefore(store);
-        MemoryKeyValueStore saved;
-        using (var first = FarmDriver.OpenWith(store, Now))
-        {
-            first.Step(WelcomeBack.CatchUpFrames + 2);
-            Assert.True(Save.Instance!.SaveData());
-            first.Step();
-            saved = first.Prefs.ReopenCommitted();
-        }
-        var farm = FarmDriver.OpenWith(saved, Now.AddHours(2));
-        farm.StepSeconds(WelcomeBack.ShowDelay + 1f);
-        return farm;
-    }
+    private static FarmDriver BusyFarm() => SavedFarm.BusyAfterAway(Now);
 
     private static void RestOn(FarmDriver farm, Vector2 screen)
     {

@@ -29,6 +29,27 @@ internal static class SavedFarm
         return store;
     }
 
+    /// <summary>
+    /// A busy farm (seed 7) saved by the real saver and opened again two hours later, with the welcome-back board up:
+    /// every board of the farm has something to show.
+    /// </summary>
+    public static FarmDriver BusyAfterAway(DateTime now)
+    {
+        var store = Busy(7, now);
+        FarmDriver.StartedBefore(store);
+        MemoryKeyValueStore saved;
+        using (var first = FarmDriver.OpenWith(store, now))
+        {
+            first.Step(Hud.WelcomeBack.CatchUpFrames + 2);
+            Assert.True(Save.Instance!.SaveData());
+            first.Step();
+            saved = first.Prefs.ReopenCommitted();
+        }
+        var farm = FarmDriver.OpenWith(saved, now.AddHours(2));
+        farm.StepSeconds(Hud.WelcomeBack.ShowDelay + 1f);
+        return farm;
+    }
+
     /// <summary>What a row without a sample of its own is given when a farm is written.</summary>
     public delegate SaveValue RowValue(SaveRow row, SaveEntry entry, string key, Random rng, DateTime now);
 

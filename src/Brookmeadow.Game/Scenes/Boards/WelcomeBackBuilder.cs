@@ -25,7 +25,7 @@ internal static class WelcomeBackBuilder
         {
             welcome.cards[i] = Card(list, "Card" + i);
         }
-        BoardKit.Text(root, "Hint", "Tap anywhere to go on", new Vector2(0f, 205f), 24f, width: 600f);
+        welcome.hintLabel = BoardKit.Text(root, "Hint", "Tap anywhere to go on", new Vector2(0f, WelcomeBack.HintY), 24f, width: 600f);
         // Last, so it lies over the window: one tap anywhere closes the board.
         var tap = UiKit.Object(root, "TapToClose", Vector2.Zero).AddComponent(new TapArea
         {
