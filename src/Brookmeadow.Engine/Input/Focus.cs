@@ -188,6 +188,11 @@ public sealed class Focus
         {
             Target = chosen.Go;
             Point = chosen.Point;
+            if (chosen.IsUi && ScrollerOf(chosen.Go) is { } shows && shows.Reveal(chosen.Go) && PointOf(scene, chosen.Go) is { } moved)
+            {
+                // An entry half under the edge of a long board comes whole into view, and the focus goes with it.
+                Point = moved;
+            }
             if (!chosen.IsUi)
             {
                 KeepInView(scene);

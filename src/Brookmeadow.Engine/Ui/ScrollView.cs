@@ -113,6 +113,41 @@ public sealed class ScrollView : Widget
         SetOffset(offset);
     }
 
+    /// <summary>
+    /// Scrolls the least that shows the whole of <paramref name="child"/>'s widget (as much of it as fits), and says
+    /// whether the content moved.
+    /// </summary>
+    public bool Reveal(GameObject child)
+    {
+        ArgumentNullException.ThrowIfNull(child);
+        if (child.GetComponent<Widget>() is not { } widget)
+        {
+            return false;
+        }
+        var (vx, vy, vw, vh) = ScreenRect;
+        var (x, y, w, h) = widget.ScreenRect;
+        var by = new Vector2(Horizontal ? Into(x, w, vx, vw) : 0f, Vertical ? Into(y, h, vy, vh) : 0f);
+        if (by == Vector2.Zero)
+        {
+            return false;
+        }
+        var before = _offset;
+        ScrollTo(_offset + by);
+        return _offset != before;
+    }
+
+    // How far the content must move along one axis for [start, start + size] to stand inside [from, from + room]:
+    // positive where it lies beyond the far edge. What is longer than the room shows its start.
+    private static float Into(float start, float size, float from, float room)
+    {
+        if (start < from || size > room)
+        {
+            return start - from;
+        }
+        var end = start + size - (from + room);
+        return end > 0f ? end : 0f;
+    }
+
     /// <summary>Back to the top (or left).</summary>
     public void ScrollToStart() => ScrollTo(Vector2.Zero);
 

@@ -23,7 +23,7 @@ public sealed class FarmWordsWindowTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private static string Shot(string name)
+    internal static string Shot(string name)
     {
         var dir = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "shots")).FullName;
         return Path.Combine(dir, name);
@@ -33,7 +33,7 @@ public sealed class FarmWordsWindowTests : IDisposable
     /// The words tesseract reads in a region of a screenshot, enlarged first so the game's small text reads: as it
     /// is for dark ink, and cut at two levels of light for the white outlined text on cream boards and ribbons.
     /// </summary>
-    private static string Read(XDisplay x, string shot, int left, int top, int width, int height, bool line = false)
+    internal static string Read(XDisplay x, string shot, int left, int top, int width, int height, bool line = false)
     {
         var crop = Path.ChangeExtension(shot, ".crop.png");
         var read = new List<string>();

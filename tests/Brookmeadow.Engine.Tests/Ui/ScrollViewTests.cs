@@ -62,6 +62,22 @@ public sealed class ScrollViewTests
         Assert.Equal(new Vector2(0f, 100f), view.ScrollOffset);
     }
 
+    // Rows are 100 px and the window 300 px: from the top, row 3 is just below the window and row 2 just inside it.
+    [Theory]
+    [InlineData(0f, 2, 0f, false)]
+    [InlineData(0f, 3, 100f, true)]
+    [InlineData(0f, 9, 700f, true)]
+    [InlineData(450f, 4, 400f, true)]
+    [InlineData(450f, 6, 450f, false)]
+    [InlineData(450f, 7, 500f, true)]
+    public void Revealing_an_entry_scrolls_the_least_that_shows_it_whole(float from, int row, float offset, bool moved)
+    {
+        var (_, view, buttons, _) = Board();
+        view.ScrollTo(new Vector2(0f, from));
+        Assert.Equal(moved, view.Reveal(buttons[row].GameObject));
+        Assert.Equal(new Vector2(0f, offset), view.ScrollOffset);
+    }
+
     [Fact]
     public void The_wheel_scrolls_within_the_content_and_never_past_its_ends()
     {

@@ -22,6 +22,8 @@ internal static class OrderBoardBuilder
     private const float RowStep = 106f;
     private const float GridX = -210f;
     private const float FirstRowY = -196f;
+    private const float GridMargin = 4f;
+    private static readonly int Rows = (SaleTable.Rows.Count + Columns - 1) / Columns;
     private const float SideX = 375f;
 
     // Text sizes the other boards use too, so the board's glyphs stay on the page they already fill.
@@ -37,21 +39,54 @@ internal static class OrderBoardBuilder
         BoardKit.Window(root, WindowSize, Title);
         BoardKit.Close(root, WindowSize, board.Exit);
 
-        var entries = UiKit.Object(root, "Entries", Vector2.Zero);
+        var fit = root.AddComponent(new OrderGridFit
+        {
+            columns = Columns,
+            cellSize = new Vector2(CellSize, CellSize),
+            step = new Vector2(CellStep, RowStep),
+            margin = GridMargin,
+            textSize = CountSize,
+        });
+        fit.view = Grid(root);
+        var entries = fit.view.Content!;
+        var placed = new GameObject[SaleTable.Rows.Count];
+        var counts = new Label[SaleTable.Rows.Count];
+        var prices = new Label[SaleTable.Rows.Count];
         for (var i = 0; i < SaleTable.Rows.Count; i++)
         {
             var row = SaleTable.Rows[i];
-            var position = new Vector2(GridX + ((i % Columns) - ((Columns - 1) / 2f)) * CellStep, FirstRowY + (i / Columns * RowStep));
-            var count = Entry(entries, row, position);
+            var (count, price) = Entry(entries, row, Vector2.Zero);
+            placed[i] = count.GameObject.Parent!.Parent!;
+            (counts[i], prices[i]) = (count, price);
             AssignCountLabel(board, row.Name, count);
         }
+        fit.entries = placed;
+        fit.counts = counts;
+        fit.prices = prices;
+        fit.Fit(0f);
 
         BuildOrderSide(root, board, order);
         root.SetActive(false);
     }
 
-    /// <summary>An entry named by its item, whose button takes one unit; returns the count label on the button.</summary>
-    private static Label Entry(GameObject parent, SaleRow row, Vector2 position)
+    /// <summary>
+    /// The window onto the grid: as built it holds every cell with a little room, and nothing scrolls; a small
+    /// window lays the cells out again in it (see <see cref="OrderGridFit"/>).
+    /// </summary>
+    private static ScrollView Grid(GameObject root)
+    {
+        var size = new Vector2(((Columns - 1) * CellStep) + CellSize + (2f * GridMargin), ((Rows - 1) * RowStep) + CellSize + (2f * GridMargin));
+        var centre = new Vector2(GridX, FirstRowY - (CellSize / 2f) - GridMargin + (size.Y / 2f));
+        var go = UiKit.Object(root, "Grid", centre);
+        var view = go.AddComponent(new ScrollView { Size = size, Interactable = false, Inertia = true });
+        var content = UiKit.Object(go, "Entries", -size / 2f);
+        // The content hangs from the view's top-left corner; its entries stand at their middles within it.
+        content.AddComponent(new Container { Size = size, Pivot = Vector2.Zero });
+        return view;
+    }
+
+    /// <summary>An entry named by its item, whose button takes one unit; returns the count and price labels on the button.</summary>
+    private static (Label Count, Label Price) Entry(GameObject parent, SaleRow row, Vector2 position)
     {
         var entry = UiKit.Object(parent, row.Name, position);
         var button = UiKit.Button(entry, "Button", "ui/Slot", Vector2.Zero, new Vector2(CellSize, CellSize), sliced: true);
@@ -63,9 +98,9 @@ internal static class OrderBoardBuilder
         var count = UiKit.Label(button.GameObject, "Count", "0", new Vector2(0f, 34f), new Vector2(CellSize - 8f, 28f), CountSize, bold: true, color: BoardKit.Ink);
         var price = UiKit.Object(button.GameObject, "Price", new Vector2(22f, -34f));
         UiKit.Image(price, "Coin", "ui/Gold", new Vector2(-14f, 0f), new Vector2(20f, 20f));
-        UiKit.Label(price, "Gold", row.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(14f, 0f),
+        var gold = UiKit.Label(price, "Gold", row.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(14f, 0f),
             new Vector2(44f, 26f), CountSize, TextAlign.Left, bold: true, color: BoardKit.Ink);
-        return count;
+        return (count, gold);
     }
 
     private static void AssignCountLabel(MenuFood board, string item, Label label)
