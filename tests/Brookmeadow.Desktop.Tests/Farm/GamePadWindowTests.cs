@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brookmeadow.Desktop.Hosting;
 using Brookmeadow.Desktop.Tests.Support;
 using Brookmeadow.Engine.Input;
 using Brookmeadow.Engine.Testing;
@@ -169,6 +170,130 @@ public sealed class GamePadWindowTests : IDisposable
         Assert.Equal((FarmMap.PatchPosition(3).X, FarmMap.PatchPosition(3).Y), (saved.GetFloat("Patch3posx"), saved.GetFloat("Patch3posy")));
 
         int Ring(Picture p) => p.Appeared(plain, RingYellow, (int)holdAt.X, (int)holdAt.Y, 70, 70).Count;
+    }
+
+    /// <summary>
+    /// The run of patch-brown pixels on the row through <paramref name="at"/> that holds it: where it starts and
+    /// how wide it is, or zero wide when the point is not on a patch.
+    /// </summary>
+    private static (int Left, int Width) PatchRun(Picture p, Vector2 at)
+    {
+        static bool Brown((int R, int G, int B) c) => c.R > 70 && c.R > c.G && c.G > c.B && c.R - c.B > 45 && c.G < 180;
+        var (x, y) = ((int)at.X, (int)at.Y);
+        if (!Brown(p.At(x, y)))
+        {
+            return (x, 0);
+        }
+        var (left, right) = (x, x);
+        while (left > 0 && Brown(p.At(left - 1, y)))
+        {
+            left--;
+        }
+        while (right < p.Width - 1 && Brown(p.At(right + 1, y)))
+        {
+            right++;
+        }
+        return (left, right - left + 1);
+    }
+
+    /// <summary>
+    /// The shift, in whole pixels along x or y within <paramref name="reach"/>, that best lays
+    /// <paramref name="before"/> over <paramref name="after"/> in a rectangle, and how far off it still is per channel.
+    /// </summary>
+    private static (int Shift, double Mismatch) Slide(Picture before, Picture after, (int Left, int Top, int Right, int Bottom) area, bool alongY, int reach)
+    {
+        var best = (Shift: 0, Mismatch: double.MaxValue);
+        for (var shift = -reach; shift <= reach; shift++)
+        {
+            var (dx, dy) = alongY ? (0, shift) : (shift, 0);
+            double sum = 0;
+            var n = 0;
+            for (var y = area.Top; y <= area.Bottom; y += 2)
+            {
+                for (var x = area.Left; x <= area.Right; x += 2)
+                {
+                    var (r1, g1, b1) = after.At(x, y);
+                    var (r2, g2, b2) = before.At(Math.Clamp(x - dx, 0, before.Width - 1), Math.Clamp(y - dy, 0, before.Height - 1));
+                    sum += Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2);
+                    n++;
+                }
+            }
+            if (sum / (3.0 * n) < best.Mismatch)
+            {
+                best = (shift, sum / (3.0 * n));
+            }
+        }
+        return best;
+    }
+
+    [XDisplayFact]
+    public void The_shoulders_step_through_the_hud_the_triggers_zoom_about_the_focus_and_the_right_stick_pans()
+    {
+        var data = Directory.CreateDirectory(_folder.File("data")).FullName;
+        GameProcess.SaveFarm(data, KeysWindowTests.Fill);
+        var keys = new List<string>();
+        Vector2 secondButton, firstButton, onPatch;
+        using (var farm = new HeadlessFarm(data))
+        {
+            var d = farm.Driver;
+            d.Runtime.Input.ReportFocusDevice(FocusDevice.GamePad);
+            Paced(d, keys);
+            d.Tab();
+            d.Tab();
+            secondButton = HintOf(d);
+            d.Tab(-1);
+            firstButton = HintOf(d);
+            Assert.NotEqual(firstButton, secondButton);
+            d.FocusOn(d.Scene.Find("Farm")!.Find("Dat")!.GetChild(4));
+            onPatch = d.Focus().Point;
+        }
+
+        using var x = XDisplay.Start();
+        using var game = GameProcess.Start(x, data, host: ChildProcess.PadHostDll);
+        var pad = new VirtualController(game);
+        var shot = Path.Combine(data, "screen.png");
+        var plain = x.ScreenStill(shot, onPatch, 120, "the farm to be drawn and still");
+        pad.Plug();
+
+        // RB twice, then LB: the focus and the hint go to the HUD's second button and back to its first.
+        var arrows = 0;
+        Press(pad, keys[0], ref arrows);
+        Press(pad, keys[1], ref arrows);
+        _ = x.ScreenUntil(shot, p => HintAt(p, plain, secondButton), $"RB to bring the focus to the second button, the hint at {secondButton}");
+        Press(pad, keys[2], ref arrows);
+        _ = x.ScreenUntil(shot, p => HintAt(p, plain, firstButton), $"LB to bring the focus back to the first button, the hint at {firstButton}");
+        foreach (var key in keys.Skip(3))
+        {
+            Press(pad, key, ref arrows);
+        }
+
+        // A pull of the right trigger zooms in a notch about the focused patch, one of the left zooms out again.
+        var (left, width) = PatchRun(x.ScreenStill(shot, onPatch, 120, "the focus to settle on patch 4"), onPatch);
+        Assert.True(width > 60, $"No patch under the focus at {onPatch}: {width} px at {left}.");
+        var middle = left + (width / 2f);
+        bool Zoomed(Picture p, float scale)
+        {
+            var (l, w) = PatchRun(p, onPatch);
+            return Math.Abs(w - (width * scale)) <= 3 && Math.Abs(l + (w / 2f) - middle) <= 3;
+        }
+        pad.Flick("rt", 1f);
+        _ = x.ScreenUntil(shot, p => Zoomed(p, FarmZoom.NotchFactor), $"RT to widen patch 4 from {width} px by {FarmZoom.NotchFactor} about its middle");
+        pad.Flick("lt", 1f);
+        var home = x.ScreenUntil(shot, p => Zoomed(p, 1f), $"LT to bring patch 4 back to {width} px");
+
+        // The right stick looks further the way it leans: the farm slides the other way under the view.
+        var area = (300, (int)onPatch.Y - 100, 980, (int)onPatch.Y + 100);
+        var before = home;
+        foreach (var (axis, lean, alongY, sign) in new[] { ("rightx", 1f, false, -1), ("rightx", -1f, false, 1), ("righty", -1f, true, 1), ("righty", 1f, true, -1) })
+        {
+            pad.Flick(axis, lean, updates: 8);
+            var after = x.ScreenStill(shot, onPatch, 120, $"the farm to stop sliding with {axis} at {lean}");
+            var (shift, mismatch) = Slide(before, after, area, alongY, 200);
+            Assert.True(shift * sign >= GamePadIntents.PanSpeed * 2 && mismatch < 8,
+                $"The right stick's {axis} at {lean} slid the farm {shift} px along {(alongY ? "y" : "x")} (mismatch {mismatch:F1}).");
+            before = after;
+        }
+        game.Close();
     }
 
     // The seeds' white cells, over the barn's red and the ground's green.
