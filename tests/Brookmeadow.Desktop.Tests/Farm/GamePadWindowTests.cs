@@ -149,7 +149,7 @@ public sealed class GamePadWindowTests : IDisposable
         // A held on the bare patch 3 starts its hold; pulled out, the controller lets go of it, as a thumb lifted
         // from A would, and takes its pictures away: the seeds open with the focus on the first, and no hint.
         pad.Press("a");
-        _ = x.ScreenUntil(shot, p => Ring(p) > 120, "the hold ring above patch 3");
+        _ = x.ScreenUntil(shot, p => Ring(p) > 60, "the hold ring above patch 3");
         pad.Unplug();
         _ = x.ScreenUntil(shot, p => p.Appeared(plain, White, (int)seedAt.X, (int)seedAt.Y, 35, 35).Count > 1500,
             $"the hold to end and the seeds of patch 3 to open, the first at {seedAt}");
@@ -169,7 +169,7 @@ public sealed class GamePadWindowTests : IDisposable
         Assert.Equal(9, saved.GetInt("luami"));
         Assert.Equal((FarmMap.PatchPosition(3).X, FarmMap.PatchPosition(3).Y), (saved.GetFloat("Patch3posx"), saved.GetFloat("Patch3posy")));
 
-        int Ring(Picture p) => p.Appeared(plain, RingYellow, (int)holdAt.X, (int)holdAt.Y, 70, 70).Count;
+        int Ring(Picture p) => HoldRingShown(p, plain, holdAt);
     }
 
     /// <summary>
@@ -282,7 +282,8 @@ public sealed class GamePadWindowTests : IDisposable
         var home = x.ScreenUntil(shot, p => Zoomed(p, 1f), $"LT to bring patch 4 back to {width} px");
 
         // The right stick looks further the way it leans: the farm slides the other way under the view.
-        var area = (300, (int)onPatch.Y - 100, 980, (int)onPatch.Y + 100);
+        // The row of patches alone: the focused patch's card above it and the hint below it come and go as the focus rests.
+        var area = (300, (int)onPatch.Y - 25, 980, (int)onPatch.Y + 25);
         var before = home;
         foreach (var (axis, lean, alongY, sign) in new[] { ("rightx", 1f, false, -1), ("rightx", -1f, false, 1), ("righty", -1f, true, 1), ("righty", 1f, true, -1) })
         {
@@ -296,8 +297,72 @@ public sealed class GamePadWindowTests : IDisposable
         game.Close();
     }
 
+    [XDisplayFact]
+    public void A_held_lifts_a_patch_the_stick_carries_it_and_a_sets_it_down_where_the_save_keeps_it()
+    {
+        var data = Directory.CreateDirectory(_folder.File("data")).FullName;
+        GameProcess.SaveFarm(data, KeysWindowTests.Fill);
+        List<string> toPatch = [], carry = [];
+        Vector2 holdAt, movedTo;
+        using (var farm = new HeadlessFarm(data))
+        {
+            var d = farm.Driver;
+            Paced(d, toPatch);
+            var patch = d.Scene.Find("Farm")!.Find("Dat")!.GetChild(5);
+            d.FocusOn(patch);
+            holdAt = d.Focus().Point - new Vector2(0f, HoldRing.Above);
+            d.HoldEnter((int)(Move.HoldThreshold / Move.HoldStep) + 5);
+            Assert.True(patch.GetComponent<Move>()!.state, "The headless player did not lift patch 5.");
+            Paced(d, carry);
+            for (var i = 0; i < 4; i++)
+            {
+                d.Key(FocusDirection.Down);
+            }
+            d.Enter();
+            Assert.False(patch.GetComponent<Move>()!.state, "The headless player did not set patch 5 down.");
+            movedTo = new Vector2(patch.Position.X, patch.Position.Y);
+            Assert.True(FarmMap.PatchPosition(5).Y - movedTo.Y > 1f, $"The headless player moved patch 5 only to {movedTo}.");
+        }
+
+        using var x = XDisplay.Start();
+        using var game = GameProcess.Start(x, data, host: ChildProcess.PadHostDll);
+        var pad = new VirtualController(game);
+        var shot = Path.Combine(data, "screen.png");
+        var plain = x.ScreenStill(shot, holdAt, 120, "the farm to be drawn and still");
+        pad.Plug();
+        var arrows = 0;
+        foreach (var key in toPatch)
+        {
+            Press(pad, key, ref arrows);
+        }
+
+        // Held on patch 5, A fills the ring until the patch lifts, and the ring goes; let go, the patch stays lifted.
+        pad.Press("a");
+        _ = x.ScreenUntil(shot, p => Ring(p) > 60, "the hold ring above patch 5");
+        _ = x.ScreenUntil(shot, p => Ring(p) < 15, "the ring to fill and patch 5 to lift");
+        pad.Release("a");
+        pad.Wait(VirtualController.HeldUpdates);
+        foreach (var key in carry)
+        {
+            Press(pad, key, ref arrows);
+        }
+        game.Close();
+
+        using var saved = game.OpenSave();
+        var at = new Vector2(saved.GetFloat("Patch5posx"), saved.GetFloat("Patch5posy"));
+        Assert.True(Vector2.Distance(at, movedTo) < 0.05f, $"Patch 5 was saved at {at}, not at {movedTo} where four steps down put it.");
+
+        int Ring(Picture p) => HoldRingShown(p, plain, holdAt);
+    }
+
     // The seeds' white cells, over the barn's red and the ground's green.
     private static bool White((int R, int G, int B) c) => c.R > 245 && c.G > 245 && c.B > 245;
 
     private static bool RingYellow((int R, int G, int B) c) => c.R > 225 && c.G is > 185 and < 240 && c.B < 130;
+
+    /// <summary>
+    /// The hold ring's yellow in the upper part of where it stands: its lower edge comes down to the focus ring
+    /// around the held patch, which is the same yellow.
+    /// </summary>
+    private static int HoldRingShown(Picture p, Picture plain, Vector2 at) => p.Appeared(plain, RingYellow, (int)at.X, (int)at.Y - 12, 32, 20).Count;
 }
