@@ -22,33 +22,13 @@ public sealed class FarmFindingWindowTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private static string Shot(string name)
-    {
-        var dir = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "shots")).FullName;
-        return Path.Combine(dir, name);
-    }
+    private static string Shot(string name) => XDisplay.KeptShot(name);
 
-    // The words tesseract reads in a region, enlarged; for the white outlined text, cut at a few levels of light.
+    // The white outlined text is a line, cut at a few levels of light, unless it is a block of lines.
     private static string Read(XDisplay x, string shot, int left, int top, int width, int height, bool white = false, string[]? cuts = null, bool block = false)
     {
-        var crop = Path.ChangeExtension(shot, ".crop.png");
-        var read = new List<string>();
         white |= cuts is not null;
-        foreach (var cut in cuts ?? (white ? ["95%", "97%"] : [""]))
-        {
-            string[] clean = cut.Length == 0 ? [] : ["-threshold", cut, "-negate"];
-            x.Run("convert", [shot, "-crop", $"{width}x{height}+{left}+{top}", "+repage", "-resize", "300%", "-colorspace", "Gray", .. clean, crop]);
-            read.Add(x.Run("tesseract", crop, "-", "--psm", white && !block ? "7" : "6").Replace('\n', ' '));
-        }
-        return string.Join(" | ", read);
-    }
-
-    private static void NeedTesseract()
-    {
-        if (new[] { "tesseract", "convert" }.FirstOrDefault(t => !XDisplay.HasTool(t)) is { } missing)
-        {
-            Assert.Fail($"Needs {missing} to read the window's text.");
-        }
+        return x.ReadText(shot, left, top, width, height, cuts ?? (white ? ["95%", "97%"] : null), white && !block ? "7" : "6");
     }
 
     // The share of a rectangle's pixels that pass a test of colour.
@@ -120,7 +100,7 @@ public sealed class FarmFindingWindowTests : IDisposable
     [XDisplayFact]
     public void The_open_gift_box_asks_for_the_second_tap_in_words_and_the_second_tap_pays_gold()
     {
-        NeedTesseract();
+        XDisplay.NeedTextReading();
         var data = Directory.CreateDirectory(_folder.File("data")).FullName;
         // No day is marked in the save: this is the farm's first start of the day, and the box glows.
         GameProcess.SaveFarm(data, _ => { });
@@ -165,7 +145,7 @@ public sealed class FarmFindingWindowTests : IDisposable
     [XDisplayFact]
     public void The_farms_exit_panel_puts_leave_on_red_and_stay_on_green()
     {
-        NeedTesseract();
+        XDisplay.NeedTextReading();
         var data = Directory.CreateDirectory(_folder.File("data")).FullName;
         GameProcess.SaveFarm(data, _ => { });
         using var x = XDisplay.Start();
@@ -202,7 +182,7 @@ public sealed class FarmFindingWindowTests : IDisposable
     [XDisplayFact]
     public void F11_with_the_settings_board_open_turns_the_boards_full_screen_label_over_and_back()
     {
-        NeedTesseract();
+        XDisplay.NeedTextReading();
         var data = Directory.CreateDirectory(_folder.File("data")).FullName;
         GameProcess.SaveFarm(data, _ => { });
         // A display the window's own size: full screen keeps the board where it was, so the label is read in one place.
@@ -229,7 +209,7 @@ public sealed class FarmFindingWindowTests : IDisposable
     [XDisplayFact]
     public void The_menus_rate_button_says_the_games_page_opens_in_the_browser()
     {
-        NeedTesseract();
+        XDisplay.NeedTextReading();
         var data = Directory.CreateDirectory(_folder.File("data")).FullName;
         GameProcess.SaveFarm(data, _ => { });
         // An opener of our own ahead on the game's path: it notes the link where a desktop would start a browser.
@@ -269,7 +249,7 @@ public sealed class FarmFindingWindowTests : IDisposable
     [XDisplayFact]
     public void The_menus_quit_box_puts_quit_on_red_and_stay_on_green_as_the_farms_exit_panel_does()
     {
-        NeedTesseract();
+        XDisplay.NeedTextReading();
         var data = Directory.CreateDirectory(_folder.File("data")).FullName;
         GameProcess.SaveFarm(data, _ => { });
         using var x = XDisplay.Start();

@@ -23,36 +23,19 @@ public sealed class FarmWordsWindowTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    internal static string Shot(string name)
-    {
-        var dir = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "shots")).FullName;
-        return Path.Combine(dir, name);
-    }
+    internal static string Shot(string name) => XDisplay.KeptShot(name);
 
     /// <summary>
     /// The words tesseract reads in a region of a screenshot, enlarged first so the game's small text reads: as it
     /// is for dark ink, and cut at two levels of light for the white outlined text on cream boards and ribbons.
     /// </summary>
-    internal static string Read(XDisplay x, string shot, int left, int top, int width, int height, bool line = false)
-    {
-        var crop = Path.ChangeExtension(shot, ".crop.png");
-        var read = new List<string>();
-        foreach (var cut in line ? new[] { "95%", "96%", "97%" } : [""])
-        {
-            string[] clean = cut.Length == 0 ? [] : ["-threshold", cut, "-negate"];
-            x.Run("convert", [shot, "-crop", $"{width}x{height}+{left}+{top}", "+repage", "-resize", "300%", "-colorspace", "Gray", .. clean, crop]);
-            read.Add(x.Run("tesseract", crop, "-", "--psm", line ? "7" : "6").Replace('\n', ' '));
-        }
-        return string.Join(" | ", read);
-    }
+    internal static string Read(XDisplay x, string shot, int left, int top, int width, int height, bool line = false) =>
+        x.ReadText(shot, left, top, width, height, line ? ["95%", "96%", "97%"] : null, line ? "7" : "6");
 
     [XDisplayFact]
     public void The_window_shows_the_players_words_for_the_purse_the_mill_its_recipes_and_the_barns_upgrade()
     {
-        if (new[] { "tesseract", "convert" }.FirstOrDefault(t => !XDisplay.HasTool(t)) is { } missing)
-        {
-            Assert.Fail($"Needs {missing} to read the window's text.");
-        }
+        XDisplay.NeedTextReading();
         var data = Directory.CreateDirectory(_folder.File("data")).FullName;
         GameProcess.SaveFarm(data, store =>
         {
@@ -129,10 +112,7 @@ public sealed class FarmWordsWindowTests : IDisposable
     [XDisplayFact]
     public void In_a_640_by_360_window_the_banners_small_line_is_drawn_at_a_size_that_reads()
     {
-        if (new[] { "tesseract", "convert" }.FirstOrDefault(t => !XDisplay.HasTool(t)) is { } missing)
-        {
-            Assert.Fail($"Needs {missing} to read the window's text.");
-        }
+        XDisplay.NeedTextReading();
         var data = Directory.CreateDirectory(_folder.File("data")).FullName;
         GameProcess.SaveFarm(data, _ => { });
         using var x = XDisplay.Start();

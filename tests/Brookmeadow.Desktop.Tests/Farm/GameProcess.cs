@@ -31,6 +31,8 @@ internal sealed class GameProcess : IDisposable
 
     private readonly StringBuilder _output = new();
 
+    private readonly StringBuilder _error = new();
+
     /// <summary>The libfaketime library to preload, or null where it is not installed.</summary>
     public static string? FakeTimeLibrary => FakeTimeLibraries.FirstOrDefault(File.Exists);
 
@@ -58,6 +60,18 @@ internal sealed class GameProcess : IDisposable
             lock (_output)
             {
                 return _output.ToString();
+            }
+        }
+    }
+
+    /// <summary>What the game printed on its standard error so far.</summary>
+    public string Error
+    {
+        get
+        {
+            lock (_error)
+            {
+                return _error.ToString();
             }
         }
     }
@@ -91,6 +105,19 @@ internal sealed class GameProcess : IDisposable
     /// </summary>
     public static GameProcess Start(XDisplay display, string dataDir, IDictionary<string, string>? environment = null, bool mute = true, bool farm = true, string? host = null)
     {
+        ArgumentNullException.ThrowIfNull(display);
+        var game = Launch(display.Name, dataDir, environment, mute, farm, host);
+        // The farm is loaded before the first frame is drawn, and takes input from then on.
+        game.WaitForLog("First frame shown", 60);
+        return game;
+    }
+
+    /// <summary>
+    /// Starts the game as <see cref="Start"/> does on the X display named <paramref name="display"/> (":153"), and
+    /// returns at once: for a start that may never draw a frame, or whose first moments are what a test looks at.
+    /// </summary>
+    public static GameProcess Launch(string display, string dataDir, IDictionary<string, string>? environment = null, bool mute = true, bool farm = true, string? host = null)
+    {
         var info = new ProcessStartInfo("dotnet")
         {
             UseShellExecute = false,
@@ -115,7 +142,7 @@ internal sealed class GameProcess : IDisposable
         {
             info.ArgumentList.Add("--mute");
         }
-        info.Environment["DISPLAY"] = display.Name;
+        info.Environment["DISPLAY"] = display;
         foreach (var (k, v) in environment ?? new Dictionary<string, string>())
         {
             info.Environment[k] = v;
@@ -129,11 +156,15 @@ internal sealed class GameProcess : IDisposable
                 game._output.Append(e.Data).Append('\n');
             }
         };
-        process.ErrorDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            lock (game._error)
+            {
+                game._error.Append(e.Data).Append('\n');
+            }
+        };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        // The farm is loaded before the first frame is drawn, and takes input from then on.
-        game.WaitForLog("First frame shown", 60);
         return game;
     }
 
@@ -172,14 +203,24 @@ internal sealed class GameProcess : IDisposable
         {
             _ = Kill(_process.Id, Sigterm);
         }
-        if (!_process.WaitForExit(TimeSpan.FromSeconds(30)))
+        if (!WaitForExit(TimeSpan.FromSeconds(30)))
         {
             _process.Kill(entireProcessTree: true);
             throw new TimeoutException("The game did not close.");
         }
+    }
+
+    /// <summary>Waits for the game to end by itself; false if it is still running after <paramref name="within"/>.</summary>
+    public bool WaitForExit(TimeSpan within)
+    {
+        if (!_process.WaitForExit(within))
+        {
+            return false;
+        }
         // A wait with a timeout returns before the last of what the game printed has been read; its last lines,
         // those of closing, are what tests look for.
         _process.WaitForExit();
+        return true;
     }
 
     /// <summary>Ends the game as a crash or a power cut would: SIGKILL, no quit and no save of its own.</summary>

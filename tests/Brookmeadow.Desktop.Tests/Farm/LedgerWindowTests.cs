@@ -23,7 +23,7 @@ public sealed class LedgerWindowTests : IDisposable
     [XDisplayFact]
     public void The_clock_button_opens_the_day_ahead_and_it_reads_at_80_and_at_150_percent()
     {
-        Assert.True(File.Exists("/usr/bin/tesseract"), "tesseract is needed to read the board (Debian package tesseract-ocr).");
+        XDisplay.NeedTextReading();
         foreach (var size in new[] { 0.8f, 1.5f })
         {
             var data = Directory.CreateDirectory(_folder.File($"data-{size * 100:0}")).FullName;
@@ -47,10 +47,10 @@ public sealed class LedgerWindowTests : IDisposable
             // The board is shown at the player's size, held in where the screen has no room for more.
             var scale = size < 1f ? size : MathF.Min(size, 1280f / (LedgerWindow.X + 48f));
 
-            Assert.Contains("coming 24 hours", Read(x, shot, data, scale, -520f, -190f, 1040f, 60f), StringComparison.Ordinal);
+            Assert.Contains("coming 24 hours", Read(x, shot, scale, -520f, -190f, 1040f, 60f), StringComparison.Ordinal);
             // The pictures' clock times and those of the axis, in the board's smallest type.
-            Assert.Contains("16:50", Read(x, shot, data, scale, -360f, -60f, 820f, 40f), StringComparison.Ordinal);
-            Assert.Contains("18:00", Read(x, shot, data, scale, -360f, 180f, 820f, 40f), StringComparison.Ordinal);
+            Assert.Contains("16:50", Read(x, shot, scale, -360f, -60f, 820f, 40f), StringComparison.Ordinal);
+            Assert.Contains("18:00", Read(x, shot, scale, -360f, 180f, 820f, 40f), StringComparison.Ordinal);
             game.Close();
         }
     }
@@ -69,12 +69,6 @@ public sealed class LedgerWindowTests : IDisposable
     private static readonly Vector2 LedgerWindow = new(1080f, 520f);
 
     // Reads a band of the board, given in the board's own units from its centre, which stands at the screen's.
-    private static string Read(XDisplay x, string shot, string data, float scale, float left, float top, float width, float height)
-    {
-        var crop = Path.Combine(data, "ledger-text.png");
-        var geometry = string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"{(int)(width * scale)}x{(int)(height * scale)}+{(int)(640f + (left * scale))}+{(int)(360f + (top * scale))}");
-        x.Run("convert", shot, "-crop", geometry, "-resize", "300%", "-colorspace", "Gray", crop);
-        return x.Run("tesseract", crop, "-", "--psm", "6");
-    }
+    private static string Read(XDisplay x, string shot, float scale, float left, float top, float width, float height) =>
+        x.ReadText(shot, (int)(640f + (left * scale)), (int)(360f + (top * scale)), (int)(width * scale), (int)(height * scale));
 }

@@ -48,10 +48,7 @@ public sealed class SmallWindowWordsTests : IDisposable
     [XDisplayFact]
     public void At_640_by_360_the_banners_line_reads_whole_in_its_strip_and_the_order_boards_counts_in_their_cells()
     {
-        if (new[] { "tesseract", "convert" }.FirstOrDefault(t => !XDisplay.HasTool(t)) is { } missing)
-        {
-            Assert.Fail($"Needs {missing} to read the window's text.");
-        }
+        XDisplay.NeedTextReading();
         var (strip, wheat, corn) = Layout();
         var data = Directory.CreateDirectory(_folder.File("data")).FullName;
         GameProcess.SaveFarm(data, store =>

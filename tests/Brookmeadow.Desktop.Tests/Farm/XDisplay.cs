@@ -179,6 +179,49 @@ internal sealed class XDisplay : IDisposable
 
     public void Screenshot(string path) => Run("import", "-window", "root", path);
 
+    /// <summary>A path for a screenshot kept in the tests' output folder, to be looked at after the run.</summary>
+    public static string KeptShot(string name) =>
+        Path.Combine(Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "shots")).FullName, name);
+
+    /// <summary>Fails the test unless tesseract and ImageMagick, which <see cref="ReadText"/> runs, are installed.</summary>
+    public static void NeedTextReading()
+    {
+        if (new[] { "tesseract", "convert" }.FirstOrDefault(t => !HasTool(t)) is { } missing)
+        {
+            Assert.Fail($"Needs {missing} to read the window's text (Debian packages tesseract-ocr and imagemagick).");
+        }
+    }
+
+    /// <summary>
+    /// The words tesseract reads in a rectangle of a screenshot, enlarged first (<paramref name="enlarge"/> per cent)
+    /// so the game's small text reads. Dark ink is read as it is; for white outlined text give
+    /// <paramref name="cuts"/>, levels of light at which the crop is cut and turned over, and the readings at each
+    /// are joined with " | ". <paramref name="psm"/> is tesseract's page layout (6 a block, 7 one line), its own
+    /// choice when null; <paramref name="negate"/> turns light text on dark over.
+    /// </summary>
+    public string ReadText(string shot, int left, int top, int width, int height, IReadOnlyList<string>? cuts = null, string? psm = "6", int enlarge = 300, bool negate = false)
+    {
+        var crop = Path.ChangeExtension(shot, ".crop.png");
+        var read = new List<string>();
+        foreach (var cut in cuts ?? [""])
+        {
+            List<string> convert = [shot, "-crop", string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{width}x{height}+{left}+{top}"), "+repage",
+                "-resize", string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{enlarge}%"), "-colorspace", "Gray"];
+            if (cut.Length > 0)
+            {
+                convert.AddRange(["-threshold", cut, "-negate"]);
+            }
+            if (negate)
+            {
+                convert.Add("-negate");
+            }
+            convert.Add(crop);
+            Run("convert", [.. convert]);
+            read.Add(Run("tesseract", psm is null ? [crop, "-"] : [crop, "-", "--psm", psm]).Replace('\n', ' '));
+        }
+        return string.Join(" | ", read);
+    }
+
     /// <summary>
     /// Takes screenshots into <paramref name="path"/> until one passes <paramref name="holds"/>, and returns it. The
     /// game draws late on a busy machine, so the cap is generous.

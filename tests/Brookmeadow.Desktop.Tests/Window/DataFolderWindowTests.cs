@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 using System.Text.RegularExpressions;
 using Brookmeadow.Desktop.Startup;
@@ -16,8 +15,8 @@ public sealed partial class DataFolderWindowTests
     [XDisplayFact]
     public void A_second_start_on_a_folder_in_use_says_so_in_a_window_and_leaves_the_first_farm_whole()
     {
-        Assert.True(FindOnPath("tesseract") is not null, "tesseract is needed to read the second start's window (Debian package tesseract-ocr).");
-        Assert.True(FindOnPath("xwininfo") is not null, "xwininfo is needed to find the second start's window (Debian package x11-utils).");
+        Assert.True(XDisplay.HasTool("tesseract"), "tesseract is needed to read the second start's window (Debian package tesseract-ocr).");
+        Assert.True(XDisplay.HasTool("xwininfo"), "xwininfo is needed to find the second start's window (Debian package x11-utils).");
         using var data = new TempFolder();
         GameProcess.SaveFarm(data.Path, s => s.SetInt("Gold", 4321));
         using var x = XDisplay.Start();
@@ -26,19 +25,18 @@ public sealed partial class DataFolderWindowTests
         var files = Directory.GetFileSystemEntries(data.Path).Order(StringComparer.Ordinal).ToList();
 
         // Started as a player starts it, with no frame count: the window is for whoever sees no console.
-        using var second = StartAttended(x, data.Path);
+        using var second = GameProcess.Launch(x.Name, data.Path);
         var box = WaitForSmallWindow(x, TimeSpan.FromSeconds(30), second);
         var shot = data.File("second.png");
         x.Screenshot(shot);
-        var text = Read(x, shot, box, data.File("box.png"));
+        var text = Read(x, shot, box);
         Assert.Contains("already open", text, StringComparison.OrdinalIgnoreCase);
         x.Run("xdotool", "key", "--window", box.Id, "Return");
-        Assert.True(second.Process.WaitForExit(TimeSpan.FromSeconds(30)), "the second start did not end after its OK");
-        second.Process.WaitForExit();
+        Assert.True(second.WaitForExit(TimeSpan.FromSeconds(30)), "the second start did not end after its OK");
 
-        Assert.Equal(FarmAlreadyOpen.ExitCode, second.Process.ExitCode);
-        Assert.Contains(FarmAlreadyOpen.ConsoleLine(data.Path), second.Error.ToString(), StringComparison.Ordinal);
-        Assert.Equal(files.Append(shot).Order(StringComparer.Ordinal), Directory.GetFileSystemEntries(data.Path).Where(f => !f.EndsWith("box.png", StringComparison.Ordinal)).Order(StringComparer.Ordinal));
+        Assert.Equal(FarmAlreadyOpen.ExitCode, second.ExitCode);
+        Assert.Contains(FarmAlreadyOpen.ConsoleLine(data.Path), second.Error, StringComparison.Ordinal);
+        Assert.Equal(files.Append(shot).Order(StringComparer.Ordinal), Directory.GetFileSystemEntries(data.Path).Where(f => !f.EndsWith(".crop.png", StringComparison.Ordinal)).Order(StringComparer.Ordinal));
         // The first game's log was neither rotated nor written by the second.
         Assert.StartsWith(firstLog, first.Log, StringComparison.Ordinal);
         Assert.DoesNotContain("Brookmeadow starting", first.Log[firstLog.Length..], StringComparison.Ordinal);
@@ -123,7 +121,7 @@ public sealed partial class DataFolderWindowTests
 
     // The second start's window: named as the game's, but the size of a message. xdotool's search does not always
     // list it, so the display's own tree is read.
-    private static SmallWindow WaitForSmallWindow(XDisplay x, TimeSpan within, Attended second)
+    private static SmallWindow WaitForSmallWindow(XDisplay x, TimeSpan within, GameProcess second)
     {
         var deadline = DateTime.UtcNow + within;
         while (DateTime.UtcNow < deadline)
@@ -145,48 +143,7 @@ public sealed partial class DataFolderWindowTests
     [GeneratedRegex(@"0x(?<id>[0-9a-f]+) ""Brookmeadow"": \(.*?\)\s+(?<w>\d+)x(?<h>\d+)\+(?<x>\d+)\+(?<y>\d+)")]
     private static partial Regex TreeLine();
 
-    private static string Read(XDisplay x, string shot, SmallWindow box, string crop)
-    {
-        x.Run("convert", shot, "-crop", $"{box.Width}x{box.Height}+{box.X}+{box.Y}", "-resize", "200%", "-colorspace", "Gray", "-negate", crop);
-        return x.Run("tesseract", crop, "-");
-    }
-
-    private static Attended StartAttended(XDisplay x, string dataDir)
-    {
-        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = AppContext.BaseDirectory };
-        foreach (var a in new[] { ChildProcess.GameDll, "--farm", "--mute", "--data-dir", dataDir })
-        {
-            info.ArgumentList.Add(a);
-        }
-        info.Environment["DISPLAY"] = x.Name;
-        var attended = new Attended(Process.Start(info) ?? throw new InvalidOperationException("The game did not start."));
-        attended.Process.OutputDataReceived += (_, e) => attended.Output.AppendLine(e.Data);
-        attended.Process.ErrorDataReceived += (_, e) => attended.Error.AppendLine(e.Data);
-        attended.Process.BeginOutputReadLine();
-        attended.Process.BeginErrorReadLine();
-        return attended;
-    }
-
-    private sealed class Attended(Process process) : IDisposable
-    {
-        public Process Process { get; } = process;
-
-        public StringBuilder Output { get; } = new();
-
-        public StringBuilder Error { get; } = new();
-
-        public void Dispose()
-        {
-            if (!Process.HasExited)
-            {
-                Process.Kill(entireProcessTree: true);
-                Process.WaitForExit(5000);
-            }
-            Process.Dispose();
-        }
-    }
-
-    private static string? FindOnPath(string tool) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Select(d => Path.Combine(d, tool)).FirstOrDefault(File.Exists);
+    // The message box reads best turned over, laid out by tesseract itself.
+    private static string Read(XDisplay x, string shot, SmallWindow box) =>
+        x.ReadText(shot, box.X, box.Y, box.Width, box.Height, psm: null, enlarge: 200, negate: true);
 }
