@@ -169,13 +169,13 @@ internal sealed class GameProcess : IDisposable
     }
 
     /// <summary>
-    /// Waits for this game to log <paramref name="text"/>, on <paramref name="times"/> lines. It reads what the game
-    /// printed, not the file: until the new game opens its log, the file still holds the last game's lines.
+    /// Waits for this game to log <paramref name="text"/>. It reads what the game printed, not the file: until the
+    /// new game opens its log, the file still holds the last game's lines.
     /// </summary>
-    public void WaitForLog(string text, double seconds, int times = 1)
+    public void WaitForLog(string text, double seconds)
     {
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
-        while (Output.Split('\n').Count(l => l.Contains(text, StringComparison.Ordinal)) < times)
+        while (!Output.Contains(text, StringComparison.Ordinal))
         {
             if (_process.HasExited)
             {

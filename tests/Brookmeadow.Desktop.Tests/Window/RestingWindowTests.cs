@@ -20,15 +20,8 @@ public sealed partial class RestingWindowTests
         using var game = GameProcess.Start(x, data.Path);
         var id = x.Run("xdotool", "search", "--onlyvisible", "--name", "^Brookmeadow$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
 
-        // A first turn down and back runs what steps the start left due, which a loaded machine may leave a lot
-        // of; the second turn is the one measured.
         x.Run("xdotool", "windowminimize", id);
         game.WaitForLog("The window is minimized", 30);
-        x.Run("xdotool", "windowactivate", id);
-        game.WaitForLog("The window has the focus", 30);
-
-        x.Run("xdotool", "windowminimize", id);
-        game.WaitForLog("The window is minimized", 30, times: 2);
         var minimized = Told(game, "The window is minimized");
         // The farm's timers count its steps; this is the span a three-second one would take. (The game's clock is
         // the test's afternoon, so the span is timed here and read back from the log.)
@@ -38,7 +31,7 @@ public sealed partial class RestingWindowTests
             Thread.Sleep(100);
         }
         x.Run("xdotool", "windowactivate", id);
-        game.WaitForLog("The window has the focus", 30, times: 2);
+        game.WaitForLog("The window has the focus", 30);
         var shown = Told(game, "The window has the focus");
 
         Assert.Equal(minimized.Frames, shown.Frames);
@@ -46,7 +39,9 @@ public sealed partial class RestingWindowTests
         var steps = shown.Steps - minimized.Steps;
         Assert.True(seconds >= 3, $"minimized for only {seconds:F2} s");
         // A few wakes a second each run the steps that fell due: the two lines may be a wake's quarter second off.
-        Assert.InRange(steps, (long)((seconds - 0.5) * 60), (long)((seconds + 0.25) * 60) + 1);
+        // A machine too busy for 60 frames a second leaves the drawn farm behind the clock, by up to the half second
+        // MonoGame lets it owe; the minimized farm, with nothing to draw, makes that up.
+        Assert.InRange(steps, (long)((seconds - 0.5) * 60), (long)((seconds + 0.25 + 0.5) * 60) + 1);
         game.Close();
     }
 
