@@ -110,6 +110,7 @@ public sealed class Focus
                 }
             }
         }
+        var pressedOrReleased = false;
         while (input.TryTakeFocusIntent(out var intent))
         {
             if (scene is null)
@@ -126,11 +127,15 @@ public sealed class Focus
                     break;
                 case FocusIntentKind.Activate:
                     Activate(scene, intent.Down);
+                    pressedOrReleased = true;
                     break;
             }
         }
-        // The focused object may move under the focus (a board growing in, the farm panning): the pointer goes with it.
-        if (scene is not null && input.FocusOwnsPointer && !FreeCarry && Target is { } target && PointOf(scene, target) is { } p && p != Point)
+        // The focused object may move under the focus (a board growing in, the farm panning): the pointer goes with it,
+        // but not while the key holds it down, nor in the frame it comes up. A held press that moved would drag the
+        // farm, which moves the object, which the pointer would follow on: the view would run off to its edge and the
+        // hold never fill; and a release away from its press is a drag's end, not a click.
+        if (scene is not null && input.FocusOwnsPointer && !_down && !pressedOrReleased && !FreeCarry && Target is { } target && PointOf(scene, target) is { } p && p != Point)
         {
             Point = p;
             input.ReportFocusPointer(_down, Point);
@@ -150,6 +155,12 @@ public sealed class Focus
         {
             // The first key after the mouse puts the focus on what lies nearest to where the pointer was.
             Acquire(scene);
+        }
+        else if (down && !FreeCarry && PointOf(scene, Target!) is { } now)
+        {
+            // The press lands where the thing stands this frame (a board still growing in moves its entries); it
+            // then stays there until the key comes up.
+            Point = now;
         }
         _runtime.Input.ReportFocusPointer(down, Point);
     }
@@ -510,8 +521,10 @@ public sealed class Focus
             {
                 continue;
             }
+            // A press goes to the topmost area alone: on a part of its own (a hen in its pen) it would tap that
+            // part, not the object the focus stands on. A carried item acts on all it overlaps, parts and all.
             var top = scene.Physics.OverlapPoint(world, carried);
-            if (top is not null && (ReferenceEquals(top.GameObject, go) || top.GameObject.IsChildOf(go)))
+            if (top is not null && (ReferenceEquals(top.GameObject, go) || (carried is not null && top.GameObject.IsChildOf(go))))
             {
                 return p;
             }

@@ -280,4 +280,29 @@ public sealed class FocusTests
         // Each entry the focus went to could be pressed where it stood: a scrolled-out one is never the target.
         Assert.True(d.Runtime.Pointer.HitWidget(d.Scene, FocusOf(d).Point, out var hit) && hit == FocusOf(d).Target);
     }
+
+    [Fact]
+    public void On_a_thing_with_tappable_things_standing_on_it_enter_presses_where_it_shows_itself()
+    {
+        GameObject? hen = null;
+        var d = TestRuntime.WithScene(scene =>
+        {
+            var pen = Thing(scene, "Pen", new Vector2(0f, 0f));
+            // A hen of its own in the pen's middle, drawn over it, and answering taps itself.
+            hen = Thing(scene, "Hen", Vector2.Zero);
+            hen.GetComponent<BoxCollider2D>()!.Size = new Vector2(0.4f, 0.4f);
+            hen.GetComponent<SpriteRenderer>()!.Order = 5;
+            hen.SetParent(pen, keepWorldPosition: false);
+        });
+        var pen = d.Find("Pen");
+        Press(d, FocusDirection.Right);
+        d.FocusOn(pen);
+        Enter(d);
+        Assert.Equal((1, 0), (pen.GetComponent<Tappable>()!.Taps, hen!.GetComponent<Tappable>()!.Taps));
+
+        // The hen itself is as easily reached, and Enter taps it alone.
+        d.FocusOn(hen);
+        Enter(d);
+        Assert.Equal((1, 1), (pen.GetComponent<Tappable>()!.Taps, hen.GetComponent<Tappable>()!.Taps));
+    }
 }

@@ -8,6 +8,7 @@ using Brookmeadow.Game.Orders;
 using Brookmeadow.Game.Persistence;
 using Brookmeadow.Game.Shop;
 using Brookmeadow.Game.Tests.Orders;
+using Brookmeadow.Game.Tests.Pens;
 using Brookmeadow.Game.Tests.Shop;
 using Brookmeadow.Game.Tests.Testing;
 using static Brookmeadow.Game.Tests.Crops.Fields;
@@ -201,5 +202,27 @@ public sealed class KeyboardPlayTests
         before = GC.GetAllocatedBytesForCurrentThread();
         farm.StepSeconds(1f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Enter_held_on_a_pen_holds_still_until_the_pen_lifts_and_the_farm_does_not_slide_away_under_it()
+    {
+        using var farm = FarmDriver.Playing();
+        var pen = farm.PlacePen("ChickenCoop", 4);
+        farm.Step(3);
+        var keys = farm.Driver;
+        keys.Key(Engine.Input.FocusDirection.Right);
+        keys.FocusOn(pen);
+        var root = farm.Farm.Position;
+        var pressed = keys.Focus().Point;
+
+        keys.HoldEnter((int)(Move.HoldThreshold / Move.HoldStep) + 5);
+        Assert.True(pen.GetComponent<Move>()!.state);
+        Assert.Same(pen, farm.Runtime.Pointer.Carry.Item);
+        // The press stayed where it was made, as a finger held still does: the view did not take it for a drag.
+        Assert.Equal(root, farm.Farm.Position);
+        Assert.Equal(pressed, keys.Focus().Point);
+        keys.Enter();
+        Assert.False(pen.GetComponent<Move>()!.state);
     }
 }

@@ -279,7 +279,7 @@ internal sealed class FarmDriver : IDisposable
             var offset = Ground(drop) - Ground(ScreenOf(go));
             Driver.FocusOn(go);
             Driver.HoldEnter(holdFrames);
-            Assert.True(lifted(), $"Enter held {holdFrames} frames on the {go.Name} did not lift it.");
+            Assert.True(lifted(), $"Enter held {holdFrames} frames on the {go.Name} did not lift it; focus on {Driver.Focus().Target?.Name} at {Driver.Focus().Point}, under it {Driver.ThingAt(Driver.Focus().Point)?.Name}, carrying {Runtime.Pointer.Carry.Item?.Name}, locks {Brookmeadow.Game.Core.InputLocks.Held}, checkUI {Ui.isCheckUI}.");
             var to = Ground(Driver.Focus().Point) + offset;
             Driver.StepFreelyTo(() => ScreenOf(Farm.LocalToWorld(to)));
             Driver.Enter();
