@@ -7,10 +7,12 @@ using Brookmeadow.Engine.Rendering;
 using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game.Core;
 using Brookmeadow.Game.Crops;
+using Brookmeadow.Game.Events;
 using Brookmeadow.Game.Hud;
 using Brookmeadow.Game.MayMoc;
 using Brookmeadow.Game.Orders;
 using Brookmeadow.Game.Persistence;
+using Brookmeadow.Game.Scenes;
 using Brookmeadow.Game.Shell;
 using Brookmeadow.Game.Shop;
 using Brookmeadow.Game.Storage;
@@ -29,9 +31,6 @@ namespace Brookmeadow.Desktop.Tests.Graphics;
 [Collection(GameStaticsCollection.Name)]
 public sealed class SmallWindowLayoutTests
 {
-    // A 640 x 360 window shows the canvas at half its size.
-    private const float WindowScale = 0.5f;
-
     // Glyphs are placed on whole pixels; a text may miss its box by that much.
     private const float Slack = 2f;
 
@@ -76,6 +75,33 @@ public sealed class SmallWindowLayoutTests
         .. new[] { "Dat", "Chuong", "MayMoc", "FruitTree", "ObjectHavoc" }.Select(group =>
             ($"the action panel of the first of {group}", (Func<FarmDriver, GameObject?>)(f => ActionPanel(f, group)))),
         ("a tooltip on the barn's board", f => Tooltip(f)),
+        .. new[] { "Dat", "Chuong", "MayMoc", "FruitTree", "TrangTri", "ObjectHavoc" }.Select(group =>
+            ($"the tooltip of the first of {group} in view", (Func<FarmDriver, GameObject?>)(f => ThingTooltip(f, group)))),
+        ("a notice over the farm", f =>
+        {
+            var notices = new List<Dialog>();
+            f.Scene.FindComponents(notices, includeInactive: true);
+            notices[0].Show("Warehouses full of food");
+            f.Step(5);
+            return null;
+        }),
+        ("the first start's greeting", f =>
+        {
+            // The notice before it has faded.
+            f.StepSeconds(2f);
+            GameEvent.Instance!.ShowMessangeEvent(CalendarEventTable.Welcome);
+            f.Step(30);
+            return null;
+        }),
+        // Last: it leaves the farm.
+        ("the menu and its quit box", f =>
+        {
+            f.Runtime.Scenes.LoadImmediately(MenuLayout.SceneName);
+            f.Step(3);
+            DialogExit.Instance!.ShowDialog();
+            f.Step(40);
+            return null;
+        }),
     ];
 
     private static GameObject? Open(FarmDriver farm, Action open, GameObject? board)
@@ -109,6 +135,22 @@ public sealed class SmallWindowLayoutTests
         return FarmTooltip.Instance.box!.GameObject;
     }
 
+    private static GameObject? ThingTooltip(FarmDriver farm, string group)
+    {
+        var root = farm.Find(group);
+        // The busy farm spreads past the view; what stands in it has its tooltip tried.
+        var thing = Enumerable.Range(0, root.ChildCount).Select(root.GetChild)
+            .FirstOrDefault(c => c.ActiveSelf && farm.ScreenOf(c) is { X: > 100f and < Camera.CanvasWidth - 100f, Y: > 100f and < Camera.CanvasHeight - 100f });
+        if (thing is null)
+        {
+            return null;
+        }
+        farm.Runtime.Input.ReportPointer(false, farm.ScreenOf(thing));
+        farm.Step(FarmTooltip.RestFrames + 2);
+        Assert.NotNull(FarmTooltip.Instance!.Showing);
+        return FarmTooltip.Instance.box!.GameObject;
+    }
+
     // The board that sells a machine one more slot opens for a machine that can take one.
     private static void QueueSlot(FarmDriver farm)
     {
@@ -131,6 +173,8 @@ public sealed class SmallWindowLayoutTests
 
     private static void CloseAll(FarmDriver farm)
     {
+        // Off the canvas, so no tooltip of the last row stays up.
+        farm.Runtime.Input.ReportPointer(false, new Vector2(-50f, -50f));
         foreach (var row in FarmBoards.All)
         {
             row.Close();
@@ -138,13 +182,16 @@ public sealed class SmallWindowLayoutTests
         farm.Step(2);
     }
 
+    /// <summary>640 x 360 at both ends of the player's board size, and 1280 x 720 at its largest.</summary>
     [Theory]
-    [InlineData(1f)]
-    [InlineData(1.5f)]
-    public void At_640_by_360_every_text_stays_in_its_box_its_board_and_the_view(float uiScale)
+    [InlineData(640, 1f)]
+    [InlineData(640, 1.5f)]
+    [InlineData(1280, 1.5f)]
+    public void Every_text_stays_in_its_box_its_board_and_the_view(int windowWidth, float uiScale)
     {
+        var windowScale = windowWidth / Camera.CanvasWidth;
         using var farm = SavedFarm.BusyAfterAway(FarmDriver.DefaultStart);
-        farm.Runtime.Camera.SmallestText = FontSet.MinPixelSize / WindowScale;
+        farm.Runtime.Camera.SmallestText = FontSet.MinPixelSize / windowScale;
         PlayerSettings.SetUiScale(farm.Runtime, uiScale);
         Assert.True(WelcomeBack.Instance!.IsOpen, "The busy farm brings no welcome-back board.");
         BoardOpener.Open(farm.Runtime.Tweens, WelcomeBack.Instance.board, replay: true);
@@ -165,16 +212,16 @@ public sealed class SmallWindowLayoutTests
             {
                 Assert.True(board.ActiveInHierarchy, $"{name} did not open.");
             }
-            foreach (var fault in Faults(farm.Scene, board))
+            foreach (var fault in Faults(farm.Runtime.CurrentScene!, board, windowScale))
             {
                 faults.Append(name).Append(": ").AppendLine(fault);
             }
         }
-        Assert.True(faults.Length == 0, $"At {uiScale:P0} in a 640 x 360 window:\n{faults}");
+        Assert.True(faults.Length == 0, $"At {uiScale:P0} in a {windowWidth} x {windowWidth * 9 / 16} window:\n{faults}");
     }
 
     /// <summary>What runs out of its place among the texts drawn now under <paramref name="board"/>, or on the whole screen.</summary>
-    private static IEnumerable<string> Faults(Scene scene, GameObject? board)
+    private static IEnumerable<string> Faults(Scene scene, GameObject? board, float windowScale)
     {
         var labels = new List<Label>();
         if (board is null)
@@ -207,7 +254,7 @@ public sealed class SmallWindowLayoutTests
             {
                 continue;
             }
-            var inked = TextRect(label, Rect(label), out _);
+            var inked = TextRect(label, Rect(label), windowScale, out _);
             foreach (var (other, otherText) in drawn)
             {
                 if (Overlaps(Shrunk(inked), Shrunk(otherText)))
@@ -224,9 +271,9 @@ public sealed class SmallWindowLayoutTests
                 }
             }
             var box = Rect(label);
-            var text = TextRect(label, box, out var lines);
+            var text = TextRect(label, box, windowScale, out var lines);
             var where = $"\"{label.Shown.Replace('\n', ' ')}\" ({PathOf(label.GameObject)})";
-            if (text.Width > box.Width + Slack || (lines > 1 && text.Height > box.Height + Slack))
+            if (IsBoxed(label) && (text.Width > box.Width + Slack || (lines > 1 && text.Height > box.Height + Slack)))
             {
                 yield return $"{where} needs {text.Width:F0} x {text.Height:F0} in {lines} line(s), its box is {box.Width:F0} x {box.Height:F0}";
             }
@@ -235,6 +282,20 @@ public sealed class SmallWindowLayoutTests
                 yield return $"{where} at {Show(text)} runs past {(board is null ? "the view" : "its board " + Show(frame))}";
             }
         }
+    }
+
+    // A text on a drawn box (a panel, a cell, a button, a strip) must keep inside its own; a free text (the greeting
+    // over the farm) only inside its board and the view.
+    private static bool IsBoxed(Label label)
+    {
+        for (var p = label.GameObject.Parent; p is not null; p = p.Parent)
+        {
+            if (p.GetComponent<Image>() is { Sprite.Length: > 0 } image && Rect(image).Width < Camera.CanvasWidth)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static bool IsDrawn(Label label) =>
@@ -248,15 +309,15 @@ public sealed class SmallWindowLayoutTests
     }
 
     /// <summary>Where the drawer puts the text of <paramref name="label"/>: measured at the window's pixel size, as it lays it out.</summary>
-    private static RectF TextRect(Label label, RectF box, out int lineCount)
+    private static RectF TextRect(Label label, RectF box, float windowScale, out int lineCount)
     {
-        var px = FontSet.PixelSize(label.FontSize * WindowScale);
+        var px = FontSet.PixelSize(label.FontSize * windowScale);
         var font = (label.Bold ? Fonts.Value.Bold : Fonts.Value.Regular).GetFont(px);
         var lines = new List<string>();
-        TextWrap.Lines(label.Shown, label.Wrap ? box.Width * WindowScale : 0f, s => font.MeasureString(s).X, lines);
+        TextWrap.Lines(label.Shown, label.Wrap ? box.Width * windowScale : 0f, s => font.MeasureString(s).X, lines);
         lineCount = lines.Count;
-        var width = lines.Max(l => l.Length == 0 ? 0f : font.MeasureString(l).X) / WindowScale;
-        var height = lines.Count * font.LineHeight / WindowScale;
+        var width = lines.Max(l => l.Length == 0 ? 0f : font.MeasureString(l).X) / windowScale;
+        var height = lines.Count * font.LineHeight / windowScale;
         var x = label.Align switch
         {
             TextAlign.Left => box.X,
