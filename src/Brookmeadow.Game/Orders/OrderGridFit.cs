@@ -7,8 +7,8 @@ namespace Brookmeadow.Game.Orders;
 /// <summary>
 /// Lays the order board's grid of items out for the window. Where the window draws the counts at their own size, the
 /// grid stands as it was built, every entry in view. A window so small that it holds the counts larger than their
-/// cells were made for gets fewer, larger cells in the same space, with counts and prices set larger to match, and
-/// the grid scrolls (wheel, drag, and the keyboard's focus).
+/// cells were made for gets fewer, larger cells in the same space, with the counts set larger to match, and the
+/// grid scrolls (wheel, drag, and the keyboard's focus).
 /// </summary>
 public sealed class OrderGridFit : Behaviour
 {

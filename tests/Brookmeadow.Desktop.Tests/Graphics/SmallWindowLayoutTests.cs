@@ -18,6 +18,7 @@ using Brookmeadow.Game.Shop;
 using Brookmeadow.Game.Storage;
 using Brookmeadow.Game.Tests.Persistence;
 using Brookmeadow.Game.Tests.Testing;
+using Brookmeadow.Game.Video;
 using FontStashSharp;
 
 namespace Brookmeadow.Desktop.Tests.Graphics;
@@ -69,6 +70,7 @@ public sealed class SmallWindowLayoutTests
         ("the exit panel", f => Open(f, () => Save.Instance!.ShowPanelExit(), Save.Instance!.panelExit)),
         ("the settings board", f => Open(f, () => SettingsBoard.Instance!.Open(), SettingsBoard.Instance!.panel)),
         ("the next day", f => Open(f, () => LedgerBoard.Instance!.Open(), LedgerBoard.Instance!.panel)),
+        ("the rewarded video", f => Open(f, () => VideoClip.Instance!.Play(VideoClip.AdColonyService, (_, _, _) => { }), VideoClip.Instance!.screen)),
         ("the free-coin panel", f => Open(f, () => BoardOpener.Open(f.Runtime.Tweens, f.Find("PanelFreeCoin")), f.Find("PanelFreeCoin"))),
         .. RewardTable.Levels.Select(l => ($"the level-{l.Level} board", (Func<FarmDriver, GameObject?>)(f => Open(f, () => f.Reward.RewardGame(l.Level), f.Reward.panelReward)))),
         ("the daily bonus", f => Open(f, () => f.Reward.ShowReward("1000: gold", "10: Ruby"), f.Reward.panelReward)),
