@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Brookmeadow.Engine.Input;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
@@ -18,23 +19,33 @@ internal sealed class GamePadIntents
     /// <summary>The right stick's dead middle, where a resting thumb does not pan.</summary>
     public const float PanDeadZone = 0.2f;
 
-    /// <summary>Canvas pixels the farm slides in a frame with the right stick leaned all the way.</summary>
+    /// <summary>Canvas pixels the farm slides in a step of the farm (a 60th of a second) with the right stick leaned all the way.</summary>
     public const float PanSpeed = 14f;
 
-    /// <summary>Frames a held direction or trigger waits before it repeats, then frames between repeats.</summary>
-    public const int RepeatDelayFrames = 24;
-    public const int RepeatFrames = 7;
+    /// <summary>Steps of the farm a held direction or trigger waits before it repeats, then steps between repeats.</summary>
+    public const int RepeatDelaySteps = 24;
+    public const int RepeatSteps = 7;
+
+    // The longest time one reading stands for: after a stall the farm does not leap.
+    private static readonly long MostTicks = TimeSpan.TicksPerSecond / 4;
 
     private readonly Func<GamePadState> _source;
+    private readonly Func<long> _clock;
     private bool _connected;
     private Buttons _held;
     private FocusDirection? _direction;
-    private int _directionFrames;
+    private long _directionHeld;
     private int _zoom;
-    private int _zoomFrames;
+    private long _zoomHeld;
+    private long _lastRead = -1;
 
     /// <param name="source">The controller's state this frame; the first connected one when null.</param>
-    public GamePadIntents(Func<GamePadState>? source = null) => _source = source ?? FirstConnected;
+    /// <param name="clock">A steady clock in ticks; the machine's when null.</param>
+    public GamePadIntents(Func<GamePadState>? source = null, Func<long>? clock = null)
+    {
+        _source = source ?? FirstConnected;
+        _clock = clock ?? (() => Stopwatch.GetElapsedTime(0).Ticks);
+    }
 
     /// <summary>Whether a controller was there at the last frame.</summary>
     public bool Connected => _connected;
@@ -56,6 +67,11 @@ internal sealed class GamePadIntents
     public void Pump(InputState input)
     {
         ArgumentNullException.ThrowIfNull(input);
+        // The window reads the controller once a wake, and wakes as often as the display or the focus has it: the
+        // pan and the repeats keep to the clock, so they run at one pace on every screen.
+        var now = _clock();
+        var elapsed = _lastRead < 0 ? FramePacer.StepTicks : Math.Clamp(now - _lastRead, 0, MostTicks);
+        _lastRead = now;
         var state = _source();
         if (!state.IsConnected)
         {
@@ -108,15 +124,15 @@ internal sealed class GamePadIntents
         {
             input.ReportFocusCycle(-1);
         }
-        Steer(input, fresh ? null : DirectionOf(state));
+        Steer(input, fresh ? null : DirectionOf(state), elapsed);
 
         var pan = state.ThumbSticks.Right;
         if (pan.Length() > PanDeadZone)
         {
             // Leaning right looks further right: the farm slides the other way under the view.
-            input.ReportPan(new System.Numerics.Vector2(-pan.X, pan.Y) * PanSpeed);
+            input.ReportPan(new System.Numerics.Vector2(-pan.X, pan.Y) * (PanSpeed * elapsed / FramePacer.StepTicks));
         }
-        Zoom(input, state.Triggers.Right > StickPush ? 1 : state.Triggers.Left > StickPush ? -1 : 0);
+        Zoom(input, state.Triggers.Right > StickPush ? 1 : state.Triggers.Left > StickPush ? -1 : 0, elapsed);
     }
 
     private static Buttons Held(GamePadState state)
@@ -163,45 +179,53 @@ internal sealed class GamePadIntents
     }
 
     // One step on the push, then steps at the repeat pace for as long as it is held, as a key repeats.
-    private void Steer(InputState input, FocusDirection? direction)
+    private void Steer(InputState input, FocusDirection? direction, long elapsed)
     {
         if (direction != _direction)
         {
             _direction = direction;
-            _directionFrames = 0;
+            _directionHeld = 0;
             if (direction is { } d)
             {
                 input.ReportFocusMove(d);
             }
             return;
         }
-        if (direction is { } held && Repeats(ref _directionFrames))
+        if (direction is { } held && Repeats(ref _directionHeld, elapsed))
         {
             input.ReportFocusMove(held);
         }
     }
 
-    private void Zoom(InputState input, int zoom)
+    private void Zoom(InputState input, int zoom, long elapsed)
     {
         if (zoom != _zoom)
         {
             _zoom = zoom;
-            _zoomFrames = 0;
+            _zoomHeld = 0;
             if (zoom != 0)
             {
                 input.ReportZoom(zoom);
             }
             return;
         }
-        if (zoom != 0 && Repeats(ref _zoomFrames))
+        if (zoom != 0 && Repeats(ref _zoomHeld, elapsed))
         {
             input.ReportZoom(zoom);
         }
     }
 
-    private static bool Repeats(ref int frames)
+    // Whether the hold, longer by this reading, passed the first repeat or the next one after it.
+    private static bool Repeats(ref long held, long elapsed)
     {
-        frames++;
-        return frames >= RepeatDelayFrames && (frames - RepeatDelayFrames) % RepeatFrames == 0;
+        var delay = RepeatDelaySteps * FramePacer.StepTicks;
+        var every = RepeatSteps * FramePacer.StepTicks;
+        var before = held;
+        held += elapsed;
+        if (held < delay)
+        {
+            return false;
+        }
+        return before < delay || (held - delay) / every > (before - delay) / every;
     }
 }

@@ -287,10 +287,10 @@ public sealed class GamePadWindowTests : IDisposable
         var before = home;
         foreach (var (axis, lean, alongY, sign) in new[] { ("rightx", 1f, false, -1), ("rightx", -1f, false, 1), ("righty", -1f, true, 1), ("righty", 1f, true, -1) })
         {
-            pad.Flick(axis, lean, updates: 8);
+            pad.Flick(axis, lean, updates: 3);
             var after = x.ScreenStill(shot, onPatch, 120, $"the farm to stop sliding with {axis} at {lean}");
-            var (shift, mismatch) = Slide(before, after, area, alongY, 200);
-            Assert.True(shift * sign >= GamePadIntents.PanSpeed * 2 && mismatch < 8,
+            var (shift, mismatch) = Slide(before, after, area, alongY, 400);
+            Assert.True(shift * sign >= GamePadIntents.PanSpeed && mismatch < 8,
                 $"The right stick's {axis} at {lean} slid the farm {shift} px along {(alongY ? "y" : "x")} (mismatch {mismatch:F1}).");
             before = after;
         }

@@ -7,10 +7,11 @@ namespace Brookmeadow.Desktop.Tests.Farm;
 internal sealed class VirtualController
 {
     /// <summary>
-    /// SDL's updates of the controller a press is held for, and left released after: the game reads the
-    /// controller once a frame, so a press must outlast a frame or two however slowly the game draws.
+    /// SDL's updates of the controller a press is held for, and left released after. The game reads the controller
+    /// once a wake, just after SDL has updated it, so the press is read down and then up however slowly the game
+    /// draws, and is over long before a held direction or trigger would repeat.
     /// </summary>
-    public const int HeldUpdates = 4;
+    public const int HeldUpdates = 2;
 
     private readonly GameProcess _game;
 

@@ -39,10 +39,11 @@ public sealed class GamePadIntentsTests
     private readonly HeadlessDriver _driver = HeadlessDriver.Create(new MemoryKeyValueStore(), new RecordingAudio());
     private readonly GamePadIntents _pad;
     private GamePadState _state = Pad();
+    private long _now;
 
     public GamePadIntentsTests()
     {
-        _pad = new GamePadIntents(() => _state);
+        _pad = new GamePadIntents(() => _state, () => _now);
         _driver.Runtime.Scenes.Register(_board);
         _driver.Runtime.Scenes.LoadImmediately("Board");
         _driver.Runtime.Input.ReportPointer(false, new Vector2(290f, 360f));
@@ -65,6 +66,7 @@ public sealed class GamePadIntentsTests
         _state = state;
         for (var i = 0; i < frames; i++)
         {
+            _now += FramePacer.StepTicks;
             _pad.Pump(_driver.Runtime.Input);
             _driver.Step();
         }
@@ -77,7 +79,7 @@ public sealed class GamePadIntentsTests
     {
         Frame(Pad(Buttons.DPadRight));
         Assert.Equal("One", Focused);
-        Frame(Pad(Buttons.DPadRight), GamePadIntents.RepeatDelayFrames - 1);
+        Frame(Pad(Buttons.DPadRight), GamePadIntents.RepeatDelaySteps - 1);
         Assert.Equal("One", Focused);
         Frame(Pad(Buttons.DPadRight));
         Assert.Equal("Two", Focused);
@@ -132,6 +134,38 @@ public sealed class GamePadIntentsTests
         Assert.Equal(0f, _driver.Runtime.Input.Zoom);
         Frame(Pad(leftTrigger: 0.8f));
         Assert.Equal(-1f, _driver.Runtime.Input.Zoom);
+    }
+
+    /// <summary>
+    /// The window reads the controller at each of its wakes: 30 a second at the lower cap, 144 on a fast display,
+    /// 10 without the focus. A second of the right stick and of the d-pad held must do the same at every rate.
+    /// </summary>
+    [Theory]
+    [InlineData(10)]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void The_right_stick_and_a_held_d_pad_keep_to_the_clock_however_often_the_controller_is_read(int readsPerSecond)
+    {
+        var pan = Vector2.Zero;
+        var steps = new List<string?>();
+        var input = _driver.Runtime.Input;
+        _state = Pad(Buttons.DPadRight, right: new XnaVector2(1f, 0f));
+        for (var i = 0; i < readsPerSecond; i++)
+        {
+            _now += TimeSpan.TicksPerSecond / readsPerSecond;
+            _pad.Pump(input);
+            _driver.Step();
+            pan += input.Pan;
+            steps.Add(Focused);
+        }
+        // A second of the farm's sixty steps at full lean, within a reading's share of a step.
+        Assert.Equal(-GamePadIntents.PanSpeed * 60f, pan.X, GamePadIntents.PanSpeed * 0.01f);
+        // The push, then repeats from 24 steps on every 7: at 24, 31, 38, 45, 52 and 59 of the 60. The board has
+        // three buttons, so the focus goes One, Two, Three and stays.
+        Assert.Equal("One", steps[0]);
+        Assert.Equal("One", steps[(readsPerSecond * 23 / 60) - 1]);
+        Assert.Equal("Three", steps[^1]);
     }
 
     [Fact]
