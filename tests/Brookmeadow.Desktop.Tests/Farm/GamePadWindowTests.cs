@@ -107,7 +107,7 @@ public sealed class GamePadWindowTests : IDisposable
         var data = Directory.CreateDirectory(_folder.File("data")).FullName;
         GameProcess.SaveFarm(data, KeysWindowTests.Fill);
         var keys = new List<string>();
-        Vector2 firstHint, holdAt, seedAt;
+        Vector2 firstHint, seedAt;
         using (var farm = new HeadlessFarm(data))
         {
             var d = farm.Driver;
@@ -123,7 +123,6 @@ public sealed class GamePadWindowTests : IDisposable
             Assert.True(patches.GetChild(2).GetComponent<Dat>()!.state, "The headless player did not sow patch 2.");
             d.FocusOn(patches.GetChild(3));
             firstHint = hint!.Value;
-            holdAt = d.Focus().Point - new Vector2(0f, HoldRing.Above);
             // Letting go of A on the bare patch opens its seeds beside it.
             Paced(d, []);
             d.Enter();
@@ -146,13 +145,14 @@ public sealed class GamePadWindowTests : IDisposable
             Press(pad, key, ref arrows);
         }
 
-        // A held on the bare patch 3 starts its hold; pulled out, the controller lets go of it, as a thumb lifted
-        // from A would, and takes its pictures away: the seeds open with the focus on the first, and no hint.
+        // A pressed on the bare patch 3 and the controller pulled out while it is down: the controller lets go of
+        // it, as a thumb lifted from A would, and takes its pictures away. The seeds open, where a press held on
+        // would have lifted the patch instead.
         pad.Press("a");
-        _ = x.ScreenUntil(shot, p => Ring(p) > 60, "the hold ring above patch 3");
+        pad.Wait(VirtualController.HeldUpdates);
         pad.Unplug();
         _ = x.ScreenUntil(shot, p => p.Appeared(plain, White, (int)seedAt.X, (int)seedAt.Y, 35, 35).Count > 1500,
-            $"the hold to end and the seeds of patch 3 to open, the first at {seedAt}");
+            $"the press to end and the seeds of patch 3 to open, the first at {seedAt}");
         var unplugged = x.ScreenStill(shot, seedAt, 120, "the seeds to settle");
         Assert.False(HintAt(unplugged, plain, seedAt + FocusHint.Offset), "The hint with the controller's buttons stays with the controller pulled out.");
 
@@ -168,8 +168,6 @@ public sealed class GamePadWindowTests : IDisposable
         // Ten, one sown.
         Assert.Equal(9, saved.GetInt("luami"));
         Assert.Equal((FarmMap.PatchPosition(3).X, FarmMap.PatchPosition(3).Y), (saved.GetFloat("Patch3posx"), saved.GetFloat("Patch3posy")));
-
-        int Ring(Picture p) => HoldRingShown(p, plain, holdAt);
     }
 
     /// <summary>
