@@ -113,10 +113,11 @@ internal sealed class GameProcess : IDisposable
     }
 
     /// <summary>
-    /// Starts the game as <see cref="Start"/> does on the X display named <paramref name="display"/> (":153"), and
-    /// returns at once: for a start that may never draw a frame, or whose first moments are what a test looks at.
+    /// Starts the game as <see cref="Start"/> does on the X display named <paramref name="display"/> (":153"; the
+    /// tests' own display when null), and returns at once: for a start that may never draw a frame, or whose first
+    /// moments are what a test looks at.
     /// </summary>
-    public static GameProcess Launch(string display, string dataDir, IDictionary<string, string>? environment = null, bool mute = true, bool farm = true, string? host = null)
+    public static GameProcess Launch(string? display, string dataDir, IDictionary<string, string>? environment = null, bool mute = true, bool farm = true, string? host = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -142,7 +143,10 @@ internal sealed class GameProcess : IDisposable
         {
             info.ArgumentList.Add("--mute");
         }
-        info.Environment["DISPLAY"] = display;
+        if (display is not null)
+        {
+            info.Environment["DISPLAY"] = display;
+        }
         foreach (var (k, v) in environment ?? new Dictionary<string, string>())
         {
             info.Environment[k] = v;

@@ -64,20 +64,11 @@ public sealed class DataFolderTests
         var home = temp.File("missing-home");
         var work = temp.File("work");
         Directory.CreateDirectory(work);
-        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = work };
-        foreach (var a in new[] { ChildProcess.GameDll, "--frames", "2", "--mute" })
-        {
-            start.ArgumentList.Add(a);
-        }
-        start.Environment["HOME"] = home;
-        start.Environment.Remove("XDG_DATA_HOME");
-        using var game = System.Diagnostics.Process.Start(start)!;
-        var output = game.StandardOutput.ReadToEndAsync();
-        var error = game.StandardError.ReadToEndAsync();
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not end");
+        var (_, output, error) = ChildProcess.Run(ChildProcess.GameDll, ["--frames", "2", "--mute"], new Dictionary<string, string> { ["HOME"] = home },
+            timeoutSeconds: 60, workingDirectory: work, unset: ["XDG_DATA_HOME"]);
 
         Assert.Empty(Directory.GetFileSystemEntries(work));
-        Assert.True(File.Exists(Path.Combine(home, ".local", "share", "Brookmeadow", "brookmeadow.log")), output.Result + error.Result);
+        Assert.True(File.Exists(Path.Combine(home, ".local", "share", "Brookmeadow", "brookmeadow.log")), output + error);
         Assert.True(Directory.Exists(Path.Combine(home, ".cache", "Brookmeadow")), "the cache went elsewhere");
     }
 }

@@ -11,14 +11,19 @@ internal static class ChildProcess
 
     public static string AudioProbeDll => Path.Combine(AppContext.BaseDirectory, "Brookmeadow.AudioProbe.dll");
 
-    public static (int ExitCode, string Output, string Error) Run(string dll, IEnumerable<string> args, IDictionary<string, string>? environment = null, int timeoutSeconds = 120)
+    /// <summary>
+    /// Runs <paramref name="dll"/> to its end in <paramref name="workingDirectory"/> (the tests' folder by default),
+    /// with <paramref name="environment"/> added to this process's and the variables in <paramref name="unset"/> left out.
+    /// </summary>
+    public static (int ExitCode, string Output, string Error) Run(string dll, IEnumerable<string> args, IDictionary<string, string>? environment = null, int timeoutSeconds = 120,
+        string? workingDirectory = null, IEnumerable<string>? unset = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = workingDirectory ?? AppContext.BaseDirectory,
         };
         info.ArgumentList.Add(dll);
         foreach (var a in args)
@@ -28,6 +33,10 @@ internal static class ChildProcess
         foreach (var (k, v) in environment ?? new Dictionary<string, string>())
         {
             info.Environment[k] = v;
+        }
+        foreach (var k in unset ?? [])
+        {
+            info.Environment.Remove(k);
         }
         using var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start.");
         var output = process.StandardOutput.ReadToEndAsync();

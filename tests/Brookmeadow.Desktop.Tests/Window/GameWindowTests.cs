@@ -1,3 +1,4 @@
+using Brookmeadow.Desktop.Tests.Farm;
 using Brookmeadow.Desktop.Tests.Support;
 
 namespace Brookmeadow.Desktop.Tests.Window;
@@ -110,42 +111,20 @@ public sealed class GameWindowTests
     /// <summary>Starts the game, waits for its window, runs <paramref name="meanwhile"/>, ends it with SIGTERM; returns its log.</summary>
     private static string RunThenTerminate(TempFolder folder, Action meanwhile, int expectedExit)
     {
-        var log = folder.File("brookmeadow.log");
-        var info = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { ChildProcess.GameDll, "--farm", "--data-dir", folder.Path, "--mute" })
-        {
-            info.ArgumentList.Add(a);
-        }
-        using var game = System.Diagnostics.Process.Start(info)!;
-        game.OutputDataReceived += (_, _) => { };
-        game.ErrorDataReceived += (_, _) => { };
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
-        var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (DateTime.UtcNow < deadline && !(File.Exists(log) && ReadShared(log).Contains("Ready:", StringComparison.Ordinal)))
-        {
-            Thread.Sleep(100);
-        }
+        using var game = GameProcess.Launch(display: null, folder.Path);
+        game.WaitForLog("Ready:", 60);
         // A farm is saved from its first game on; before it, there is no farm to save.
         var save = folder.File("save.json");
+        var deadline = DateTime.UtcNow.AddSeconds(60);
         while (DateTime.UtcNow < deadline && !(File.Exists(save) && ReadShared(save).Contains("\"Hasexperiece\"", StringComparison.Ordinal)))
         {
             Thread.Sleep(100);
         }
         meanwhile();
 
-        using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
-        {
-            kill.WaitForExit();
-        }
-        var ended = game.WaitForExit(TimeSpan.FromSeconds(30));
-        if (!ended)
-        {
-            game.Kill(entireProcessTree: true);
-        }
-        Assert.True(ended, "the game did not end on SIGTERM");
+        game.Close();
         Assert.Equal(expectedExit, game.ExitCode);
-        return ReadShared(log);
+        return game.Log;
     }
 
     private static string ReadShared(string path)
