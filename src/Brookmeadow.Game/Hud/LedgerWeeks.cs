@@ -41,7 +41,7 @@ public sealed class LedgerWeeks : Singleton<LedgerWeeks>
     /// <summary>Per chart, "Best day: 1,240".</summary>
     public Label?[] bestLabels = [];
 
-    /// <summary>Where each chart's bars stand, from the page's centre.</summary>
+    /// <summary>Where each chart's bars stand, from the middle of a day's column.</summary>
     public float[] baselines = [];
 
     /// <summary>The light band behind the day pointed at.</summary>
@@ -57,7 +57,7 @@ public sealed class LedgerWeeks : Singleton<LedgerWeeks>
     public Label? emptyLabel;
 
     /// <summary>How far the card stands from the middle of its column.</summary>
-    public float cardOffset = 150f;
+    public float cardOffset = 160f;
 
     private readonly DateOnly[] _shownDays = new DateOnly[DaysShown];
     private int _shownVersion = -1;

@@ -132,7 +132,6 @@ internal static class LedgerWeeksBuilder
         page.cardEarned = BoardKit.Text(card.GameObject, "Earned", "", new Vector2(0f, -10f), 19f, width: 230f);
         page.cardSpent = BoardKit.Text(card.GameObject, "Spent", "", new Vector2(0f, 18f), 19f, width: 230f);
         page.cardExperience = BoardKit.Text(card.GameObject, "Experience", "", new Vector2(0f, 46f), 19f, width: 230f);
-        page.cardOffset = 160f;
         card.GameObject.SetActive(false);
 
         page.panel = root;
