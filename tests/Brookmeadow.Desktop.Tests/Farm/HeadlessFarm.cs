@@ -1,5 +1,7 @@
+using System.Numerics;
 using Brookmeadow.Engine.Storage;
 using Brookmeadow.Engine.Testing;
+using Brookmeadow.Engine.Ui;
 using Brookmeadow.Game;
 
 namespace Brookmeadow.Desktop.Tests.Farm;
@@ -27,6 +29,22 @@ internal sealed class HeadlessFarm : IDisposable
     }
 
     public HeadlessDriver Driver { get; }
+
+    /// <summary>Plays the farm saved in <paramref name="dataDir"/> headless and returns what <paramref name="find"/> found there.</summary>
+    public static T Find<T>(string dataDir, Func<HeadlessDriver, T> find)
+    {
+        ArgumentNullException.ThrowIfNull(find);
+        using var farm = new HeadlessFarm(dataDir);
+        return find(farm.Driver);
+    }
+
+    /// <summary>The middle of a widget on the canvas, where a click on it lands.</summary>
+    public static Vector2 CentreOf(Widget widget)
+    {
+        ArgumentNullException.ThrowIfNull(widget);
+        var (x, y, width, height) = widget.ScreenRect;
+        return new Vector2(x + (width / 2f), y + (height / 2f));
+    }
 
     public void Dispose()
     {
