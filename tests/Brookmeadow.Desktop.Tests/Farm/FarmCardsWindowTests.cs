@@ -57,10 +57,13 @@ public sealed class FarmCardsWindowTests : IDisposable
         var shot = WindowShots.Path("cards-silo-entry.png");
         var silo = GameProcess.ScreenOf(new Vector2(FarmMap.Silo.X, FarmMap.Silo.Y));
 
-        GameProcess.Click(x, silo);
         // Resting on the board beside the cells, where no entry answers: the board grown in and still, no card.
         var aside = new Vector2(cell.Left - 150, cell.Bottom + 150);
         x.MoveMouse(aside.X, aside.Y);
+        var farm = x.ScreenStill(shot, cell.Centre, 200, "the farm to be drawn and still");
+        GameProcess.Click(x, silo);
+        x.MoveMouse(aside.X, aside.Y);
+        _ = x.ScreenUntil(shot, p => p.ChangedShare(farm, cell.Left, cell.Top, cell.Right, cell.Bottom) > 0.3, "the silo board to come up", 60);
         var plain = x.ScreenStill(shot, cell.Centre, 200, "the silo board to be up and still");
 
         var under = new Rect(cell.Left - 80, cell.Bottom + 4, cell.Right + 80, cell.Bottom + 90);
