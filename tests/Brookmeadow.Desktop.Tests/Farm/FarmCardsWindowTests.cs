@@ -79,20 +79,12 @@ public sealed class FarmCardsWindowTests : IDisposable
     [XDisplayFact]
     public void A_boulder_at_the_top_of_the_view_gets_its_card_under_it_clear_of_the_gold_counter()
     {
-        // The boulder of the land's upper left, brought under the gold counter by two drags on bare ground.
-        const int Boulder = 2;
-        static void Fill(Brookmeadow.Engine.Storage.IKeyValueStore s) => s.SetString($"Objecthavoc{Boulder}", "True");
-        var drags = new[] { (From: new Vector2(120f, 250f), To: new Vector2(590f, 615f)), (From: new Vector2(120f, 250f), To: new Vector2(593f, 615f)) };
         var data = Directory.CreateDirectory(_folder.File("data")).FullName;
-        GameProcess.SaveFarm(data, Fill);
+        GameProcess.SaveFarm(data, BoulderView.Fill);
         var (stone, gold) = HeadlessFarm.Find(data, d =>
         {
-            foreach (var (from, to) in drags)
-            {
-                d.Drag(from, [to]);
-                d.Step(5);
-            }
-            var go = d.Scene.Find("ObjectHavoc")!.GetChild(Boulder);
+            BoulderView.Pan(d);
+            var go = BoulderView.Of(d.Scene);
             var (minX, minY, maxX, maxY) = go.GetComponent<Collider2D>()!.Bounds;
             var topLeft = d.Runtime.Camera.WorldToScreen(new System.Numerics.Vector3(minX, maxY, 0f));
             var bottomRight = d.Runtime.Camera.WorldToScreen(new System.Numerics.Vector3(maxX, minY, 0f));
@@ -105,10 +97,7 @@ public sealed class FarmCardsWindowTests : IDisposable
         using var x = XDisplay.Start();
         using var game = GameProcess.Start(x, data);
         var shot = WindowShots.Path("cards-boulder.png");
-        foreach (var (from, to) in drags)
-        {
-            GameProcess.Drag(x, from, to);
-        }
+        BoulderView.Pan(x);
         // Inside the counter's box, clear of its rounded edge: only a card could change it.
         var counter = new Rect(gold.Left + 8, gold.Top + 6, gold.Right - 8, gold.Bottom - 6);
         var aside = new Vector2(stone.Centre.X, stone.Bottom + 200);
