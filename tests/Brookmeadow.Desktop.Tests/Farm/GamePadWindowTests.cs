@@ -277,12 +277,15 @@ public sealed class GamePadWindowTests : IDisposable
         pad.Flick("rt", 1f);
         _ = x.ScreenUntil(shot, p => Zoomed(p, FarmZoom.NotchFactor), $"RT to widen patch 4 from {width} px by {FarmZoom.NotchFactor} about its middle");
         pad.Flick("lt", 1f);
-        var home = x.ScreenUntil(shot, p => Zoomed(p, 1f), $"LT to bring patch 4 back to {width} px");
+        _ = x.ScreenUntil(shot, p => Zoomed(p, 1f), $"LT to bring patch 4 back to {width} px");
 
-        // The right stick looks further the way it leans: the farm slides the other way under the view.
-        // The row of patches alone: the focused patch's card above it and the hint below it come and go as the focus rests.
-        var area = (300, (int)onPatch.Y - 25, 980, (int)onPatch.Y + 25);
-        var before = home;
+        // The right stick looks further the way it leans: the farm slides the other way under the view. The focus
+        // goes up to the HUD first, so its ring, its hint and the card a resting focus brings do not ride on the
+        // farm and come and go as it slides.
+        pad.Tap("rb");
+        var area = (300, (int)onPatch.Y - 40, 980, (int)onPatch.Y + 40);
+        var before = x.ScreenUntil(shot, p => p.Appeared(plain, RingYellow, (int)onPatch.X, (int)onPatch.Y, 70, 50).Count < 40,
+            "RB to take the focus ring off patch 4");
         foreach (var (axis, lean, alongY, sign) in new[] { ("rightx", 1f, false, -1), ("rightx", -1f, false, 1), ("righty", -1f, true, 1), ("righty", 1f, true, -1) })
         {
             pad.Flick(axis, lean, updates: 3);
@@ -350,6 +353,9 @@ public sealed class GamePadWindowTests : IDisposable
         var at = new Vector2(saved.GetFloat("Patch5posx"), saved.GetFloat("Patch5posy"));
         Assert.True(Vector2.Distance(at, movedTo) < 0.05f, $"Patch 5 was saved at {at}, not at {movedTo} where four steps down put it.");
     }
+
+    // The focus ring's gold.
+    private static bool RingYellow((int R, int G, int B) c) => c.R > 225 && c.G is > 185 and < 240 && c.B < 130;
 
     // The seeds' white cells, over the barn's red and the ground's green.
     private static bool White((int R, int G, int B) c) => c.R > 245 && c.G > 245 && c.B > 245;
