@@ -24,8 +24,8 @@ using FontStashSharp;
 namespace Brookmeadow.Desktop.Tests.Graphics;
 
 /// <summary>
-/// Every board of a busy farm laid out as a 640 x 360 window draws it, where no text is smaller than the window's
-/// floor: each text, measured in the game's own typeface at the size the window gives it, lies inside its box, its
+/// Every board of a busy farm laid out as a small window (640 x 360 at the least) draws it, where no text is smaller
+/// than the window's floor: each text, measured in the game's own typeface at the size the window gives it, lies inside its box, its
 /// box inside its board, and the board inside the view. Headless: the farm runs without a window, told the
 /// window's smallest text as the host tells it.
 /// </summary>
@@ -184,10 +184,11 @@ public sealed class SmallWindowLayoutTests
         farm.Step(2);
     }
 
-    /// <summary>640 x 360 at both ends of the player's board size, and 1280 x 720 at its largest.</summary>
+    /// <summary>640 x 360 at both ends of the player's board size, a window between, and 1280 x 720 at the largest size.</summary>
     [Theory]
     [InlineData(640, 1f)]
     [InlineData(640, 1.5f)]
+    [InlineData(800, 1f)]
     [InlineData(1280, 1.5f)]
     public void Every_text_stays_in_its_box_its_board_and_the_view(int windowWidth, float uiScale)
     {
