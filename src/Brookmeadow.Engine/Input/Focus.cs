@@ -475,9 +475,13 @@ public sealed class Focus
         }
     }
 
-    // Points within an object tried in turn: its middle first, then about it, for a part hidden under something.
+    // Points within an object tried in turn: its middle first, then about it, then near its edges, for an object
+    // whose middle is covered by things of its own (a pen crowded with animals shows only its rim).
     private static readonly Vector2[] Samples =
-        [new(0.5f, 0.5f), new(0.5f, 0.3f), new(0.5f, 0.7f), new(0.3f, 0.5f), new(0.7f, 0.5f), new(0.3f, 0.3f), new(0.7f, 0.3f), new(0.3f, 0.7f), new(0.7f, 0.7f)];
+    [
+        new(0.5f, 0.5f), new(0.5f, 0.3f), new(0.5f, 0.7f), new(0.3f, 0.5f), new(0.7f, 0.5f), new(0.3f, 0.3f), new(0.7f, 0.3f), new(0.3f, 0.7f), new(0.7f, 0.7f),
+        new(0.5f, 0.12f), new(0.5f, 0.88f), new(0.12f, 0.5f), new(0.88f, 0.5f), new(0.12f, 0.12f), new(0.88f, 0.12f), new(0.12f, 0.88f), new(0.88f, 0.88f),
+    ];
 
     /// <summary>
     /// The canvas point at which a press reaches <paramref name="go"/>, or null when none does. A world object

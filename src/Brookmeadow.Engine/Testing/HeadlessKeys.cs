@@ -218,7 +218,8 @@ public static class HeadlessKeys
     {
         if (!driver.TryFocusOn(target))
         {
-            throw new InvalidOperationException($"The keys did not bring the focus to '{target.Name}'; it is on '{driver.Focus().Target?.Name}'.");
+            throw new InvalidOperationException($"The keys did not bring the focus to '{target.Name}' (a press reaches it at {driver.Focus().PointOf(driver.Scene, target)?.ToString() ?? "no point"}, "
+                + $"its middle at {driver.ScreenPointOf(target)}); it is on '{driver.Focus().Target?.Name}' at {driver.Focus().Point}.");
         }
     }
 

@@ -288,9 +288,10 @@ public sealed class FocusTests
         var d = TestRuntime.WithScene(scene =>
         {
             var pen = Thing(scene, "Pen", new Vector2(0f, 0f));
-            // A hen of its own in the pen's middle, drawn over it, and answering taps itself.
+            // A hen of its own over the middle of the pen, drawn over it and answering taps itself; only the
+            // pen's rim shows.
             hen = Thing(scene, "Hen", Vector2.Zero);
-            hen.GetComponent<BoxCollider2D>()!.Size = new Vector2(0.4f, 0.4f);
+            hen.GetComponent<BoxCollider2D>()!.Size = new Vector2(0.9f, 0.55f);
             hen.GetComponent<SpriteRenderer>()!.Order = 5;
             hen.SetParent(pen, keepWorldPosition: false);
         });
