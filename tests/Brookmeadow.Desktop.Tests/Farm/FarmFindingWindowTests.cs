@@ -31,21 +31,6 @@ public sealed class FarmFindingWindowTests : IDisposable
         return x.ReadText(shot, left, top, width, height, cuts ?? (white ? ["95%", "97%"] : null), white && !block ? "7" : "6");
     }
 
-    // The share of a rectangle's pixels that pass a test of colour.
-    private static double Share(Picture p, int left, int top, int right, int bottom, Func<(int R, int G, int B), bool> colour)
-    {
-        var (hits, n) = (0, 0);
-        for (var y = top; y <= bottom; y++)
-        {
-            for (var x = left; x <= right; x++)
-            {
-                hits += colour(p.At(x, y)) ? 1 : 0;
-                n++;
-            }
-        }
-        return hits / (double)n;
-    }
-
     // The ring's bright yellow; the tooltip's cream has far more blue, the ground far less red.
     private static bool RingYellow((int R, int G, int B) c) => c.R > 225 && c.G is > 185 and < 240 && c.B < 130;
 
@@ -115,25 +100,23 @@ public sealed class FarmFindingWindowTests : IDisposable
         string Hint() => Read(x, shot, hintLeft, hintTop, hintWidth, hintHeight, cuts: ["85%", "88%", "90%"], block: true);
         bool Asks() => Regex.IsMatch(Hint(), @"Tap\s*again.{0,3}for.{0,3}your");
         // The words' own pale yellow, which neither the glow's rays nor the silo carry.
-        double Ink(Picture p) => Share(p, hintLeft, hintTop, hintLeft + hintWidth - 1, hintTop + hintHeight - 1,
-            c => Math.Abs(c.R - 255) + Math.Abs(c.G - 242) + Math.Abs(c.B - 178) < 36);
-        int? Gold()
-        {
-            var m = Regex.Match(Read(x, shot, 880, 28, 160, 48, white: true), @"\d{3}");
-            return m.Success ? int.Parse(m.Value, System.Globalization.CultureInfo.InvariantCulture) : null;
-        }
+        double Ink(Picture p) => p.Share(c => Math.Abs(c.R - 255) + Math.Abs(c.G - 242) + Math.Abs(c.B - 178) < 36,
+            hintLeft, hintTop, hintLeft + hintWidth - 1, hintTop + hintHeight - 1);
+        // The counter read at each cut of light: one cut now and then takes a 5 for a 9, so any reading will do.
+        int[] Gold() => [.. Regex.Matches(Read(x, shot, 880, 28, 160, 48, white: true), @"\d{3}")
+            .Select(m => int.Parse(m.Value, System.Globalization.CultureInfo.InvariantCulture))];
 
-        var closed = x.ScreenUntil(shot, _ => Gold() == 500, "the gold counter to read 500");
+        var closed = x.ScreenUntil(shot, _ => Gold().Contains(500), "the gold counter to read 500");
         Assert.True(Ink(closed) < 0.01, $"Before any tap {Ink(closed):P1} of the place beside the box is the words' yellow.");
 
         GameProcess.Click(x, box);
         _ = x.ScreenUntil(shot, p => Ink(p) > 0.03 && Asks(),
             "the open box to ask for the second tap", 60);
-        Assert.Equal(500, Gold());
+        Assert.Contains(500, Gold());
 
         GameProcess.Click(x, box);
         _ = x.ScreenUntil(shot, p => Ink(p) < 0.01 && !Hint().Contains("again", StringComparison.OrdinalIgnoreCase), "the words to go after the second tap", 60);
-        _ = x.ScreenUntil(shot, _ => Gold() is >= 500 + PanelGift.MinGold and <= 500 + PanelGift.MaxGold,
+        _ = x.ScreenUntil(shot, _ => Gold().Any(g => g is >= 500 + PanelGift.MinGold and <= 500 + PanelGift.MaxGold),
             "the gold counter to take the gift", 60);
         game.Close();
     }
@@ -163,10 +146,10 @@ public sealed class FarmFindingWindowTests : IDisposable
         var (leaveLeft, stayLeft) = (640 - 120 - 96, 640 + 120 - 96);
         Assert.Contains("Leave", Read(x, shot, leaveLeft, Top, 192, 72, white: true), StringComparison.Ordinal);
         Assert.Contains("Stay", Read(x, shot, stayLeft, Top, 192, 72, white: true), StringComparison.Ordinal);
-        var leaveRed = Share(panel, leaveLeft, Top, leaveLeft + 191, Bottom, Red);
-        var leaveGreen = Share(panel, leaveLeft, Top, leaveLeft + 191, Bottom, Green);
-        var stayRed = Share(panel, stayLeft, Top, stayLeft + 191, Bottom, Red);
-        var stayGreen = Share(panel, stayLeft, Top, stayLeft + 191, Bottom, Green);
+        var leaveRed = panel.Share(Red, leaveLeft, Top, leaveLeft + 191, Bottom);
+        var leaveGreen = panel.Share(Green, leaveLeft, Top, leaveLeft + 191, Bottom);
+        var stayRed = panel.Share(Red, stayLeft, Top, stayLeft + 191, Bottom);
+        var stayGreen = panel.Share(Green, stayLeft, Top, stayLeft + 191, Bottom);
         Assert.True(leaveRed > 0.35 && leaveGreen < 0.05, $"Leave is {leaveRed:P0} red and {leaveGreen:P0} green.");
         Assert.True(stayGreen > 0.35 && stayRed < 0.05, $"Stay is {stayGreen:P0} green and {stayRed:P0} red.");
 
@@ -264,13 +247,13 @@ public sealed class FarmFindingWindowTests : IDisposable
         const int Bottom = 360 + 95 + 33;
         var (quitLeft, stayLeft) = (640 - 115 - 90, 640 + 115 - 90);
         // The box grows from nothing: judged once it has come up whole, with Quit read on its button.
-        var box = x.ScreenUntil(shot, p => Share(p, stayLeft, Top, stayLeft + 179, Bottom, Green) > 0.35 &&
+        var box = x.ScreenUntil(shot, p => p.Share(Green, stayLeft, Top, stayLeft + 179, Bottom) > 0.35 &&
             Read(x, shot, quitLeft, Top, 180, 66, white: true).Contains("Quit", StringComparison.Ordinal), "the quit box to offer Quit", 60);
         Assert.Contains("Stay", Read(x, shot, stayLeft, Top, 180, 66, white: true), StringComparison.Ordinal);
-        var quitRed = Share(box, quitLeft, Top, quitLeft + 179, Bottom, Red);
-        var stayGreen = Share(box, stayLeft, Top, stayLeft + 179, Bottom, Green);
-        Assert.True(quitRed > 0.35 && Share(box, quitLeft, Top, quitLeft + 179, Bottom, Green) < 0.05, $"Quit is {quitRed:P0} red.");
-        Assert.True(stayGreen > 0.35 && Share(box, stayLeft, Top, stayLeft + 179, Bottom, Red) < 0.05, $"Stay is {stayGreen:P0} green.");
+        var quitRed = box.Share(Red, quitLeft, Top, quitLeft + 179, Bottom);
+        var stayGreen = box.Share(Green, stayLeft, Top, stayLeft + 179, Bottom);
+        Assert.True(quitRed > 0.35 && box.Share(Green, quitLeft, Top, quitLeft + 179, Bottom) < 0.05, $"Quit is {quitRed:P0} red.");
+        Assert.True(stayGreen > 0.35 && box.Share(Red, stayLeft, Top, stayLeft + 179, Bottom) < 0.05, $"Stay is {stayGreen:P0} green.");
         game.Close();
     }
 }

@@ -49,14 +49,17 @@ internal sealed class Picture
     }
 
     /// <summary>How many pixels in a square around a point pass <paramref name="colour"/>.</summary>
-    public int Count(Func<(int R, int G, int B), bool> colour, Vector2 at, int half)
+    public int Count(Func<(int R, int G, int B), bool> colour, Vector2 at, int half) =>
+        Count(colour, (int)at.X - half, (int)at.Y - half, (int)at.X + half, (int)at.Y + half);
+
+    /// <summary>How many pixels in a rectangle (edges included) pass <paramref name="colour"/>.</summary>
+    public int Count(Func<(int R, int G, int B), bool> colour, int left, int top, int right, int bottom)
     {
         ArgumentNullException.ThrowIfNull(colour);
-        var (cx, cy) = ((int)at.X, (int)at.Y);
         var n = 0;
-        for (var y = Math.Max(0, cy - half); y <= Math.Min(Height - 1, cy + half); y++)
+        for (var y = Math.Max(0, top); y <= Math.Min(Height - 1, bottom); y++)
         {
-            for (var x = Math.Max(0, cx - half); x <= Math.Min(Width - 1, cx + half); x++)
+            for (var x = Math.Max(0, left); x <= Math.Min(Width - 1, right); x++)
             {
                 if (colour(At(x, y)))
                 {
@@ -66,6 +69,10 @@ internal sealed class Picture
         }
         return n;
     }
+
+    /// <summary>The share of a rectangle's pixels (edges included) that pass <paramref name="colour"/>.</summary>
+    public double Share(Func<(int R, int G, int B), bool> colour, int left, int top, int right, int bottom) =>
+        Count(colour, left, top, right, bottom) / (double)((right - left + 1) * (bottom - top + 1));
 
     /// <summary>The mean colour of a square around a point.</summary>
     public (double R, double G, double B) Mean(int cx, int cy, int half)
