@@ -44,6 +44,8 @@ internal static class SaveFuzz
         "\"\\ud800\"", "\"\\udc00 alone\"", "\"pair \\ud83d\\udc04 then half \\ud83d\"", "\"\\u0000\"", "\"\\n\\t\\\\\"",
         "\"12/31/9999 23:59:59\"", "\"01/01/0001 00:00:00\"", "\"02/30/2026 10:00:00\"", "\"06/15/2126 14:00:00\"",
         "\"06/15/1926 14:00:00\"", "\"13/01/2026 00:00:00\"", "\"06/15/2026 14:00:00 +05:00\"", "\"2026-06-15T14:00:00\"",
+        "\"2026-06-15\"", "\"2026-06-16\"", "\"9999-12-31\"", "\"0001-01-01\"", "\"0001-01-02\"", "\"2026-02-30\"",
+        "\"1999-06-15\"", "\"2126-06-15\"", "\"2026-6-15\"", "\"goldTruck\"",
         "\"Wheat\"", "\"Chicken\"", "\"-1\"", "\"99999999999999999999\"", "\"" + new string('x', 10_000) + "\"",
     ];
 
@@ -306,17 +308,24 @@ internal static class SaveFuzz
         lines.RemoveAt(i);
     }
 
+    /// <summary>
+    /// A line holding an entry; one time in four one of the ledger's, so its few hundred keys among the farm's
+    /// thousands are hit as often as a family that reads them closely deserves.
+    /// </summary>
     private static int EntryLine(List<string> lines, Random rng)
     {
+        var ledger = rng.Next(4) == 0 && lines.Exists(IsLedgerLine);
         while (true)
         {
             var i = rng.Next(lines.Count);
-            if (lines[i].StartsWith("  \"", StringComparison.Ordinal))
+            if (lines[i].StartsWith("  \"", StringComparison.Ordinal) && (!ledger || IsLedgerLine(lines[i])))
             {
                 return i;
             }
         }
     }
+
+    private static bool IsLedgerLine(string line) => line.StartsWith("  \"" + LedgerSaveRows.Prefix, StringComparison.Ordinal);
 
     /// <summary>The keys of the purse, the shop's counters, the barn and the silo: no count the game keeps is below zero.</summary>
     private static readonly HashSet<string> Counts = CountKeys();

@@ -172,14 +172,18 @@ public sealed class LedgerWeeks : Singleton<LedgerWeeks>
             for (var i = 0; i < DaysShown && i < segments.Length; i++)
             {
                 var stacked = 0f;
+                var below = 0L;
                 for (var c = first; c < first + count; c++)
                 {
                     if (segments[i][c] is not { } piece)
                     {
                         continue;
                     }
-                    var amount = ledger.Amount(_shownDays[i], c);
-                    var height = best == 0 ? 0f : BarHeight * amount / best;
+                    // The day's sum stops at the top of an int while its columns need not: a piece is cut where the
+                    // bar reaches the best day, so a save holding such a day keeps its bars inside their chart.
+                    var upTo = Math.Min(below + ledger.Amount(_shownDays[i], c), best);
+                    var height = best == 0 ? 0f : BarHeight * (upTo - below) / best;
+                    below = upTo;
                     piece.GameObject.SetActive(height > 0f);
                     // The column stands at the page's centre line; its pieces are placed from the chart's baseline up.
                     piece.Size = new Vector2(piece.Size.X, MathF.Max(height, 3f));
