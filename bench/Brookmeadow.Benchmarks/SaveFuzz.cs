@@ -327,13 +327,13 @@ internal static class SaveFuzz
 
     private static bool IsLedgerLine(string line) => line.StartsWith("  \"" + LedgerSaveRows.Prefix, StringComparison.Ordinal);
 
-    /// <summary>The keys of the purse, the shop's counters, the barn and the silo: no count the game keeps is below zero.</summary>
+    /// <summary>The keys of the purse, the shop's counters, the barn, the silo and the ledger: no count the game keeps is below zero.</summary>
     private static readonly HashSet<string> Counts = CountKeys();
 
     private static HashSet<string> CountKeys()
     {
         var keys = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var family in new[] { FarmSaveRows.Game, FarmSaveRows.Shop, FarmSaveRows.Barn, FarmSaveRows.Silo })
+        foreach (var family in new[] { FarmSaveRows.Game, FarmSaveRows.Shop, FarmSaveRows.Barn, FarmSaveRows.Silo, LedgerSaveRows.Ledger })
         {
             for (var i = 0; i < Math.Max(family.Count, 1); i++)
             {
@@ -407,7 +407,7 @@ internal static class SaveFuzz
         Console.WriteLine($"Saves the game wrote that its next start did not load as they were: {t.RefusedNextStart}");
         Console.WriteLine($"Saves with errors logged while playing: {Of(t.WithErrors, t.Saves)}, {t.ErrorLines} lines");
         Console.WriteLine($"Log lines with half a surrogate pair: {t.UnencodableLines}");
-        Console.WriteLine($"Negative counts written back (purse, shop, barn, silo): {t.NegativeWrites}, in {t.SavesWithNegatives} saves; besides, {t.NegativeKept} kept as the save given had them");
+        Console.WriteLine($"Negative counts written back (purse, shop, barn, silo, ledger): {t.NegativeWrites}, in {t.SavesWithNegatives} saves; besides, {t.NegativeKept} kept as the save given had them");
         Console.WriteLine($"Farms lost (no saved game at save.json after the run): {t.FarmsLost}, of them held by no file of the folder: {t.FarmsGone}");
         foreach (var line in t.Shown)
         {
