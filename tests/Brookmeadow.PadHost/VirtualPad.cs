@@ -59,7 +59,11 @@ internal sealed unsafe class VirtualPad
     private readonly object _gate = new();
     private readonly IntPtr _name = Marshal.StringToCoTaskMemUTF8("Brookmeadow test controller");
     private Sdl? _sdl;
+    private readonly List<(IntPtr Joystick, IntPtr Id)> _plugged = [];
+    // The controller the commands act on, and the tag SDL hands back when it updates it.
     private IntPtr _joystick;
+    private IntPtr _selected;
+    private int _nextId;
     private long _updates;
 
     public VirtualPad(TextWriter say) => _say = say;
@@ -68,7 +72,8 @@ internal sealed unsafe class VirtualPad
     /// Reads commands until the input ends, one a line, and answers each with a line "pad: COMMAND: ok" (or
     /// "failed" and why) once it has taken effect: <c>plug</c>, <c>unplug</c>, <c>press BUTTON</c>,
     /// <c>release BUTTON</c>, <c>axis AXIS VALUE</c> and <c>wait UPDATES</c>, which returns after SDL has updated
-    /// the controller that many times. The buttons are a b x y back guide start leftstick rightstick lb rb up down
+    /// the controller that many times. Several can be plugged in: the commands act on the one plugged in last,
+    /// and once it is pulled out on the last of those still in. The buttons are a b x y back guide start leftstick rightstick lb rb up down
     /// left right (the last four the d-pad); the axes leftx lefty rightx righty, from -1 to 1 with y positive
     /// down as SDL has it, and the triggers lt rt, from 0 to 1.
     /// </summary>
@@ -128,10 +133,7 @@ internal sealed unsafe class VirtualPad
     {
         lock (_gate)
         {
-            if (_joystick != IntPtr.Zero)
-            {
-                throw new InvalidOperationException("already plugged in");
-            }
+            var id = (IntPtr)(++_nextId);
             var desc = stackalloc byte[DescSize];
             new Span<byte>(desc, DescSize).Clear();
             *(ushort*)desc = DescVersion;
@@ -139,20 +141,23 @@ internal sealed unsafe class VirtualPad
             *(ushort*)(desc + 4) = AxisCount;
             *(ushort*)(desc + 6) = ButtonCount;
             *(IntPtr*)(desc + 24) = _name;
+            *(IntPtr*)(desc + 32) = id;
             *(IntPtr*)(desc + 40) = (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, void>)&OnUpdate;
             var index = sdl.AttachVirtualEx((IntPtr)desc);
             if (index < 0)
             {
                 throw new InvalidOperationException("attach: " + sdl.Error());
             }
-            _joystick = sdl.JoystickOpen(index);
-            if (_joystick == IntPtr.Zero)
+            var joystick = sdl.JoystickOpen(index);
+            if (joystick == IntPtr.Zero)
             {
                 throw new InvalidOperationException("open: " + sdl.Error());
             }
             // A trigger at rest is at the bottom of its travel, which the mapping reads from the axis's least value.
-            _ = sdl.SetVirtualAxis(_joystick, Axes["lt"], short.MinValue);
-            _ = sdl.SetVirtualAxis(_joystick, Axes["rt"], short.MinValue);
+            _ = sdl.SetVirtualAxis(joystick, Axes["lt"], short.MinValue);
+            _ = sdl.SetVirtualAxis(joystick, Axes["rt"], short.MinValue);
+            _plugged.Add((joystick, id));
+            (_joystick, _selected) = (joystick, id);
             return $"ok device {index} controller {sdl.IsGameController(index)} mapping {sdl.Mapping(index)}";
         }
     }
@@ -163,7 +168,8 @@ internal sealed unsafe class VirtualPad
         {
             var joystick = _joystick != IntPtr.Zero ? _joystick : throw new InvalidOperationException("nothing plugged in");
             var device = sdl.DeviceIndexOf(joystick);
-            _joystick = IntPtr.Zero;
+            _plugged.RemoveAll(p => p.Joystick == joystick);
+            (_joystick, _selected) = _plugged.Count > 0 ? _plugged[^1] : (IntPtr.Zero, IntPtr.Zero);
             _changes.Clear();
             sdl.JoystickClose(joystick);
             if (device < 0 || sdl.DetachVirtual(device) != 0)
@@ -230,7 +236,8 @@ internal sealed unsafe class VirtualPad
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnUpdate(IntPtr userData)
     {
-        if (_current is not { } pad || !Monitor.TryEnter(pad._gate))
+        // Each controller plugged in is updated in turn; only the one the commands act on counts and takes them.
+        if (_current is not { } pad || userData != pad._selected || !Monitor.TryEnter(pad._gate))
         {
             return;
         }

@@ -39,29 +39,61 @@ internal sealed class GamePadIntents
     private long _zoomHeld;
     private long _lastRead = -1;
 
-    /// <param name="source">The controller's state this frame; the first connected one when null.</param>
+    /// <param name="source">The controller's state this frame; every connected one, as one, when null.</param>
     /// <param name="clock">A steady clock in ticks; the machine's when null.</param>
     public GamePadIntents(Func<GamePadState>? source = null, Func<long>? clock = null)
     {
-        _source = source ?? FirstConnected;
+        _source = source ?? AllConnected;
         _clock = clock ?? (() => Stopwatch.GetElapsedTime(0).Ticks);
     }
 
     /// <summary>Whether a controller was there at the last frame.</summary>
     public bool Connected => _connected;
 
-    private static GamePadState FirstConnected()
+    // Every controller plugged in plays: one picked up beside another left lying idle is not ignored for it.
+    private static GamePadState AllConnected()
     {
+        var all = default(GamePadState);
         for (var i = 0; i < GamePad.MaximumGamePadCount; i++)
         {
-            var state = GamePad.GetState(i);
-            if (state.IsConnected)
+            all = Merge(all, GamePad.GetState(i));
+        }
+        return all;
+    }
+
+    /// <summary>
+    /// Two controllers as one: a button or a way of the d-pad down on either is down, each stick is the one leaned
+    /// further and each trigger the one pulled further. One that is not connected adds nothing.
+    /// </summary>
+    internal static GamePadState Merge(GamePadState a, GamePadState b)
+    {
+        if (!b.IsConnected)
+        {
+            return a;
+        }
+        if (!a.IsConnected)
+        {
+            return b;
+        }
+        Buttons buttons = 0;
+        foreach (var button in Played)
+        {
+            if (a.IsButtonDown(button) || b.IsButtonDown(button))
             {
-                return state;
+                buttons |= button;
             }
         }
-        return default;
+        static Vector2 Further(Vector2 x, Vector2 y) => y.LengthSquared() > x.LengthSquared() ? y : x;
+        static ButtonState Either(ButtonState x, ButtonState y) => x == ButtonState.Pressed ? x : y;
+        return new GamePadState(
+            new GamePadThumbSticks(Further(a.ThumbSticks.Left, b.ThumbSticks.Left), Further(a.ThumbSticks.Right, b.ThumbSticks.Right)),
+            new GamePadTriggers(MathF.Max(a.Triggers.Left, b.Triggers.Left), MathF.Max(a.Triggers.Right, b.Triggers.Right)),
+            new GamePadButtons(buttons),
+            new GamePadDPad(Either(a.DPad.Up, b.DPad.Up), Either(a.DPad.Down, b.DPad.Down), Either(a.DPad.Left, b.DPad.Left), Either(a.DPad.Right, b.DPad.Right)));
     }
+
+    // The buttons the game answers; the d-pad is read as the d-pad.
+    private static ReadOnlySpan<Buttons> Played => [Buttons.A, Buttons.B, Buttons.LeftShoulder, Buttons.RightShoulder];
 
     /// <summary>Hands what the controller did since the last frame to the game's input.</summary>
     public void Pump(InputState input)
@@ -138,7 +170,7 @@ internal sealed class GamePadIntents
     private static Buttons Held(GamePadState state)
     {
         Buttons held = 0;
-        foreach (var b in (ReadOnlySpan<Buttons>)[Buttons.A, Buttons.B, Buttons.LeftShoulder, Buttons.RightShoulder])
+        foreach (var b in Played)
         {
             if (state.IsButtonDown(b))
             {

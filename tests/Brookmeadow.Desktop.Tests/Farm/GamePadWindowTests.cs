@@ -354,6 +354,43 @@ public sealed class GamePadWindowTests : IDisposable
         Assert.True(Vector2.Distance(at, movedTo) < 0.05f, $"Patch 5 was saved at {at}, not at {movedTo} where four steps down put it.");
     }
 
+    [XDisplayFact]
+    public void A_second_controller_plays_beside_an_idle_first_which_plays_on_once_the_second_is_pulled_out()
+    {
+        var data = Directory.CreateDirectory(_folder.File("data")).FullName;
+        GameProcess.SaveFarm(data, KeysWindowTests.Fill);
+        Vector2 first, second;
+        using (var farm = new HeadlessFarm(data))
+        {
+            var d = farm.Driver;
+            d.Runtime.Input.ReportFocusDevice(FocusDevice.GamePad);
+            Paced(d, []);
+            d.Tab();
+            first = HintOf(d);
+            d.Tab();
+            second = HintOf(d);
+        }
+
+        using var x = XDisplay.Start();
+        using var game = GameProcess.Start(x, data, host: ChildProcess.PadHostDll);
+        var pad = new VirtualController(game);
+        var shot = Path.Combine(data, "screen.png");
+        var plain = x.ScreenStill(shot, first, 120, "the farm to be drawn and still");
+
+        // One controller lies idle; a second is plugged in beside it, and its RB brings the focus to the HUD.
+        pad.Plug();
+        pad.Plug();
+        pad.Tap("rb");
+        _ = x.ScreenUntil(shot, p => HintAt(p, plain, first), $"the second controller's RB to show the focus, the hint at {first}");
+
+        // Pulled out, it leaves the first one playing: the hint stays, and the first one's RB steps on.
+        pad.Unplug();
+        Assert.True(HintAt(x.ScreenStill(shot, first, 120, "the farm to settle"), plain, first), "The hint went with one controller of two.");
+        pad.Tap("rb");
+        _ = x.ScreenUntil(shot, p => HintAt(p, plain, second), $"the first controller's RB to step the focus on, the hint at {second}");
+        game.Close();
+    }
+
     // The focus ring's gold.
     private static bool RingYellow((int R, int G, int B) c) => c.R > 225 && c.G is > 185 and < 240 && c.B < 130;
 

@@ -28,6 +28,7 @@ internal sealed class VirtualController
         Wait(HeldUpdates);
     }
 
+    /// <summary>Pulls out the controller the calls act on; the last of those still in is acted on from then.</summary>
     public void Unplug() => Send("unplug");
 
     public void Press(string button) => Send("press " + button);

@@ -169,6 +169,50 @@ public sealed class GamePadIntentsTests
     }
 
     [Fact]
+    public void Two_controllers_play_as_one_and_the_one_left_in_plays_on_when_the_other_is_pulled_out()
+    {
+        var pressing = Pad(Buttons.A | Buttons.DPadLeft, left: new XnaVector2(0.3f, 0f), right: new XnaVector2(0f, -0.9f), rightTrigger: 0.7f);
+        foreach (var (a, b) in new[] { (Pad(left: new XnaVector2(0.1f, 0f)), pressing), (pressing, Pad(left: new XnaVector2(0.1f, 0f))) })
+        {
+            var both = GamePadIntents.Merge(a, b);
+            Assert.True(both.IsButtonDown(Buttons.A) && !both.IsButtonDown(Buttons.B));
+            Assert.Equal(ButtonState.Pressed, both.DPad.Left);
+            Assert.Equal(ButtonState.Released, both.DPad.Right);
+            Assert.Equal(new XnaVector2(0.3f, 0f), both.ThumbSticks.Left);
+            Assert.Equal(new XnaVector2(0f, -0.9f), both.ThumbSticks.Right);
+            Assert.Equal((0f, 0.7f), (both.Triggers.Left, both.Triggers.Right));
+        }
+        Assert.False(GamePadIntents.Merge(default, default).IsConnected);
+        Assert.Equal(pressing, GamePadIntents.Merge(default, pressing));
+
+        // The second holds A; pulled out, its press ends, and the pictures stay for the first, still in.
+        GamePadState first = Pad(), second = Pad();
+        var pads = new GamePadIntents(() => GamePadIntents.Merge(first, second), () => _now);
+        var input = _driver.Runtime.Input;
+        void Both(GamePadState a, GamePadState b, int frames = 1)
+        {
+            (first, second) = (a, b);
+            for (var i = 0; i < frames; i++)
+            {
+                _now += FramePacer.StepTicks;
+                pads.Pump(input);
+                _driver.Step();
+            }
+        }
+        Both(Pad(), Pad());
+        Both(Pad(), Pad(Buttons.DPadRight));
+        Both(Pad(), Pad());
+        Both(Pad(), Pad(Buttons.A), 3);
+        Assert.True(input.IsPointerHeld);
+        Both(Pad(), default, 2);
+        Assert.False(input.IsPointerHeld);
+        Assert.True(pads.Connected);
+        Assert.Equal(FocusDevice.GamePad, input.FocusDevice);
+        Both(Pad(Buttons.DPadRight), default);
+        Assert.Equal("Two", Focused);
+    }
+
+    [Fact]
     public void A_controller_pulled_out_lets_go_of_its_press_and_one_plugged_in_is_used_from_its_next_push()
     {
         Frame(Pad(Buttons.DPadRight));
