@@ -430,21 +430,28 @@ internal sealed class BrookmeadowGame : Microsoft.Xna.Framework.Game
             return;
         }
         _shutDown = true;
-        var farmWritten = (_run?.PlaysTheFarm ?? true) && GameSetup.NotifyQuit(_runtime);
+        var playsTheFarm = _run?.PlaysTheFarm ?? true;
+        var farmOpen = playsTheFarm && GameSetup.FarmIsOpen;
+        var farmWritten = playsTheFarm && GameSetup.NotifyQuit(_runtime);
         var committed = _runtime.Shutdown();
         if (!committed)
         {
             // The run ends in failure: a script or a launcher must not take this exit for a saved farm.
             ExitCode = 1;
         }
-        _log.Info(ExitLine(farmWritten, committed));
+        _log.Info(ExitLine(farmOpen, farmWritten, committed));
     }
 
-    /// <summary>The last line of the log: "saved" only when the farm was written and its commit went through.</summary>
-    internal static string ExitLine(bool farmWritten, bool committed) => (farmWritten, committed) switch
+    /// <summary>
+    /// The last line of the log: "saved" only when the farm was written and its commit went through. Closed from the
+    /// menu there is no farm to write (leaving the farm saved it), which must not read as a farm left unsaved.
+    /// </summary>
+    internal static string ExitLine(bool farmOpen, bool farmWritten, bool committed) => (farmOpen, farmWritten, committed) switch
     {
-        (true, true) => "The game was saved and closed.",
-        (true, false) => "The game closed, but the farm could not be saved; the last good save is kept.",
+        (_, true, true) => "The game was saved and closed.",
+        (_, true, false) => "The game closed, but the farm could not be saved; the last good save is kept.",
+        (false, _, true) => "The game closed with no farm open, so there was nothing more to save.",
+        (false, _, false) => "The game closed, but its data could not be written; the last good save is kept.",
         _ => "The game closed without saving the farm.",
     };
 

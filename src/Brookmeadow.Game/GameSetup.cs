@@ -41,6 +41,9 @@ public static class GameSetup
         Save.Instance?.OnApplicationPause(paused);
     }
 
+    /// <summary>Whether a farm is loaded, so that quitting now has a farm to write.</summary>
+    public static bool FarmIsOpen => Save.Instance is not null;
+
     /// <summary>
     /// The host tells the game it is about to quit. Returns whether the farm was written to the store for the
     /// commit that follows; false when there was no farm, or it was never restored and so must not replace a save.
