@@ -73,8 +73,9 @@ public sealed class SmallWindowWordsTests : IDisposable
         // The order board, opened with the mouse from the board on the farm.
         GameProcess.Click(x, GameProcess.ScreenOf(new Vector2(FarmMap.OrderBoard.X, FarmMap.OrderBoard.Y)) * WindowScale);
         var board = FarmWordsWindowTests.Shot("small-order-board.png");
-        _ = x.ScreenUntil(board, _ => ReadIn(x, board, wheat).Contains("37", StringComparison.Ordinal), "the wheat's count, 37, in its cell");
-        Assert.Contains("512", ReadIn(x, board, corn), StringComparison.Ordinal);
+        // Both counts from the same picture: one read as the board still grows in can see the first and not the second.
+        _ = x.ScreenUntil(board, _ => ReadIn(x, board, wheat).Contains("37", StringComparison.Ordinal)
+            && ReadIn(x, board, corn).Contains("512", StringComparison.Ordinal), "the wheat's count, 37, and the corn's, 512, in their cells");
         game.Close();
     }
 }
