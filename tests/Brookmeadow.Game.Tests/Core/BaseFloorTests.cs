@@ -14,17 +14,12 @@ public sealed class BaseFloorTests
 {
     private const string Base = "Brookmeadow.Game.Core";
 
-    private static readonly Dictionary<short, OpCode> OpCodesByValue = typeof(OpCodes)
-        .GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Select(f => (OpCode)f.GetValue(null)!)
-        .ToDictionary(o => o.Value);
-
     [Fact]
     public void The_base_names_no_feature_namespace()
     {
         var game = typeof(Singletons).Assembly;
         var breaches = game.GetTypes()
-            .Where(t => Outermost(t).Namespace == Base)
+            .Where(t => CompiledCode.Outermost(t).Namespace == Base)
             .SelectMany(t => Named(t).Where(Forbidden).Select(n => $"{t.FullName} -> {n.FullName}"))
             .Distinct()
             .Order()
@@ -49,21 +44,9 @@ public sealed class BaseFloorTests
     private static bool Forbidden(Type t)
     {
         // The compiler's own helpers (collection expressions, constant data) live in no namespace.
-        var ns = Outermost(t).Namespace;
+        var ns = CompiledCode.Outermost(t).Namespace;
         return t.Assembly == typeof(Singletons).Assembly && ns is not null && ns != Base;
     }
-
-    private static Type Outermost(Type t)
-    {
-        while (t.DeclaringType is { } d)
-        {
-            t = d;
-        }
-        return t;
-    }
-
-    private const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance
-        | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
     /// <summary>Every type <paramref name="t"/> names: base, interfaces, members' signatures, locals and IL operands.</summary>
     private static IEnumerable<Type> Named(Type t)
@@ -75,19 +58,19 @@ public sealed class BaseFloorTests
         }
         seen.AddRange(t.GetInterfaces());
         seen.AddRange(t.GetCustomAttributesData().Select(a => a.AttributeType));
-        foreach (var f in t.GetFields(All))
+        foreach (var f in t.GetFields(CompiledCode.All))
         {
             seen.Add(f.FieldType);
         }
-        foreach (var p in t.GetProperties(All))
+        foreach (var p in t.GetProperties(CompiledCode.All))
         {
             seen.Add(p.PropertyType);
         }
-        foreach (var e in t.GetEvents(All))
+        foreach (var e in t.GetEvents(CompiledCode.All))
         {
             seen.Add(e.EventHandlerType!);
         }
-        foreach (var m in t.GetMethods(All).Cast<MethodBase>().Concat(t.GetConstructors(All)))
+        foreach (var m in CompiledCode.Methods(t))
         {
             if (m is MethodInfo mi)
             {
@@ -111,62 +94,32 @@ public sealed class BaseFloorTests
         var typeArgs = m.DeclaringType is { IsGenericType: true } d ? d.GetGenericArguments() : null;
         var methodArgs = m.IsGenericMethod ? m.GetGenericArguments() : null;
         var found = new List<Type>();
-        var i = 0;
-        while (i < il.Length)
+        foreach (var (op, at) in CompiledCode.Instructions(il))
         {
-            var value = il[i] == 0xFE ? (short)(0xFE00 | il[i + 1]) : il[i];
-            i += il[i] == 0xFE ? 2 : 1;
-            var op = OpCodesByValue[value];
-            switch (op.OperandType)
+            if (op.OperandType is not (OperandType.InlineType or OperandType.InlineTok or OperandType.InlineMethod or OperandType.InlineField))
             {
-                case OperandType.InlineType:
-                case OperandType.InlineTok:
-                case OperandType.InlineMethod:
-                case OperandType.InlineField:
-                    var member = module.ResolveMember(BitConverter.ToInt32(il, i), typeArgs, methodArgs);
-                    switch (member)
+                continue;
+            }
+            switch (module.ResolveMember(BitConverter.ToInt32(il, at), typeArgs, methodArgs))
+            {
+                case Type ty:
+                    found.Add(ty);
+                    break;
+                case FieldInfo f:
+                    found.Add(f.DeclaringType!);
+                    found.Add(f.FieldType);
+                    break;
+                case MethodBase mb:
+                    found.Add(mb.DeclaringType!);
+                    found.AddRange(mb.GetParameters().Select(p => p.ParameterType));
+                    if (mb is MethodInfo r)
                     {
-                        case Type ty:
-                            found.Add(ty);
-                            break;
-                        case FieldInfo f:
-                            found.Add(f.DeclaringType!);
-                            found.Add(f.FieldType);
-                            break;
-                        case MethodBase mb:
-                            found.Add(mb.DeclaringType!);
-                            found.AddRange(mb.GetParameters().Select(p => p.ParameterType));
-                            if (mb is MethodInfo r)
-                            {
-                                found.Add(r.ReturnType);
-                                if (r.IsGenericMethod)
-                                {
-                                    found.AddRange(r.GetGenericArguments());
-                                }
-                            }
-                            break;
+                        found.Add(r.ReturnType);
+                        if (r.IsGenericMethod)
+                        {
+                            found.AddRange(r.GetGenericArguments());
+                        }
                     }
-                    i += 4;
-                    break;
-                case OperandType.InlineSwitch:
-                    i += 4 + (4 * BitConverter.ToInt32(il, i));
-                    break;
-                case OperandType.InlineI8:
-                case OperandType.InlineR:
-                    i += 8;
-                    break;
-                case OperandType.InlineNone:
-                    break;
-                case OperandType.ShortInlineBrTarget:
-                case OperandType.ShortInlineI:
-                case OperandType.ShortInlineVar:
-                    i += 1;
-                    break;
-                case OperandType.InlineVar:
-                    i += 2;
-                    break;
-                default:
-                    i += 4;
                     break;
             }
         }

@@ -288,32 +288,16 @@ public sealed class FarmLedgerTests
         var watched = new[] { nameof(GameManager.gold), nameof(GameManager.experience) }
             .Select(n => typeof(GameManager).GetField(n)!).ToHashSet();
         var breaches = typeof(GameManager).Assembly.GetTypes()
-            .Where(t => !allowed.Contains(Outermost(t)))
-            .SelectMany(t => t.GetMethods(All).Cast<MethodBase>().Concat(t.GetConstructors(All))
+            .Where(t => !allowed.Contains(CompiledCode.Outermost(t)))
+            .SelectMany(t => CompiledCode.Methods(t)
                 .Where(m => WritesAny(m, watched))
                 .Select(m => $"{t.FullName}.{m.Name}"))
             .ToList();
         Assert.True(breaches.Count == 0, "Gold or experience changed outside the ledger's calls:\n" + string.Join("\n", breaches));
-        Assert.True(WritesAny(typeof(FarmLedgerTests).GetMethod(nameof(Probe), All)!, watched), "The scan must see a field written.");
+        Assert.True(WritesAny(typeof(FarmLedgerTests).GetMethod(nameof(Probe), CompiledCode.All)!, watched), "The scan must see a field written.");
     }
 
     private static void Probe(GameManager g) => g.gold += 1;
-
-    private const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
-
-    private static Type Outermost(Type t)
-    {
-        while (t.DeclaringType is { } d)
-        {
-            t = d;
-        }
-        return t;
-    }
-
-    private static readonly Dictionary<short, OpCode> OpCodesByValue = typeof(OpCodes)
-        .GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Select(f => (OpCode)f.GetValue(null)!)
-        .ToDictionary(o => o.Value);
 
     // A store to the field, or its address taken (a ref that may be written through).
     private static bool WritesAny(MethodBase m, HashSet<FieldInfo> fields)
@@ -322,45 +306,9 @@ public sealed class FarmLedgerTests
         {
             return false;
         }
-        var i = 0;
-        while (i < il.Length)
-        {
-            var value = il[i] == 0xFE ? (short)(0xFE00 | il[i + 1]) : il[i];
-            i += il[i] == 0xFE ? 2 : 1;
-            var op = OpCodesByValue[value];
-            switch (op.OperandType)
-            {
-                case OperandType.InlineField:
-                    var typeArgs = m.DeclaringType is { IsGenericType: true } d ? d.GetGenericArguments() : null;
-                    var methodArgs = m.IsGenericMethod ? m.GetGenericArguments() : null;
-                    if ((op == OpCodes.Stfld || op == OpCodes.Ldflda) && m.Module.ResolveField(BitConverter.ToInt32(il, i), typeArgs, methodArgs) is { } f && fields.Contains(f))
-                    {
-                        return true;
-                    }
-                    i += 4;
-                    break;
-                case OperandType.InlineSwitch:
-                    i += 4 + (4 * BitConverter.ToInt32(il, i));
-                    break;
-                case OperandType.InlineI8:
-                case OperandType.InlineR:
-                    i += 8;
-                    break;
-                case OperandType.InlineNone:
-                    break;
-                case OperandType.ShortInlineBrTarget:
-                case OperandType.ShortInlineI:
-                case OperandType.ShortInlineVar:
-                    i += 1;
-                    break;
-                case OperandType.InlineVar:
-                    i += 2;
-                    break;
-                default:
-                    i += 4;
-                    break;
-            }
-        }
-        return false;
+        var typeArgs = m.DeclaringType is { IsGenericType: true } d ? d.GetGenericArguments() : null;
+        var methodArgs = m.IsGenericMethod ? m.GetGenericArguments() : null;
+        return CompiledCode.Instructions(il).Any(x => (x.Op == OpCodes.Stfld || x.Op == OpCodes.Ldflda)
+            && m.Module.ResolveField(BitConverter.ToInt32(il, x.Operand), typeArgs, methodArgs) is { } f && fields.Contains(f));
     }
 }
