@@ -28,16 +28,7 @@ public sealed class FarmComfortWindowTests : IDisposable
     public void Resting_the_mouse_shows_a_tooltip_the_wheel_zooms_toward_the_pointer_and_home_brings_the_view_back()
     {
         var data = Directory.CreateDirectory(_folder.File("data")).FullName;
-        GameProcess.SaveFarm(data, store =>
-        {
-            store.SetFloat("Patch0posx", PatchAt.X);
-            store.SetFloat("Patch0posy", PatchAt.Y);
-            store.SetString("Patch0enable", "True");
-            store.SetString("Patch0state", "True");
-            store.SetString("Patch0stateplant", "False");
-            store.SetString("Patch0namechild", "Corn");
-            store.SetString("Patch0timestart", DateText.Write(GameProcess.Now.AddMinutes(-1)));
-        });
+        GameProcess.SaveFarm(data, store => GameProcess.SowPatch(store, 0, "Corn", PatchAt, GameProcess.Now.AddMinutes(-1)));
 
         using var x = XDisplay.Start();
         using var game = GameProcess.Start(x, data);

@@ -38,16 +38,7 @@ public sealed class FarmFindingWindowTests : IDisposable
     public void Holding_a_patch_shows_a_ring_above_the_pointer_that_fills_and_goes_on_release()
     {
         var data = Directory.CreateDirectory(_folder.File("data")).FullName;
-        GameProcess.SaveFarm(data, store =>
-        {
-            store.SetFloat("Patch0posx", PatchAt.X);
-            store.SetFloat("Patch0posy", PatchAt.Y);
-            store.SetString("Patch0enable", "True");
-            store.SetString("Patch0state", "True");
-            store.SetString("Patch0stateplant", "False");
-            store.SetString("Patch0namechild", "Corn");
-            store.SetString("Patch0timestart", DateText.Write(GameProcess.Now.AddMinutes(-1)));
-        });
+        GameProcess.SaveFarm(data, store => GameProcess.SowPatch(store, 0, "Corn", PatchAt, GameProcess.Now.AddMinutes(-1)));
         using var x = XDisplay.Start();
         using var game = GameProcess.Start(x, data);
         var onPatch = GameProcess.ScreenOf(PatchAt);

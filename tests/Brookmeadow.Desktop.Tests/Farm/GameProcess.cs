@@ -83,6 +83,18 @@ internal sealed class GameProcess : IDisposable
     /// <summary>The local time the game believes it is when it starts.</summary>
     public static DateTime Now => DateTime.ParseExact(PlayedAt, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 
+    /// <summary>Puts patch <paramref name="i"/> at <paramref name="at"/> in a saved farm, sown with <paramref name="crop"/> at <paramref name="planted"/>.</summary>
+    public static void SowPatch(FileKeyValueStore store, int i, string crop, Vector2 at, DateTime planted)
+    {
+        store.SetFloat($"Patch{i}posx", at.X);
+        store.SetFloat($"Patch{i}posy", at.Y);
+        store.SetString($"Patch{i}enable", "True");
+        store.SetString($"Patch{i}state", "True");
+        store.SetString($"Patch{i}stateplant", "False");
+        store.SetString($"Patch{i}namechild", crop);
+        store.SetString($"Patch{i}timestart", DateText.Write(planted));
+    }
+
     /// <summary>A save that opens as a farm played before: level 3, a purse, no bonus due, not the first start.</summary>
     public static void SaveFarm(string dataDir, Action<FileKeyValueStore> fill)
     {

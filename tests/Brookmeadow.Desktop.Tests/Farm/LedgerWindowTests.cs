@@ -31,8 +31,8 @@ public sealed class LedgerWindowTests : IDisposable
             {
                 store.SetFloat(PlayerSettings.KEY_UI_SCALE, size);
                 // Corn takes 20 minutes and lavender three hours: ready at 14:16 and 16:50 on the game's clock.
-                Patch(store, 0, "Corn", new Vector2(-2.5f, -0.8f), GameProcess.Now.AddMinutes(-4));
-                Patch(store, 1, "Lavender", new Vector2(0.5f, -0.8f), GameProcess.Now.AddMinutes(-10));
+                GameProcess.SowPatch(store, 0, "Corn", new Vector2(-2.5f, -0.8f), GameProcess.Now.AddMinutes(-4));
+                GameProcess.SowPatch(store, 1, "Lavender", new Vector2(0.5f, -0.8f), GameProcess.Now.AddMinutes(-10));
             });
             using var x = XDisplay.Start();
             using var game = GameProcess.Start(x, data);
@@ -53,17 +53,6 @@ public sealed class LedgerWindowTests : IDisposable
             Assert.Contains("18:00", Read(x, shot, scale, -360f, 180f, 820f, 40f), StringComparison.Ordinal);
             game.Close();
         }
-    }
-
-    private static void Patch(Brookmeadow.Engine.Storage.FileKeyValueStore store, int i, string crop, Vector2 at, DateTime planted)
-    {
-        store.SetFloat($"Patch{i}posx", at.X);
-        store.SetFloat($"Patch{i}posy", at.Y);
-        store.SetString($"Patch{i}enable", "True");
-        store.SetString($"Patch{i}state", "True");
-        store.SetString($"Patch{i}stateplant", "False");
-        store.SetString($"Patch{i}namechild", crop);
-        store.SetString($"Patch{i}timestart", DateText.Write(planted));
     }
 
     private static readonly Vector2 LedgerWindow = new(1080f, 520f);
