@@ -124,7 +124,12 @@ public sealed class KeyValueStoreContractTests : IDisposable
         store.SetString("name", "Brook");
         string name = store.GetString("name");
         int sum = 0;
-        RunSetsAndGets(store, name, ref sum);
+        // Warm past the runtime's promotion of the loop to its optimised code, whose bookkeeping on this thread
+        // would otherwise be counted against the store.
+        for (int warm = 0; warm < 5; warm++)
+        {
+            RunSetsAndGets(store, name, ref sum);
+        }
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         RunSetsAndGets(store, name, ref sum);
